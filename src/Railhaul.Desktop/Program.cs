@@ -1,0 +1,52 @@
+using Railhaul.Desktop;
+using Railhaul.Engine;
+using Railhaul.Engine.Hosting;
+using Railhaul.Engine.Raylib;
+using Railhaul.Game;
+
+var parsed = CommandLine.Parse(args);
+if (parsed.showHelp)
+{
+    Console.Out.WriteLine(CommandLine.Help);
+    Console.Out.Write(GameEntry.ToolHelp);
+    return 0;
+}
+if (parsed.error != null)
+{
+    Console.Error.WriteLine(parsed.error);
+    Console.Error.WriteLine("Try --help.");
+    return 2;
+}
+
+var options = parsed.options;
+Application.isHeadless = options.headless;
+Log.InfoToConsole = options.logToStdout;
+Application.persistentDataPath = options.dataDir ?? DataFolder.For("Railhaul");
+Log.OpenFile(Path.Combine(Application.persistentDataPath, "logs", "railhaul.log"));
+
+using var runtime = new Runtime();
+if (options.seed is int seed) Rng.InitState(seed);
+
+if (GameEntry.TryRunTool(parsed.rest, out int toolExit)) return toolExit;
+if (parsed.rest.Count > 0)
+{
+    Console.Error.WriteLine($"Unknown option: {parsed.rest[0]}");
+    Console.Error.WriteLine("Try --help.");
+    return 2;
+}
+
+DemoScene.Register(runtime);
+GameEntry.RegisterScenes(runtime, options);
+string first = options.scene ?? GameEntry.FirstScene ?? DemoScene.Name;
+if (!runtime.Scenes.IsRegistered(first))
+{
+    Console.Error.WriteLine($"Unknown scene '{first}'. Scenes: {string.Join(", ", runtime.Scenes.registeredNames)}");
+    return 2;
+}
+
+using IPlatformBackend backend = options.headless ? new HeadlessBackend() : new RaylibBackend();
+backend.Open(options, runtime);
+runtime.Scenes.LoadSceneImmediate(first);
+int exit = new GameHost(runtime, backend, options).Run();
+Log.CloseFile();
+return exit;

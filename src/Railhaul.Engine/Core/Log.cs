@@ -1,0 +1,94 @@
+namespace Railhaul.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Plain log lines to the console, a log file and any capture in progress.</summary>
+public static class Log
+{
+    static readonly object gate = new();
+    static StreamWriter? file;
+    static readonly List<LogCapture> captures = new();
+
+    /// <summary>Ordinary lines go to stdout only when asked; warnings and errors always reach stderr.</summary>
+    public static bool InfoToConsole { get; set; }
+
+    public static event Action<LogLevel, string>? LineWritten;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+    public static void Exception(Exception e, string? context = null) =>
+        Write(LogLevel.Error, context == null ? e.ToString() : context + ": " + e);
+
+    /// <summary>Opens (appending) the log file; a failure is reported once and logging goes on without it.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[error] cannot open log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (gate) { file?.Dispose(); file = null; }
+    }
+
+    public static LogCapture Capture()
+    {
+        var c = new LogCapture();
+        lock (gate) captures.Add(c);
+        return c;
+    }
+
+    internal static void Release(LogCapture c)
+    {
+        lock (gate) captures.Remove(c);
+    }
+
+    static void Write(LogLevel level, string message)
+    {
+        string prefix = level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "" };
+        lock (gate)
+        {
+            if (level != LogLevel.Info) Console.Error.WriteLine(prefix + message);
+            else if (InfoToConsole) Console.Out.WriteLine(message);
+            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{message}");
+            foreach (var c in captures) c.Add(level, message);
+        }
+        LineWritten?.Invoke(level, message);
+    }
+}
+
+/// <summary>Collects log lines while alive; tests use it to assert the lines the game writes.</summary>
+public sealed class LogCapture : IDisposable
+{
+    readonly List<(LogLevel level, string text)> lines = new();
+
+    internal void Add(LogLevel level, string text)
+    {
+        lock (lines) lines.Add((level, text));
+    }
+
+    public IReadOnlyList<(LogLevel level, string text)> Lines
+    {
+        get { lock (lines) return lines.ToArray(); }
+    }
+
+    public IEnumerable<string> Texts => Lines.Select(l => l.text);
+    public IEnumerable<string> Errors => Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text);
+    public bool Contains(string fragment) => Lines.Any(l => l.text.Contains(fragment, StringComparison.Ordinal));
+    public int Count(string fragment) => Lines.Count(l => l.text.Contains(fragment, StringComparison.Ordinal));
+
+    public void Dispose() => Log.Release(this);
+}

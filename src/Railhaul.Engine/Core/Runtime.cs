@@ -1,0 +1,471 @@
+using System.Numerics;
+using System.Text;
+
+namespace Railhaul.Engine;
+
+/// <summary>
+/// One running game world: objects, scenes, clocks, routines and engine systems, advanced one frame at a
+/// time by a host. Frame order: systems' frame start; pending starts; physics steps (physics-step callbacks,
+/// systems' step, fixed waiters); systems before update; per-frame callbacks; routines; systems after
+/// update; late callbacks; systems after late update; removals and scene loads.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    static Runtime? current;
+
+    /// <summary>The runtime that components are running in; the latest one created.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime has been created");
+    public static bool HasCurrent => current != null;
+
+    public Clock Clock { get; } = new();
+    public SceneRegistry Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    /// <summary>Exceptions that escaped a component callback or routine (each was logged as an error line).</summary>
+    public int exceptionCount { get; private set; }
+    internal long fixedStepCount;
+
+    readonly CallbackList updates = new(), fixedUpdates = new(), lateUpdates = new();
+    List<Component> startQueue = new(), startNow = new();
+    readonly List<Component> batchAwake = new();
+    int batchDepth;
+    readonly List<GameObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    readonly List<IRuntimeSystem> systems = new();
+    double fixedAccumulator;
+    long sequence;
+
+    public Runtime()
+    {
+        current = this;
+        Scenes = new SceneRegistry(this);
+        Routines = new RoutineScheduler(this);
+        Scenes.sceneUnloaded += s =>
+        {
+            foreach (var sys in systems) sys.OnSceneUnloaded(s);
+        };
+    }
+
+    /// <summary>Makes this runtime the current one again (tests that hold several).</summary>
+    public void MakeCurrent() => current = this;
+
+    internal long NextSequence() => ++sequence;
+
+    // ---- systems ----
+
+    public T AddSystem<T>(T system) where T : IRuntimeSystem
+    {
+        int i = systems.Count;
+        while (i > 0 && systems[i - 1].Order > system.Order) i--;
+        systems.Insert(i, system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IRuntimeSystem
+    {
+        foreach (var s in systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    public T GetOrAddSystem<T>(Func<T> create) where T : class, IRuntimeSystem => GetSystem<T>() ?? AddSystem(create());
+
+    public IReadOnlyList<IRuntimeSystem> Systems => systems;
+
+    // ---- the frame ----
+
+    /// <summary>Advances one frame of <paramref name="realDeltaTime"/> seconds.</summary>
+    public void Tick(float realDeltaTime)
+    {
+        current = this;
+        var c = Clock;
+        if (!(realDeltaTime >= 0f)) realDeltaTime = 0f;
+        float capped = MathF.Min(realDeltaTime, c.maximumDeltaTime);
+        c.frameCount++;
+        c.unscaledDeltaTime = realDeltaTime;
+        c.unscaledTime += realDeltaTime;
+        c.deltaTime = capped * c.timeScale;
+        c.time += c.deltaTime;
+
+        for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnFrameStart());
+        FlushStarts();
+
+        fixedAccumulator += c.deltaTime;
+        double step = c.fixedDeltaTime;
+        while (fixedAccumulator >= step - 1e-9)
+        {
+            fixedAccumulator -= step;
+            FixedStep((float)step);
+        }
+        c.fixedInterpolation = step > 0 ? (float)Math.Clamp(fixedAccumulator / step, 0, 1) : 0f;
+
+        for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnBeforeUpdate());
+        Dispatch(updates, CallbackMask.Update);
+        Routines.Resume(fixedPhase: false);
+        for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnAfterUpdate());
+        Dispatch(lateUpdates, CallbackMask.LateUpdate);
+        for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnAfterLateUpdate());
+
+        EndOfFrame();
+    }
+
+    void FixedStep(float dt)
+    {
+        var c = Clock;
+        fixedStepCount++;
+        c.fixedTime += dt;
+        c.inFixedTimeStep = true;
+        try
+        {
+            Dispatch(fixedUpdates, CallbackMask.FixedUpdate);
+            for (int i = 0; i < systems.Count; i++)
+            {
+                try { systems[i].OnPhysicsStep(dt); }
+                catch (Exception e) { ReportException(e, systems[i].GetType().Name); }
+            }
+            Routines.Resume(fixedPhase: true);
+        }
+        finally
+        {
+            c.inFixedTimeStep = false;
+        }
+    }
+
+    void Guard(IRuntimeSystem s, Action<IRuntimeSystem> call)
+    {
+        try { call(s); }
+        catch (Exception e) { ReportException(e, s.GetType().Name); }
+    }
+
+    void Dispatch(CallbackList list, CallbackMask which)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var comp = list[i];
+            if (comp is not { live: true }) continue;
+            try
+            {
+                switch (which)
+                {
+                    case CallbackMask.Update: comp.InvokeUpdate(); break;
+                    case CallbackMask.FixedUpdate: comp.InvokeFixedUpdate(); break;
+                    default: comp.InvokeLateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(e, comp.ToString());
+            }
+        }
+    }
+
+    void FlushStarts()
+    {
+        if (startQueue.Count == 0) return;
+        (startQueue, startNow) = (startNow, startQueue);
+        foreach (var comp in startNow)
+        {
+            comp.queuedForStart = false;
+            if (!comp.live || comp.started) continue;
+            comp.started = true;
+            if ((comp.callbacks & CallbackMask.Update) != 0) updates.Add(comp);
+            if ((comp.callbacks & CallbackMask.FixedUpdate) != 0) fixedUpdates.Add(comp);
+            if ((comp.callbacks & CallbackMask.LateUpdate) != 0) lateUpdates.Add(comp);
+            Invoke(comp, static x => x.InvokeStart());
+        }
+        startNow.Clear();
+    }
+
+    void EndOfFrame()
+    {
+        // Removals first, then loads: a scene change removes the old scene's objects in the same pass.
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            if (componentDestroyQueue.Count > 0)
+            {
+                var comps = componentDestroyQueue.ToArray();
+                componentDestroyQueue.Clear();
+                foreach (var comp in comps) DestroyComponentNow(comp);
+            }
+            if (destroyQueue.Count > 0)
+            {
+                var objs = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var go in objs) DestroyNow(go);
+            }
+        }
+        Scenes.ProcessPending();
+        updates.Compact();
+        fixedUpdates.Compact();
+        lateUpdates.Compact();
+    }
+
+    internal void ReportException(Exception e, string context)
+    {
+        exceptionCount++;
+        Log.Error($"Exception in {context}: {e}");
+    }
+
+    void Invoke(Component comp, Action<Component> call)
+    {
+        try { call(comp); }
+        catch (Exception e) { ReportException(e, comp.ToString()); }
+    }
+
+    // ---- lifecycle ----
+
+    internal void BeginBatch() => batchDepth++;
+
+    internal void EndBatch()
+    {
+        if (--batchDepth > 0 || batchAwake.Count == 0) return;
+        // Wake the new tree in execution order; creation order breaks ties.
+        var wake = batchAwake.OrderBy(static x => x.order).ToArray();
+        batchAwake.Clear();
+        foreach (var comp in wake)
+        {
+            comp.queuedForAwake = false;
+            Refresh(comp);
+        }
+    }
+
+    /// <summary>Brings a component's callbacks in line with its object's activity and its enabled flag.</summary>
+    internal void Refresh(Component comp)
+    {
+        if (comp.destroyed || comp is Transform) return;
+        var go = comp.gameObject;
+        if (go.activeInHierarchy && !comp.awakened)
+        {
+            if (batchDepth > 0)
+            {
+                if (!comp.queuedForAwake) { comp.queuedForAwake = true; batchAwake.Add(comp); }
+                return;
+            }
+            comp.awakened = true;
+            Invoke(comp, static x => x.InvokeAwake());
+        }
+        bool shouldLive = comp.awakened && comp.enabled && go.activeInHierarchy && !comp.destroyed;
+        if (shouldLive == comp.live) return;
+        comp.live = shouldLive;
+        if (shouldLive)
+        {
+            Invoke(comp, static x => x.InvokeOnEnable());
+            if (!comp.started && !comp.queuedForStart && comp.live)
+            {
+                comp.queuedForStart = true;
+                startQueue.Add(comp);
+            }
+        }
+        else
+        {
+            Invoke(comp, static x => x.InvokeOnDisable());
+        }
+    }
+
+    internal void RefreshHierarchy(GameObject go)
+    {
+        var parent = go.transform.parent;
+        bool act = !go.destroyed && go.activeSelf && (parent == null || parent.gameObject.activeInHierarchy);
+        if (act == go.activeInHierarchy) return;
+        go.activeInHierarchy = act;
+        if (!act) Routines.StopAllOf(go);
+        for (int i = 0; i < go.components.Count; i++) Refresh(go.components[i]);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) RefreshHierarchy(children[i].gameObject);
+    }
+
+    internal void QueueDestroy(GameObject go)
+    {
+        if (go.destroyQueued) return;
+        go.destroyQueued = true;
+        destroyQueue.Add(go);
+    }
+
+    internal void QueueDestroy(Component comp)
+    {
+        if (!componentDestroyQueue.Contains(comp)) componentDestroyQueue.Add(comp);
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.destroyed) return;
+        var parent = go.transform.parent;
+        Retire(go);
+        if (parent != null) parent.children.Remove(go.transform);
+        else go.scene?.RemoveRoot(go);
+    }
+
+    void Retire(GameObject go)
+    {
+        go.destroyed = true;
+        Routines.StopAllOf(go);
+        foreach (var comp in go.components.ToArray()) Retire(comp);
+        go.activeInHierarchy = false;
+        foreach (var child in go.transform.children.ToArray()) Retire(child.gameObject);
+    }
+
+    void Retire(Component comp)
+    {
+        if (comp.destroyed) return;
+        if (comp.live)
+        {
+            comp.live = false;
+            Invoke(comp, static x => x.InvokeOnDisable());
+        }
+        if (comp.awakened) Invoke(comp, static x => x.InvokeOnDestroy());
+        comp.destroyed = true;
+        if (comp.started)
+        {
+            if ((comp.callbacks & CallbackMask.Update) != 0) updates.MarkRemoved();
+            if ((comp.callbacks & CallbackMask.FixedUpdate) != 0) fixedUpdates.MarkRemoved();
+            if ((comp.callbacks & CallbackMask.LateUpdate) != 0) lateUpdates.MarkRemoved();
+        }
+    }
+
+    void DestroyComponentNow(Component comp)
+    {
+        if (comp.destroyed) return;
+        Retire(comp);
+        comp.gameObject.components.Remove(comp);
+    }
+
+    // ---- templates ----
+
+    internal GameObject Build(Template template, Transform? parent, bool worldPlacement, Vector2 position, float rotation)
+    {
+        BeginBatch();
+        try
+        {
+            var go = new GameObject(template.name, this) { template = template };
+            template.Build(go);
+            if (parent != null) go.transform.SetParent(parent, false);
+            if (worldPlacement) go.transform.SetPositionAndRotation(position, rotation);
+            return go;
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    internal GameObject Clone(GameObject original, Transform? parent, Vector2 position, float rotation)
+    {
+        if (original.template == null)
+            throw new InvalidOperationException($"'{original.name}' was not built from a template and cannot be cloned");
+        BeginBatch();
+        try
+        {
+            var copy = Build(original.template, parent, worldPlacement: true, position, rotation);
+            CopyState(original, copy, isRoot: true);
+            return copy;
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    /// <summary>Carries the original's current values onto a fresh build: names, activity, local placement below
+    /// the root, and the plain public fields of matching components.</summary>
+    static void CopyState(GameObject from, GameObject to, bool isRoot)
+    {
+        to.name = from.name;
+        to.tag = from.tag;
+        to.layer = from.layer;
+        if (!isRoot)
+        {
+            to.transform.localPosition = from.transform.localPosition;
+            to.transform.localRotation = from.transform.localRotation;
+        }
+        to.transform.localScale = from.transform.localScale;
+        int n = Math.Min(from.components.Count, to.components.Count);
+        for (int i = 1; i < n; i++)
+        {
+            var a = from.components[i];
+            var b = to.components[i];
+            if (a.GetType() != b.GetType()) continue;
+            foreach (var f in a.GetType().GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
+                if (!f.IsInitOnly && (f.FieldType.IsValueType || f.FieldType == typeof(string)))
+                    f.SetValue(b, f.GetValue(a));
+            b.enabled = a.enabled;
+        }
+        int m = Math.Min(from.transform.childCount, to.transform.childCount);
+        for (int i = 0; i < m; i++) CopyState(from.transform.GetChild(i).gameObject, to.transform.GetChild(i).gameObject, isRoot: false);
+        to.SetActive(from.activeSelf);
+    }
+
+    // ---- finding ----
+
+    internal GameObject? Find(Func<GameObject, bool> match)
+    {
+        foreach (var s in Scenes.AllScenes())
+            foreach (var root in s.roots)
+            {
+                var hit = FindIn(root, match);
+                if (hit != null) return hit;
+            }
+        return null;
+    }
+
+    static GameObject? FindIn(GameObject go, Func<GameObject, bool> match)
+    {
+        if (go.destroyed) return null;
+        if (match(go)) return go;
+        foreach (var child in go.transform.children)
+        {
+            var hit = FindIn(child.gameObject, match);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    internal GameObject[] FindAll(Func<GameObject, bool> match)
+    {
+        var list = new List<GameObject>();
+        Find(go => { if (match(go)) list.Add(go); return false; });
+        return list.ToArray();
+    }
+
+    /// <summary>Every live object of every loaded scene, parents before children.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        var list = new List<GameObject>();
+        Find(go => { list.Add(go); return false; });
+        return list;
+    }
+
+    /// <summary>An indented listing of the scenes and their objects with components, for debugging.</summary>
+    public string DumpTree()
+    {
+        var sb = new StringBuilder();
+        foreach (var s in Scenes.AllScenes())
+        {
+            if (s.roots.Count == 0) continue;
+            sb.Append("scene ").Append(s.name).Append(s == Scenes.activeScene ? " (active)" : "").AppendLine();
+            foreach (var root in s.roots) Dump(sb, root, 1);
+        }
+        return sb.ToString();
+    }
+
+    static void Dump(StringBuilder sb, GameObject go, int depth)
+    {
+        sb.Append(' ', depth * 2).Append(go.name);
+        if (!go.activeSelf) sb.Append(" (inactive)");
+        var names = go.components.Skip(1).Select(c => c.enabled ? c.GetType().Name : c.GetType().Name + "(off)").ToArray();
+        if (names.Length > 0) sb.Append(" [").Append(string.Join(", ", names)).Append(']');
+        var p = go.transform.localPosition;
+        sb.Append(FormattableString.Invariant($" @({p.X:0.##}, {p.Y:0.##})")).AppendLine();
+        foreach (var child in go.transform.children) Dump(sb, child.gameObject, depth + 1);
+    }
+
+    /// <summary>Removes every object (their destroyed callbacks run) and lets go of the systems.</summary>
+    public void Dispose()
+    {
+        current = this;
+        foreach (var s in Scenes.AllScenes().ToArray())
+            foreach (var root in s.roots.ToArray()) DestroyNow(root);
+        foreach (var sys in systems)
+            if (sys is IDisposable d) d.Dispose();
+        systems.Clear();
+        if (current == this) current = null;
+    }
+}
