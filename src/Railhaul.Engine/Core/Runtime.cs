@@ -162,6 +162,12 @@ public sealed class Runtime : IDisposable
     {
         if (startQueue.Count == 0) return;
         (startQueue, startNow) = (startNow, startQueue);
+        if (startNow.Exists(static x => x.order != 0))
+        {
+            var ordered = startNow.OrderBy(static x => x.order).ToArray(); // stable: creation order breaks ties
+            startNow.Clear();
+            startNow.AddRange(ordered);
+        }
         foreach (var comp in startNow)
         {
             comp.queuedForStart = false;
@@ -194,6 +200,7 @@ public sealed class Runtime : IDisposable
             }
         }
         Scenes.ProcessPending();
+        Scenes.CompactRoots();
         updates.Compact();
         fixedUpdates.Compact();
         lateUpdates.Compact();
@@ -439,7 +446,7 @@ public sealed class Runtime : IDisposable
         var sb = new StringBuilder();
         foreach (var s in Scenes.AllScenes())
         {
-            if (s.roots.Count == 0) continue;
+            if (s.rootCount == 0) continue;
             sb.Append("scene ").Append(s.name).Append(s == Scenes.activeScene ? " (active)" : "").AppendLine();
             foreach (var root in s.roots) Dump(sb, root, 1);
         }
