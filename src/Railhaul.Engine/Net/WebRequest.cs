@@ -15,7 +15,7 @@ public sealed class WebRequest
     /// <summary>Answers larger than this are refused rather than held in memory.</summary>
     public const int MaxResponseBytes = 32 * 1024 * 1024;
 
-    static readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = true, ConnectTimeout = Timeout.InfiniteTimeSpan })
+    static readonly HttpClient client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
     {
         Timeout = Timeout.InfiniteTimeSpan,
         MaxResponseContentBufferSize = MaxResponseBytes,
