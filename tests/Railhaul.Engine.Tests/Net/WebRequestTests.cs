@@ -85,6 +85,16 @@ public class WebRequestTests : IDisposable
         Assert.Equal((WebResult.Timeout, 0), (op.request.result, op.request.responseCode));
     }
 
+    [Fact]
+    public void An_untrusted_certificate_is_refused()
+    {
+        using var tls = new SelfSignedTlsServer();
+        var r = WebRequest.Get(tls.root).SetTimeout(5f).SendBlocking();
+
+        Assert.Equal((WebResult.ConnectionError, 0), (r.result, r.responseCode));
+        Assert.Contains("certificate", r.error, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("ftp://127.0.0.1/x")]
