@@ -45,6 +45,7 @@ internal sealed class ContactTracker
     readonly Collision2D collision = new();
     FixedArray2<nkast.Aether.Physics2D.Common.Vector2> manifoldPoints;
     long step;
+    int triggerPairs;
 
     public ContactTracker(Runtime runtime) => this.runtime = runtime;
 
@@ -86,6 +87,7 @@ internal sealed class ContactTracker
             return;
         }
         pair = new PairState { a = e.a, b = e.b, touches = 1, trigger = e.a.isTrigger || e.b.isTrigger, enteredStep = step };
+        if (pair.trigger) triggerPairs++;
         e.kind = Kind.Enter;
         e.trigger = pair.trigger;
         queue.Add(e);
@@ -98,6 +100,7 @@ internal sealed class ContactTracker
         if (Unsafe.IsNullRef(ref pair)) return;
         if (--pair.touches > 0) return;
         queue.Add(new Event { kind = Kind.Exit, a = pair.a, b = pair.b, trigger = pair.trigger });
+        if (pair.trigger) triggerPairs--;
         pairs.Remove(key);
     }
 
@@ -112,6 +115,7 @@ internal sealed class ContactTracker
         // Callbacks may disable colliders and so queue further exits; the index loop delivers those too.
         for (int i = 0; i < queue.Count; i++) Send(queue[i]);
         queue.Clear();
+        if (triggerPairs == 0) return;
         stays.Clear();
         foreach (var pair in pairs.Values)
             if (pair.trigger && pair.enteredStep < step)

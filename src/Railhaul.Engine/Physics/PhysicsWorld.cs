@@ -42,7 +42,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
         kinematicScan = new KinematicTriggerScan(this);
         world.ContactManager.BeginContact = contacts.OnBegin;
         world.ContactManager.EndContact = contacts.OnEnd;
-        ground = world.CreateBody(AVec.Zero, 0f, BodyType.Static);
+        ground = CreateBody(Vector2.Zero, 0f, BodyType.Static);
     }
 
     /// <summary>The physics of <paramref name="runtime"/>, created on first use.</summary>
@@ -175,21 +175,36 @@ public sealed class PhysicsWorld : IRuntimeSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
+            if (!rb.TransformMovedByCode()) continue;
             var t = rb.transform;
-            if (t.localToWorldMatrix == rb.writtenMatrix) continue;
             var pos = t.position;
             float rot = t.rotation;
             TeleportBody(rb.body!, pos, rot);
             rb.prevPos = rb.curPos = pos;
             rb.prevRot = rb.curRot = rot;
-            rb.writtenMatrix = t.localToWorldMatrix;
+            rb.RememberTransform(t);
         }
     }
 
     // ---- bodies, colliders, joints ----
 
-    internal Body CreateBody(Vector2 position, float degrees, BodyType type) =>
-        world.CreateBody(position.ToAether(), degrees * AetherMath.DegToRad, type);
+    internal Body CreateBody(Vector2 position, float degrees, BodyType type)
+    {
+        var body = world.CreateBody(position.ToAether(), degrees * AetherMath.DegToRad, type);
+        SetContinuous(body, false);
+        return body;
+    }
+
+    /// <summary>
+    /// Continuous collision is opt-in per body, as discrete stepping is plenty for wheels on track and saves
+    /// Aether's time-of-impact pass (which also allocates). Aether sweeps a non-bullet dynamic body against any
+    /// static or kinematic body that does not ignore it, so those ignore it and a continuous body is a bullet.
+    /// </summary>
+    internal static void SetContinuous(Body body, bool continuous)
+    {
+        body.IsBullet = continuous && body.BodyType == BodyType.Dynamic;
+        body.IgnoreCCD = body.BodyType != BodyType.Dynamic;
+    }
 
     internal void TeleportBody(Body body, Vector2 position, float degrees)
     {
@@ -319,6 +334,9 @@ public sealed class PhysicsWorld : IRuntimeSystem
         }
         foreach (var c in colliders) c.RefreshFilter(this);
     }
+
+    /// <summary>The layers that collide with <paramref name="layer"/> in a new world, as a mask.</summary>
+    public static int DefaultLayerCollisionMask(int layer) => PhysicsLayers.CopyDefaultMatrix()[PhysicsLayers.Clamp(layer)];
 
     /// <summary>The layers that collide with <paramref name="layer"/>, as a mask.</summary>
     public int GetLayerCollisionMask(int layer) => matrix[PhysicsLayers.Clamp(layer)];

@@ -26,7 +26,9 @@ public sealed class Rigidbody2D : Component
     internal Body? body;
     internal PhysicsWorld? world;
     internal int depth;
-    internal Matrix3x2 writtenMatrix;
+    Vector2 writtenLocalPos;
+    float writtenLocalRot;
+    Matrix3x2 writtenParentMatrix;
     internal Vector2 prevPos, curPos;
     internal float prevRot, curRot;
     internal bool hasMoveTarget;
@@ -54,6 +56,7 @@ public sealed class Rigidbody2D : Component
             type = value;
             if (body == null) return;
             body.BodyType = ToAether(value);
+            PhysicsWorld.SetContinuous(body, detection == CollisionDetectionMode2D.Continuous);
             ApplyMass();
             curPos = prevPos = position;
         }
@@ -108,10 +111,12 @@ public sealed class Rigidbody2D : Component
         set { freeze = value; if (body != null) { body.FixedRotation = value; ApplyMass(); } }
     }
 
+    /// <summary>Discrete (the default) checks contacts once per step; continuous also sweeps the body between steps
+    /// so that a fast, small body cannot pass through thin shapes such as track edges.</summary>
     public CollisionDetectionMode2D collisionDetectionMode
     {
         get => detection;
-        set { detection = value; if (body != null) body.IsBullet = value == CollisionDetectionMode2D.Continuous; }
+        set { detection = value; if (body != null) PhysicsWorld.SetContinuous(body, value == CollisionDetectionMode2D.Continuous); }
     }
 
     public Vector2 velocity
@@ -211,12 +216,12 @@ public sealed class Rigidbody2D : Component
             body.AngularDamping = angularDragValue;
             body.IgnoreGravity = gravity != 1f;
             body.FixedRotation = freeze;
-            body.IsBullet = detection == CollisionDetectionMode2D.Continuous;
+            PhysicsWorld.SetContinuous(body, detection == CollisionDetectionMode2D.Continuous);
             body.LinearVelocity = startVelocity.ToAether();
             body.AngularVelocity = startAngularVelocity * AetherMath.DegToRad;
             ApplyMass();
         }
-        else if (transform.localToWorldMatrix != writtenMatrix)
+        else if (TransformMovedByCode())
         {
             world.TeleportBody(body, transform.position, transform.rotation);
         }
@@ -276,8 +281,25 @@ public sealed class Rigidbody2D : Component
 
     internal void WriteTransform(Vector2 pos, float degrees)
     {
-        transform.SetPositionAndRotation(pos, degrees);
-        writtenMatrix = transform.localToWorldMatrix;
+        var t = transform;
+        t.SetPositionAndRotation(pos, degrees);
+        RememberTransform(t);
+    }
+
+    internal void RememberTransform(Transform t)
+    {
+        writtenLocalPos = t.localPosition;
+        writtenLocalRot = t.localRotation;
+        if (t.parent != null) writtenParentMatrix = t.parent.localToWorldMatrix;
+    }
+
+    /// <summary>Whether the transform (or an ancestor) was moved since the physics last wrote it. Compared on
+    /// local values, so that writing a pose never costs a world-matrix rebuild.</summary>
+    internal bool TransformMovedByCode()
+    {
+        var t = transform;
+        return t.localPosition != writtenLocalPos || t.localRotation != writtenLocalRot
+            || t.parent != null && t.parent.localToWorldMatrix != writtenParentMatrix;
     }
 
     /// <summary>Gives the body the mass asked for: shape densities are scaled so the shapes sum to it.</summary>
