@@ -110,7 +110,9 @@ public abstract class Collider2D : Component
         {
             host = attached.body;
             ownsHost = false;
-            bodyPose = AetherMath.RigidPose(host.Position.ToNumerics(), host.Rotation * AetherMath.RadToDeg);
+            // Relative to the body's transform, not its physics pose: while interpolated both transforms lag alike.
+            var bt = attached.transform;
+            bodyPose = AetherMath.RigidPose(bt.position, bt.rotation);
         }
         else
         {

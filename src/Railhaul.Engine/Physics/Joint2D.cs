@@ -18,7 +18,13 @@ public abstract class Joint2D : Component
     Rigidbody2D? connected;
     bool collide;
     Vector2 anchorValue, connectedAnchorValue;
-    bool autoConnectedAnchor = true;
+    bool autoConnectedAnchor;
+
+    protected Joint2D() => autoConnectedAnchor = AutoConnectedAnchorByDefault;
+
+    /// <summary>Joints that hold bodies where they are (wheels, fixed) place the connected anchor themselves;
+    /// a spring measures between two anchors that are given.</summary>
+    private protected virtual bool AutoConnectedAnchorByDefault => true;
 
     public Rigidbody2D? connectedBody
     {
@@ -74,7 +80,10 @@ public abstract class Joint2D : Component
         var a = ownBody?.body;
         var b = connected == null ? ground : connected.body;
         if (a == null || b == null || a == b) return false;
-        var localA = a.GetLocalPoint(transform.TransformPoint(anchorValue).ToAether()).ToNumerics();
+        // Measured against the body's transform, which may show an interpolated pose just as this one does.
+        var bt = ownBody!.transform;
+        Matrix3x2.Invert(AetherMath.RigidPose(bt.position, bt.rotation), out var worldToBody);
+        var localA = Vector2.Transform(transform.TransformPoint(anchorValue), worldToBody);
         if (autoConnectedAnchor) connectedAnchorValue = b.GetLocalPoint(a.GetWorldPoint(localA.ToAether())).ToNumerics();
         joint = Create(a, b, localA, connectedAnchorValue);
         joint.CollideConnected = collide;

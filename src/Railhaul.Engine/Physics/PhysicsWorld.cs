@@ -46,7 +46,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
     }
 
     /// <summary>The physics of <paramref name="runtime"/>, created on first use.</summary>
-    public static PhysicsWorld For(Runtime runtime) => runtime.GetOrAddSystem(() => new PhysicsWorld(runtime));
+    public static PhysicsWorld For(Runtime runtime) => runtime.GetSystem<PhysicsWorld>() ?? runtime.AddSystem(new PhysicsWorld(runtime));
 
     public Vector2 gravity
     {

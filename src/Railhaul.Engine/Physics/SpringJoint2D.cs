@@ -15,6 +15,8 @@ public sealed class SpringJoint2D : Joint2D
 
     DistanceJoint? Spring => joint as DistanceJoint;
 
+    private protected override bool AutoConnectedAnchorByDefault => false;
+
     public float distance
     {
         get => distanceValue;

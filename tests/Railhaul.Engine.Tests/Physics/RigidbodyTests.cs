@@ -121,6 +121,23 @@ public sealed class RigidbodyTests
         Assert.Equal(0.06f, probe.seenX, 4);
     }
 
+    [Fact]
+    public void A_collider_rebuilt_on_a_fast_interpolated_body_stays_centred_on_the_body()
+    {
+        using var rt = new Runtime();
+        Physics2D.gravity = Vector2.Zero;
+        var go = new GameObject("wheel") { layer = PhysicsLayers.Wheel };
+        var rb = go.AddComponent<Rigidbody2D>();
+        var circle = go.AddComponent<CircleCollider2D>();
+        rb.velocity = new Vector2(10f, 0f);
+        Steps(rt, 5); // the drawn transform lags the body by one step, 0.2 m
+        circle.enabled = false;
+        circle.enabled = true;
+        var hit = Physics2D.Raycast(rb.position + new Vector2(0f, 3f), -Vector2.UnitY, 5f, LayerMask.GetMask("wheel"));
+        Assert.True(hit);
+        Assert.Equal(rb.position.Y + 0.5f, hit.point.Y, 3);
+    }
+
     sealed class FixedProbe : Component
     {
         public float seenX;
