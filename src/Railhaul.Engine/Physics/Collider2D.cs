@@ -8,7 +8,8 @@ namespace Railhaul.Engine.Physics;
 
 /// <summary>
 /// A collision shape on an object. It belongs to the nearest <see cref="Rigidbody2D"/> on its object or an
-/// ancestor; without one it is static, fixed where its object stands (moving that object moves it). Its
+/// ancestor; without one it is static, fixed where its object stands (moving that object moves it at the next
+/// physics step). Its
 /// shapes are built when it is enabled, from its object's placement relative to the body, its offset, its
 /// material and its object's layer; disable and enable it to rebuild after changing the material's friction.
 /// </summary>
@@ -157,7 +158,8 @@ public abstract class Collider2D : Component
         fixtures.Add(f);
     }
 
-    /// <summary>Called once per physics step: follows layer changes, and a static collider follows its object.</summary>
+    /// <summary>Called once per physics step: follows layer changes (so they apply from the next step), and a
+    /// static collider follows its object.</summary>
     internal void PreStep(PhysicsWorld w)
     {
         int layer = PhysicsLayers.Clamp(gameObject.layer);
