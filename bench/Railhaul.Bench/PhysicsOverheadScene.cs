@@ -134,7 +134,7 @@ internal static class PhysicsOverheadScene
         float x = VehicleX(index), y = ChassisY(x);
         var chassis = world.CreateBody(new AVec(x, y), 0f, BodyType.Dynamic);
         var box = new PolygonShape(PolygonTools.CreateRectangle(v.length / 2f, 0.4f), v.mass / (v.length * 0.8f));
-        Add(chassis, box, Collider2DDefaults.Friction, PhysicsLayers.Train);
+        Add(chassis, box, Collider2D.DefaultFriction, PhysicsLayers.Train);
         chassis.AngularDamping = 0.05f;
         foreach (float dx in v.wheelX)
         {
@@ -165,9 +165,4 @@ internal static class PhysicsOverheadScene
     }
 
     static AVec ToA(Vector2 v) => new(v.X, v.Y);
-
-    static class Collider2DDefaults
-    {
-        public const float Friction = Collider2D.DefaultFriction;
-    }
 }

@@ -9,9 +9,9 @@ namespace Railhaul.Engine.Physics;
 /// <summary>
 /// A collision shape on an object. It belongs to the nearest <see cref="Rigidbody2D"/> on its object or an
 /// ancestor; without one it is static, fixed where its object stands (moving that object moves it at the next
-/// physics step). Its
-/// shapes are built when it is enabled, from its object's placement relative to the body, its offset, its
-/// material and its object's layer; disable and enable it to rebuild after changing the material's friction.
+/// physics step). Its shapes are built when it is enabled, from its object's placement relative to the body,
+/// its offset, its material and its object's layer; disable and enable it to rebuild after changing the
+/// material's friction or moving it relative to its body.
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -153,8 +153,8 @@ public abstract class Collider2D : Component
             Friction = friction,
             Restitution = bounciness,
         };
-        world!.AddFixture(host!, f);
-        world.ApplyFilter(f, builtLayer);
+        host!.Add(f);
+        world!.ApplyFilter(f, builtLayer);
         fixtures.Add(f);
     }
 

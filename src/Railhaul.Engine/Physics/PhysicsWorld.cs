@@ -54,6 +54,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
         set => world.Gravity = value.ToAether();
     }
 
+    /// <summary>Bodies taking part now (enabled components).</summary>
     public int bodyCount => bodies.Count;
 
     // ---- the frame ----
@@ -98,8 +99,6 @@ public sealed class PhysicsWorld : IRuntimeSystem
         }
         showingInterpolated = true;
     }
-
-    void IRuntimeSystem.OnSceneUnloaded(Scene scene) { }
 
     /// <summary>
     /// Advances the simulation by <paramref name="seconds"/> in steps of the fixed step length (a shorter last
@@ -212,8 +211,6 @@ public sealed class PhysicsWorld : IRuntimeSystem
         body.Awake = true;
     }
 
-    internal void SetBodyEnabled(Body body, bool on) => body.Enabled = on;
-
     internal void ResetMass(Body body, float mass)
     {
         body.ResetMassData();
@@ -263,8 +260,6 @@ public sealed class PhysicsWorld : IRuntimeSystem
         colliders.RemoveAt(colliders.Count - 1);
         c.worldIndex = -1;
     }
-
-    internal void AddFixture(Body body, Fixture f) => body.Add(f);
 
     internal void RemoveFixture(Body body, Fixture f)
     {

@@ -256,7 +256,7 @@ public sealed class Rigidbody2D : Component
     {
         if (body == null || world == null) return;
         bool on = simulatedValue && isActiveAndEnabled;
-        if (body.Enabled != on) world.SetBodyEnabled(body, on);
+        if (body.Enabled != on) body.Enabled = on;
     }
 
     /// <summary>Enabled colliders below this body that belong to it but were attached elsewhere move over.</summary>
