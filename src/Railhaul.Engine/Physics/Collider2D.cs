@@ -11,7 +11,8 @@ namespace Railhaul.Engine.Physics;
 /// ancestor; without one it is static, fixed where its object stands (moving that object moves it at the next
 /// physics step). Its shapes are built when it is enabled, from its object's placement relative to the body,
 /// its offset, its material and its object's layer; disable and enable it to rebuild after changing the
-/// material's friction or moving it relative to its body.
+/// material's friction or moving it relative to its body. A collider on a body follows changes of its
+/// object's layer from the next step; a static one takes the layer when it is built (enabled or moved).
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -25,6 +26,10 @@ public abstract class Collider2D : Component
     internal int builtLayer;
     internal int worldIndex = -1;
     internal Matrix3x2 builtMatrix;
+    GameObject? owner;
+    Transform? ownTransform;
+    Action? movedHandler;
+    internal bool moveQueued;
     PhysicsWorld? world;
 
     bool trigger;
@@ -122,12 +127,15 @@ public abstract class Collider2D : Component
             ownsHost = true;
             bodyPose = AetherMath.RigidPose(transform.position, transform.rotation);
         }
-        builtMatrix = transform.localToWorldMatrix;
+        owner = gameObject;
+        ownTransform = transform;
+        builtMatrix = ownTransform.localToWorldMatrix;
         Matrix3x2.Invert(bodyPose, out var worldToBody);
         var builder = new ShapeBuilder(this, Matrix3x2.CreateTranslation(offsetValue) * builtMatrix * worldToBody, transform.lossyScale);
         builtLayer = PhysicsLayers.Clamp(gameObject.layer);
         BuildShapes(ref builder);
         w.AddActiveCollider(this);
+        if (ownsHost) ownTransform.moved += movedHandler ??= () => world?.QueueStaticMove(this);
         attached?.ApplyMass();
     }
 
@@ -135,6 +143,7 @@ public abstract class Collider2D : Component
     {
         if (host == null || world == null) return;
         world.RemoveActiveCollider(this);
+        if (ownsHost && ownTransform != null) ownTransform.moved -= movedHandler;
         foreach (var f in fixtures) world.RemoveFixture(host, f);
         fixtures.Clear();
         if (ownsHost) world.DestroyStaticHost(host);
@@ -158,17 +167,20 @@ public abstract class Collider2D : Component
         fixtures.Add(f);
     }
 
-    /// <summary>Called once per physics step: follows layer changes (so they apply from the next step), and a
-    /// static collider follows its object.</summary>
-    internal void PreStep(PhysicsWorld w)
+    /// <summary>Called once per physics step for colliders on bodies: layer changes apply from the next step.</summary>
+    internal void FollowLayer(PhysicsWorld w)
     {
-        int layer = PhysicsLayers.Clamp(gameObject.layer);
-        if (layer != builtLayer)
-        {
-            builtLayer = layer;
-            foreach (var f in fixtures) w.ApplyFilter(f, layer);
-        }
-        if (ownsHost && transform.localToWorldMatrix != builtMatrix) Rebuild();
+        int layer = owner!.layer;
+        if (layer == builtLayer || PhysicsLayers.Clamp(layer) == builtLayer) return;
+        builtLayer = PhysicsLayers.Clamp(layer);
+        foreach (var f in fixtures) w.ApplyFilter(f, builtLayer);
+    }
+
+    /// <summary>A static collider whose object moved is built again where the object now stands.</summary>
+    internal void FollowMovedObject()
+    {
+        moveQueued = false;
+        if (ownsHost && ownTransform!.localToWorldMatrix != builtMatrix) Rebuild();
     }
 
     internal void RefreshFilter(PhysicsWorld w)

@@ -19,6 +19,8 @@ public sealed class PhysicsWorld : IRuntimeSystem
     readonly KinematicTriggerScan kinematicScan;
     readonly List<Rigidbody2D> bodies = new();
     readonly List<Collider2D> colliders = new();
+    readonly List<Collider2D> bodyColliders = new();
+    readonly List<Collider2D> movedStatics = new();
     readonly List<Joint2D> joints = new();
     readonly List<Joint2D> pendingJoints = new();
     readonly int[] matrix = PhysicsLayers.CopyDefaultMatrix();
@@ -120,7 +122,9 @@ public sealed class PhysicsWorld : IRuntimeSystem
         if (!(dt > 0f)) return;
         lastStep = dt;
         FollowMovedTransforms();
-        for (int i = 0; i < colliders.Count; i++) colliders[i].PreStep(this);
+        for (int i = 0; i < bodyColliders.Count; i++) bodyColliders[i].FollowLayer(this);
+        for (int i = 0; i < movedStatics.Count; i++) movedStatics[i].FollowMovedObject();
+        movedStatics.Clear();
         CreatePendingJoints();
         var g = world.Gravity;
         for (int i = 0; i < bodies.Count; i++)
@@ -248,6 +252,14 @@ public sealed class PhysicsWorld : IRuntimeSystem
         if (c.id == 0) c.id = ++nextColliderId;
         c.worldIndex = colliders.Count;
         colliders.Add(c);
+        if (!c.ownsHost) bodyColliders.Add(c);
+    }
+
+    internal void QueueStaticMove(Collider2D c)
+    {
+        if (c.moveQueued) return;
+        c.moveQueued = true;
+        movedStatics.Add(c);
     }
 
     internal void RemoveActiveCollider(Collider2D c)
@@ -259,6 +271,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
         last.worldIndex = i;
         colliders.RemoveAt(colliders.Count - 1);
         c.worldIndex = -1;
+        if (!c.ownsHost) bodyColliders.Remove(c);
     }
 
     internal void RemoveFixture(Body body, Fixture f)

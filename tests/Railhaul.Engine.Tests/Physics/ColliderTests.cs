@@ -28,18 +28,38 @@ public sealed class ColliderTests
     }
 
     [Fact]
-    public void A_layer_change_applies_at_the_next_step_and_a_moved_static_collider_follows_its_object()
+    public void A_layer_change_on_a_body_applies_at_the_next_step()
     {
         using var rt = new Runtime();
         var crate = new GameObject("crate") { layer = PhysicsLayers.Cargo };
+        crate.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         crate.AddComponent<BoxCollider2D>();
         Assert.Equal(0.5f, HitY(0f, "cargo"), 3);
 
         crate.layer = PhysicsLayers.Default;
-        crate.transform.position = new Vector2(0f, 3f);
         Steps(rt, 1);
         Assert.False(Physics2D.Raycast(new Vector2(0f, 10f), -Vector2.UnitY, 20f, LayerMask.GetMask("cargo")));
+        Assert.Equal(0.5f, HitY(0f), 3);
+    }
+
+    [Fact]
+    public void A_static_collider_follows_its_moved_object_and_its_moved_parent()
+    {
+        using var rt = new Runtime();
+        var track = new GameObject("track");
+        var block = new GameObject("block");
+        block.transform.SetParent(track.transform);
+        block.AddComponent<BoxCollider2D>();
+        Steps(rt, 1);
+        Assert.Equal(0.5f, HitY(0f), 3);
+
+        block.transform.position = new Vector2(0f, 3f);
+        Steps(rt, 1);
         Assert.Equal(3.5f, HitY(0f), 3);
+
+        track.transform.position = new Vector2(0f, -2f);
+        Steps(rt, 1);
+        Assert.Equal(1.5f, HitY(0f), 3);
     }
 
     [Fact]
