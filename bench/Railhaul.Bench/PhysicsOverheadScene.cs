@@ -96,6 +96,7 @@ internal static class PhysicsOverheadScene
             joint.connectedBody = wheel;
             joint.suspension = new JointSuspension2D(8f, 0.8f);
             joint.motor = motorised ? new JointMotor2D(MotorDegreesPerSecond, MotorTorque) : new JointMotor2D(0f, 0.01f);
+            joint.useMotor = true;
         }
         return body;
     }

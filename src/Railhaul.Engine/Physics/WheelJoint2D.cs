@@ -42,7 +42,7 @@ public sealed class WheelJoint2D : Joint2D
 {
     JointMotor2D motorValue = new(0f, 10000f);
     JointSuspension2D suspensionValue = new(2f, 0.7f);
-    bool motorOn = true;
+    bool motorOn;
 
     WheelJoint? Wheel => joint as WheelJoint;
 
@@ -61,6 +61,7 @@ public sealed class WheelJoint2D : Joint2D
         }
     }
 
+    /// <summary>Off (the default) the wheel turns freely; on, the motor drives or holds it.</summary>
     public bool useMotor
     {
         get => motorOn;
