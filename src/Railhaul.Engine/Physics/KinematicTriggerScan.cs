@@ -12,7 +12,8 @@ namespace Railhaul.Engine.Physics;
 internal sealed class KinematicTriggerScan
 {
     readonly PhysicsWorld owner;
-    HashSet<(Collider2D, Collider2D)> now = new(), before = new();
+    // Keyed by collider ids so that the order of the reported enters and exits is the same in every run.
+    Dictionary<long, (Collider2D low, Collider2D high)> now = new(), before = new();
     readonly QueryReportFixtureDelegate query;
     Fixture? probe;
     int probeChild;
@@ -46,10 +47,10 @@ internal sealed class KinematicTriggerScan
         }
         probe = null;
         var tracker = owner.contacts;
-        foreach (var pair in now)
-            if (!before.Contains(pair)) tracker.Touch(pair.Item1, pair.Item2);
-        foreach (var pair in before)
-            if (!now.Contains(pair)) tracker.Untouch(pair.Item1, pair.Item2);
+        foreach (var (key, pair) in now)
+            if (!before.ContainsKey(key)) tracker.Touch(pair.low, pair.high);
+        foreach (var (key, pair) in before)
+            if (!now.ContainsKey(key)) tracker.Untouch(pair.low, pair.high);
         (now, before) = (before, now);
         now.Clear();
     }
@@ -73,13 +74,14 @@ internal sealed class KinematicTriggerScan
         if (b.BodyType == BodyType.Kinematic && ca.id > cb.id) return true;
         if ((f.CollidesWith & other.CollisionCategories) == 0 || (other.CollidesWith & f.CollisionCategories) == 0) return true;
         var pair = ca.id < cb.id ? (ca, cb) : (cb, ca);
-        if (now.Contains(pair)) return true;
+        long key = (long)pair.Item1.id << 32 | (uint)pair.Item2.id;
+        if (now.ContainsKey(key)) return true;
         var xa = a.GetTransform();
         var xb = b.GetTransform();
         for (int child = 0; child < other.Shape.ChildCount; child++)
             if (Collision.TestOverlap(f.Shape, probeChild, other.Shape, child, ref xa, ref xb))
             {
-                now.Add(pair);
+                now.Add(key, pair);
                 break;
             }
         return true;
