@@ -34,6 +34,8 @@ public sealed class ContactCallbackTests
         AssertOnePassage(childRecorder, "child collider");
         Assert.All(bodyRecorder.calls, c => Assert.Equal("zone", c.other));
         Assert.All(zoneRecorder.calls, c => Assert.Equal("floater-shape", c.other));
+        Assert.Same(body, zoneRecorder.lastOtherBody);
+        Assert.Null(bodyRecorder.lastOtherBody);
 
         body.velocity = new Vector2(-5f, 0f);
         Steps(rt, 100);
@@ -100,6 +102,8 @@ public sealed class ContactCallbackTests
         Assert.True(boxRecorder.lastNormal.Y > 0.99f, $"normal towards the box: {boxRecorder.lastNormal}");
         Assert.True(groundRecorder.lastNormal.Y < -0.99f, $"normal towards the ground: {groundRecorder.lastNormal}");
         Assert.Equal("ground", boxRecorder.calls[0].other);
+        Assert.Null(boxRecorder.lastOtherBody);
+        Assert.Same(rb, groundRecorder.lastOtherBody);
 
         rb.velocity = new Vector2(0f, 8f);
         Steps(rt, 10);

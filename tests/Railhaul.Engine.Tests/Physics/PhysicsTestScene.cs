@@ -138,8 +138,13 @@ internal sealed class ContactRecorder : Component
     public int[] Frames(string kind) => calls.Where(c => c.kind == kind).Select(c => c.frame).ToArray();
 
     public Vector2 lastNormal;
+    public Rigidbody2D? lastOtherBody;
 
-    protected internal override void OnTriggerEnter2D(Collider2D other) => calls.Add(("enter", other.name, Time.frameCount));
+    protected internal override void OnTriggerEnter2D(Collider2D other)
+    {
+        calls.Add(("enter", other.name, Time.frameCount));
+        lastOtherBody = other.attachedRigidbody;
+    }
     protected internal override void OnTriggerStay2D(Collider2D other) => calls.Add(("stay", other.name, Time.frameCount));
     protected internal override void OnTriggerExit2D(Collider2D other) => calls.Add(("exit", other.name, Time.frameCount));
 
@@ -147,6 +152,7 @@ internal sealed class ContactRecorder : Component
     {
         calls.Add(("collision-enter", collision.collider.name, Time.frameCount));
         lastNormal = collision.normal;
+        lastOtherBody = collision.rigidbody;
     }
 
     protected internal override void OnCollisionExit2D(Collision2D collision) => calls.Add(("collision-exit", collision.collider.name, Time.frameCount));
