@@ -36,7 +36,8 @@ public abstract class Collider2D : Component
     Vector2 offsetValue;
     PhysicsMaterial2D? material;
 
-    /// <summary>A trigger senses overlaps (trigger callbacks) and pushes nothing.</summary>
+    /// <summary>A trigger senses overlaps and pushes nothing. Both sides hear of an overlap: enter on its first step,
+    /// stay on each later step of it, exit on the step it ends or when either collider goes away.</summary>
     public bool isTrigger
     {
         get => trigger;
