@@ -47,11 +47,13 @@ public sealed class SplashLoader : Component
         if (string.IsNullOrEmpty(player.scene) || player.scene == Scene_names.Splash) player.scene = Scene_names.Stantion_menu;
         Log.Info("DATA MANAGER SCENE " + player.scene);
 
+        // The wait is counted in the time that really passed, so slow frames cannot stretch it past the limit.
         timer = 0f;
         while (Store != null && Store.isRestoring && timer < MaxRestoreWait)
         {
+            float before = Time.time;
             yield return new WaitForSeconds(0.01f);
-            timer += 0.01f;
+            timer += Time.time - before;
         }
         yield return Fade(1f, () => Scene_manager.OpenScene(player.scene));
     }
