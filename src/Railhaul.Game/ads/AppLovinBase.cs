@@ -1,4 +1,5 @@
 using Railhaul.Engine;
+using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game.Ads;
 
@@ -34,7 +35,7 @@ public sealed class AppLovinBase : Component
         }
         Instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
-        isTutor = PlayerPrefs.GetInt("tutorial_done", 0) == 0;
+        isTutor = Prefs.GetInt("tutorial_done", 0) == 0;
         // Not Android: the iOS ad units stand in for the Android ones.
         rewardedAdUnitAndroid = rewardedAdUnitIos;
         interstitialAdUnitAndroid = interstitialAdUnitIos;

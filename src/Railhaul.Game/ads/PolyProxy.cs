@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Railhaul.Engine;
 using Railhaul.Game.Ads.Kavo;
+using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game.Ads;
 
@@ -36,7 +37,7 @@ public sealed class PolyProxy : Component, IPublisherClass
     /// <summary>Opens the layer for the bridge; null when the setting switches it off.</summary>
     public static IPublisherClass? Open(ZentSDKManager bridge)
     {
-        if (PlayerPrefs.GetInt(ZentSDKManager.PublisherLayerKey, 1) == 0)
+        if (Prefs.GetInt(ZentSDKManager.PublisherLayerKey, 1) == 0)
         {
             Log.Info("Publisher layer switched off");
             return null;
@@ -45,7 +46,7 @@ public sealed class PolyProxy : Component, IPublisherClass
         GameObject.DontDestroyOnLoad(go);
         var proxy = go.AddComponent<PolyProxy>();
         proxy.deliver = bridge.OnJavaCallback;
-        float seconds = PlayerPrefs.GetFloat(RewardSecondsKey, DefaultRewardSeconds);
+        float seconds = Prefs.GetFloat(RewardSecondsKey, DefaultRewardSeconds);
         proxy.rewardSeconds = float.IsFinite(seconds) && seconds > 0f ? seconds : DefaultRewardSeconds;
         return proxy;
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text.Json;
 using Railhaul.Engine;
 using Railhaul.Game.Ads.Kavo;
+using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game.Ads;
 
@@ -66,7 +67,7 @@ public sealed class ZentSDKManager : Component
         GameObject.DontDestroyOnLoad(gameObject);
         androidClass = openPublisherClass(this);
         if (requestScheduleOnStart)
-            StartCoroutine(AdSchedule.Request(PlayerPrefs.GetString(AdSchedule.HostKey, ""), OnSchedule));
+            StartCoroutine(AdSchedule.Request(Prefs.GetString(AdSchedule.HostKey, ""), OnSchedule));
     }
 
     protected override void OnDestroy()
@@ -253,7 +254,7 @@ public sealed class ZentSDKManager : Component
                 InterstitialSuccessAction?.Invoke(true);
                 InterstitialCompleteAction?.Invoke();
                 _watch_interstitial_times++;
-                PlayerPrefs.SetInt(InterstitialTimesKey, _watch_interstitial_times);
+                Prefs.SetInt(InterstitialTimesKey, _watch_interstitial_times);
                 break;
             case Constants.FUNC_INTERSTITIAL_FAIL:
                 InterstitialFailAction?.Invoke();

@@ -1,6 +1,7 @@
 using System.Collections;
 using Railhaul.Engine;
 using Railhaul.Game.Ads;
+using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game.Shell;
 
@@ -46,7 +47,7 @@ public sealed class Loader : Component
 
     void RequestInterstitial()
     {
-        if (PlayerPrefs.GetInt("tutorial_done", 0) == 0) return;
+        if (Prefs.GetInt("tutorial_done", 0) == 0) return;
         var record = TransferData!;
         string last = Scene_manager.lastScene;
         bool toRun = scene_name is Scene_names.scene_gameplay or Scene_names.Cargo_manipulator;

@@ -30,22 +30,8 @@ public sealed class Data_manager : Component
     public bool _isTutorial;
     public int saves;
     public bool isTutorial() => _isTutorial;
-    public void LoadJson(string cloud) { if (isLoad) return; _isTutorial = PlayerPrefs.GetInt("tutorial_done", 0) == 0; isLoad = true; }
+    public void LoadJson(string cloud) { if (isLoad) return; _isTutorial = Railhaul.Engine.Storage.Prefs.GetInt("tutorial_done", 0) == 0; isLoad = true; }
     public void SaveJson(bool send) { if (!isLoad) return; Log.Info("Сохранение данных"); saves++; }
-}
-
-public static class PlayerPrefs
-{
-    static readonly Dictionary<string, object> values = new();
-    public static void DeleteAll() => values.Clear();
-    public static bool HasKey(string k) => values.ContainsKey(k);
-    public static int GetInt(string k, int d = 0) => values.TryGetValue(k, out var v) && v is int i ? i : d;
-    public static void SetInt(string k, int v) => values[k] = v;
-    public static float GetFloat(string k, float d = 0) => values.TryGetValue(k, out var v) && v is float f ? f : d;
-    public static void SetFloat(string k, float v) => values[k] = v;
-    public static string GetString(string k, string d = "") => values.TryGetValue(k, out var v) && v is string s ? s : d;
-    public static void SetString(string k, string v) => values[k] = v;
-    public static void DeleteKey(string k) => values.Remove(k);
 }
 
 public class Image : Component { public Railhaul.Engine.Rendering.Color color = Railhaul.Engine.Rendering.Color.white; }

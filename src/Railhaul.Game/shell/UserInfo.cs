@@ -1,6 +1,7 @@
 using System.Collections;
 using Railhaul.Engine;
 using Railhaul.Game.Ads;
+using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game.Shell;
 
@@ -48,7 +49,7 @@ public sealed class UserInfo : Component
         Invoke(() =>
         {
             Permissions?.SetActive(true);
-            PlayerPrefs.SetInt("FirstPlay", 1);
+            Prefs.SetInt("FirstPlay", 1);
         }, 0.5f);
     }
 
@@ -79,7 +80,7 @@ public sealed class UserInfo : Component
     {
         get
         {
-            var text = PlayerPrefs.GetString(PrivacyUrlKey, "");
+            var text = Prefs.GetString(PrivacyUrlKey, "");
             if (text.Length == 0) return null;
             if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)) return uri;
             Log.Warning("Privacy page address is not a web address: " + text);

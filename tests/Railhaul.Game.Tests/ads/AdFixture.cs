@@ -1,5 +1,6 @@
 using Railhaul.Engine;
 using Railhaul.Game.Ads;
+using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game.Tests.Ads;
 
@@ -18,9 +19,9 @@ sealed class AdFixture : IDisposable
     /// <param name="layerOff">Turn the desktop layer off in the settings before the bridge starts.</param>
     public AdFixture(bool tutorial = false, bool useDesktopLayer = false, bool withClass = true, bool layerOff = false)
     {
-        PlayerPrefs.DeleteAll();
-        if (layerOff) PlayerPrefs.SetInt(ZentSDKManager.PublisherLayerKey, 0);
-        if (!tutorial) PlayerPrefs.SetInt("tutorial_done", 1);
+        Prefs.Store = new MemorySettingsStore();
+        if (layerOff) Prefs.SetInt(ZentSDKManager.PublisherLayerKey, 0);
+        if (!tutorial) Prefs.SetInt("tutorial_done", 1);
         ZentSDKManager.requestScheduleOnStart = false;
         if (!useDesktopLayer) ZentSDKManager.openPublisherClass = _ => withClass ? sdk : null;
         rt.Scenes.Register("S", () =>
@@ -47,6 +48,6 @@ sealed class AdFixture : IDisposable
         ZentSDKManager.openPublisherClass = savedOpen;
         ZentSDKManager.requestScheduleOnStart = true;
         rt.Dispose();
-        PlayerPrefs.DeleteAll();
+        Prefs.Store = new MemorySettingsStore();
     }
 }

@@ -1,5 +1,6 @@
 using Railhaul.Engine;
 using Railhaul.Game.Ads;
+using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game.Tests.Ads;
 
@@ -102,7 +103,7 @@ public sealed class BridgeTests
             f.bridge.OnJavaCallback("{\"function\":\"onIntertstialSuccess\",\"callbackObj\":1}");
             f.bridge.OnJavaCallback("{\"function\":\"onIntertstialSuccess\",\"callbackObj\":1}");
             f.bridge.OnJavaCallback("{\"function\":\"onIntertstialFail\",\"callbackObj\":1}");
-            Assert.Equal(2, PlayerPrefs.GetInt("QORB_INTERSTITIAL_TIMES"));
+            Assert.Equal(2, Prefs.GetInt("QORB_INTERSTITIAL_TIMES"));
             Assert.Equal((true, 3, 1), (success, completed, failed));
         }
         finally

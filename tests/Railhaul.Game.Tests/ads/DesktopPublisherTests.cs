@@ -1,5 +1,6 @@
 using Railhaul.Engine;
 using Railhaul.Game.Ads;
+using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game.Tests.Ads;
 
@@ -55,7 +56,7 @@ public sealed class DesktopPublisherTests
         proxy.CloseOverlay();
         f.Tick();
         Assert.Equal(PolyProxy.OverlayKind.None, proxy.overlay);
-        Assert.Equal(1, PlayerPrefs.GetInt("QORB_INTERSTITIAL_TIMES"));
+        Assert.Equal(1, Prefs.GetInt("QORB_INTERSTITIAL_TIMES"));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Railhaul.Engine;
 using Railhaul.Game.Ads;
+using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game.Tests.Ads;
 
@@ -51,7 +52,7 @@ public sealed class ScheduleRequestTests
     /// <summary>Runs a bridge that requests the schedule from <paramref name="host"/> until the request ends.</summary>
     static ZentSDKManager Fetch(Runtime rt, string host)
     {
-        PlayerPrefs.SetString(AdSchedule.HostKey, host);
+        Prefs.SetString(AdSchedule.HostKey, host);
         ZentSDKManager.openPublisherClass = _ => null;
         ZentSDKManager? bridge = null;
         rt.Scenes.Register("S", () => bridge = new GameObject("ZentSDKManager").AddComponent<ZentSDKManager>());
@@ -78,13 +79,13 @@ public sealed class ScheduleRequestTests
     {
         public readonly Runtime rt = new();
         public readonly LogCapture log = Log.Capture();
-        public Env() => PlayerPrefs.DeleteAll();
+        public Env() => Prefs.Store = new MemorySettingsStore();
         public void Dispose()
         {
             ZentSDKManager.openPublisherClass = PolyProxy.Open;
             log.Dispose();
             rt.Dispose();
-            PlayerPrefs.DeleteAll();
+            Prefs.Store = new MemorySettingsStore();
         }
     }
 

@@ -1,6 +1,7 @@
 using Railhaul.Engine;
 using Railhaul.Engine.Hosting;
 using Railhaul.Game.Shell;
+using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game.Tests.Shell;
 
@@ -16,7 +17,7 @@ public sealed class BootTests : IDisposable
     {
         Directory.CreateDirectory(dataDir);
         Application.persistentDataPath = dataDir;
-        PlayerPrefs.DeleteAll();
+        Prefs.Close(); // the settings database opens in the empty data folder
         Scene_manager.lastScene = "";
         rt = new Runtime();
         rt.Scenes.sceneLoaded += (s, _) => opened.Add(s.name);
@@ -25,7 +26,7 @@ public sealed class BootTests : IDisposable
     public void Dispose()
     {
         rt.Dispose();
-        PlayerPrefs.DeleteAll();
+        Prefs.Store = new MemorySettingsStore();
         Application.persistentDataPath = savedDataPath;
         DevSceneJump.target = null;
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }

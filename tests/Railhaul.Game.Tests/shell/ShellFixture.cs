@@ -1,5 +1,6 @@
 using Railhaul.Engine;
 using Railhaul.Game.Shell;
+using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game.Tests.Shell;
 
@@ -15,8 +16,8 @@ sealed class ShellFixture : IDisposable
 
     public ShellFixture(bool tutorialDone = true, float minTime = 0.3f)
     {
-        PlayerPrefs.DeleteAll();
-        if (tutorialDone) PlayerPrefs.SetInt("tutorial_done", 1);
+        Prefs.Store = new MemorySettingsStore();
+        if (tutorialDone) Prefs.SetInt("tutorial_done", 1);
         Scene_manager.lastScene = "";
         foreach (var name in Scene_names.all)
         {
@@ -54,7 +55,7 @@ sealed class ShellFixture : IDisposable
     public void Dispose()
     {
         rt.Dispose();
-        PlayerPrefs.DeleteAll();
+        Prefs.Store = new MemorySettingsStore();
         Scene_manager.lastScene = "";
     }
 }
