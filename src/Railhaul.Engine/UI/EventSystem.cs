@@ -28,8 +28,12 @@ public sealed class EventSystem : IRuntimeSystem
     readonly List<GameObject> hoverChain = new(), newHoverChain = new();
     GameObject? selected;
     long canvasSequence;
-    int rebuiltFrame = -1, hitFrame = -1;
+    int hitFrame = -1;
     GameObject? frameHit;
+    readonly CanvasPainter painter;
+    bool drawerRegistered;
+
+    public EventSystem() => painter = new CanvasPainter(this);
 
     /// <summary>The event system of the current runtime (created on first use).</summary>
     public static EventSystem current => For(Runtime.Current);
@@ -47,6 +51,11 @@ public sealed class EventSystem : IRuntimeSystem
         if (canvases.Contains(c)) return;
         c.enableSequence = ++canvasSequence;
         canvases.Add(c);
+        if (!drawerRegistered)
+        {
+            Rendering.RenderSystem.Of(c.gameObject.runtime).AddScreenDrawer(painter);
+            drawerRegistered = true;
+        }
     }
 
     internal void Unregister(Canvas c) => canvases.Remove(c);
@@ -69,13 +78,17 @@ public sealed class EventSystem : IRuntimeSystem
             if (c.isActiveAndEnabled && c.isRootCanvas) sortedCanvases.Add(c);
         sortedCanvases.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.enableSequence.CompareTo(b.enableSequence));
         elements.Build(sortedCanvases);
-        rebuiltFrame = Time.frameCount;
     }
 
-    /// <summary>The top-most raycast target under a screen point (pixels, y up), or null.</summary>
+    /// <summary>The top-most raycast target under a screen point (pixels, y up), or null; sees changes made this frame.</summary>
     public GameObject? RaycastTop(Vector2 screen)
     {
-        if (rebuiltFrame != Time.frameCount) Rebuild();
+        Rebuild();
+        return HitInLastBuild(screen);
+    }
+
+    GameObject? HitInLastBuild(Vector2 screen)
+    {
         for (int i = elements.Count - 1; i >= 0; i--)
         {
             ref readonly var e = ref elements[i];
@@ -115,7 +128,7 @@ public sealed class EventSystem : IRuntimeSystem
         p.position = pos;
         p.button = PointerButton.Left;
 
-        var hit = PlayerInput.mousePresent || PlayerInput.GetMouseButton(0) || PlayerInput.GetMouseButtonUp(0) ? RaycastTop(pos) : null;
+        var hit = PlayerInput.mousePresent || PlayerInput.GetMouseButton(0) || PlayerInput.GetMouseButtonUp(0) ? HitInLastBuild(pos) : null;
         frameHit = hit;
         hitFrame = Time.frameCount;
         p.pointerCurrentRaycast = hit;

@@ -17,4 +17,8 @@ public interface IUIPainter
     void FillPie(Rect r, Color color, float startDegrees, float sweepDegrees);
     void FillPolygon(ReadOnlySpan<Vector2> points, Color color);
     void Line(Vector2 a, Vector2 b, float width, Color color);
+    /// <summary>One line of text with its top-left corner at <paramref name="topLeft"/>.</summary>
+    void Text(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color);
+    /// <summary>Part of a texture (<paramref name="uv"/> normalised, v from the top of the picture) over a box.</summary>
+    void Image(Texture texture, Rect r, Rect uv, Color color);
 }

@@ -13,6 +13,8 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// </summary>
 public class Image : Graphic
 {
+    /// <summary>A picture stretched over the box; without one the box is filled with the colour.</summary>
+    public Sprite? sprite;
     public ImageType type;
     public FillMethod fillMethod = FillMethod.Radial360;
     public int fillOrigin;
@@ -32,23 +34,40 @@ public class Image : Graphic
         var c = drawColor;
         if (type == ImageType.Simple || amount >= 1f)
         {
-            painter.FillRect(r, c, cornerRadius);
+            if (sprite != null) painter.Image(sprite.texture, r, sprite.uv, c);
+            else painter.FillRect(r, c, cornerRadius);
             return;
         }
         if (amount <= 0f) return;
         switch (fillMethod)
         {
             case FillMethod.Horizontal:
-                painter.FillRect(fillOrigin == 1 ? new Rect(r.xMax - r.width * amount, r.y, r.width * amount, r.height) : new Rect(r.x, r.y, r.width * amount, r.height), c, 0f);
+                Part(painter, r, c, fillOrigin == 1 ? new Rect(1 - amount, 0, amount, 1) : new Rect(0, 0, amount, 1));
                 break;
             case FillMethod.Vertical:
-                painter.FillRect(fillOrigin == 1 ? new Rect(r.x, r.yMax - r.height * amount, r.width, r.height * amount) : new Rect(r.x, r.y, r.width, r.height * amount), c, 0f);
+                Part(painter, r, c, fillOrigin == 1 ? new Rect(0, 1 - amount, 1, amount) : new Rect(0, 0, 1, amount));
                 break;
             default:
+                // A radial fill is drawn as a flat pie even over a sprite (cab gauges and timers use plain colours).
                 float start = (fillOrigin & 3) switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => 270f };
                 painter.FillPie(r, c, start, (fillClockwise ? -360f : 360f) * amount);
                 break;
         }
+    }
+
+    /// <summary>Draws the share <paramref name="part"/> (0..1 of the box, y up) of the image.</summary>
+    void Part(IUIPainter painter, Rect r, Color c, Rect part)
+    {
+        var box = new Rect(r.x + part.x * r.width, r.y + part.y * r.height, part.width * r.width, part.height * r.height);
+        if (sprite == null)
+        {
+            painter.FillRect(box, c);
+            return;
+        }
+        var uv = sprite.uv;
+        // Picture rows run from the top, so the bottom of the box is the far end of the uv range.
+        var crop = new Rect(uv.x + part.x * uv.width, uv.y + (1 - part.yMax) * uv.height, part.width * uv.width, part.height * uv.height);
+        painter.Image(sprite.texture, box, crop, c);
     }
 }
 

@@ -44,7 +44,7 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
     public Graphic? targetGraphic;
     public ColorBlock colors = ColorBlock.Default;
 
-    protected bool isPointerInside, isPointerDown, hasSelection;
+    protected bool isPointerInside, isPointerDown, isSelected;
     Color fadeFrom = Color.white;
     SelectionState shown = (SelectionState)(-1);
     float fadeStart;
@@ -55,7 +55,7 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         !IsInteractable() ? SelectionState.Disabled
         : isPointerDown ? SelectionState.Pressed
         : isPointerInside ? SelectionState.Highlighted
-        : hasSelection ? SelectionState.Selected
+        : isSelected ? SelectionState.Selected
         : SelectionState.Normal;
 
     protected override void Awake()
@@ -67,7 +67,7 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
 
     protected override void OnDisable()
     {
-        isPointerInside = isPointerDown = hasSelection = false;
+        isPointerInside = isPointerDown = isSelected = false;
         if (targetGraphic.Exists()) targetGraphic!.stateTint = colors.normalColor * colors.colorMultiplier;
         shown = (SelectionState)(-1);
     }
@@ -100,6 +100,6 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
     }
 
     public virtual void OnPointerUp(PointerEventData e) => isPointerDown = false;
-    public virtual void OnSelect() => hasSelection = true;
-    public virtual void OnDeselect() => hasSelection = false;
+    public virtual void OnSelect() => isSelected = true;
+    public virtual void OnDeselect() => isSelected = false;
 }
