@@ -1,4 +1,5 @@
 using Railhaul.Engine;
+using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Shell;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Railhaul.Engine;
+using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
 using Railhaul.Engine.Storage;
 

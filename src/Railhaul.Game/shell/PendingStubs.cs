@@ -34,5 +34,3 @@ public sealed class Data_manager : Component
     public void SaveJson(bool send) { if (!isLoad) return; Log.Info("Сохранение данных"); saves++; }
 }
 
-public class Image : Component { public Railhaul.Engine.Rendering.Color color = Railhaul.Engine.Rendering.Color.white; }
-public class Slider : Component { float v; public float value { get => v; set => v = Math.Clamp(value, 0f, 1f); } }

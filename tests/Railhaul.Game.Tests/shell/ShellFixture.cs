@@ -1,4 +1,5 @@
 using Railhaul.Engine;
+using Railhaul.Engine.UI;
 using Railhaul.Game.Shell;
 using Railhaul.Engine.Storage;
 

@@ -1,4 +1,5 @@
 using Railhaul.Engine;
+using Railhaul.Engine.UI;
 using Railhaul.Game.Shell;
 
 namespace Railhaul.Game.Tests.Shell;
