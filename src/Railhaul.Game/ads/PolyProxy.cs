@@ -45,6 +45,7 @@ public sealed class PolyProxy : Component, IPublisherClass
         var go = new GameObject("PolyProxy");
         GameObject.DontDestroyOnLoad(go);
         var proxy = go.AddComponent<PolyProxy>();
+        go.AddComponent<AdOverlayView>().proxy = proxy;
         proxy.deliver = bridge.OnJavaCallback;
         float seconds = Prefs.GetFloat(RewardSecondsKey, DefaultRewardSeconds);
         proxy.rewardSeconds = float.IsFinite(seconds) && seconds > 0f ? seconds : DefaultRewardSeconds;

@@ -1,8 +1,10 @@
+using System.Numerics;
 using Railhaul.Engine;
+using Railhaul.Engine.UI;
 
 namespace Railhaul.Game.Ads;
 
-/// <summary>A short on-screen message at the bottom of the screen, over every scene.</summary>
+/// <summary>A short on-screen message near the bottom of the screen, over every scene.</summary>
 public sealed class Toast : Component
 {
     public const float ShortSeconds = 2f;
@@ -14,6 +16,9 @@ public sealed class Toast : Component
     /// <summary>Real seconds the current message still shows.</summary>
     public float remaining;
     public bool isShowing => remaining > 0f;
+
+    Text? label;
+    GameObject? bubble;
 
     public static void Show(string text, float seconds)
     {
@@ -27,15 +32,34 @@ public sealed class Toast : Component
         }
         shared!.text = text;
         shared.remaining = seconds;
-        shared.gameObject.SetActive(true);
+        shared.Refresh();
     }
 
     /// <summary>The message showing now, or null.</summary>
     public static string? current => shared.Exists() && shared!.isShowing ? shared.text : null;
 
+    protected override void Awake()
+    {
+        var canvas = UIFactory.Canvas("Toast Canvas", sortingOrder: 600);
+        canvas.transform.SetParent(transform, false);
+        var panel = UIFactory.Panel(canvas, "Bubble", new Railhaul.Engine.Rendering.Color(0.05f, 0.06f, 0.08f, 0.9f), 30f);
+        panel.raycastTarget = false;
+        panel.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(760, 90));
+        label = UIFactory.Label(panel, "", 36, TextAnchor.MiddleCenter);
+        label.rectTransform.Stretch(24, 0, 24, 0);
+        bubble = panel.gameObject;
+    }
+
+    void Refresh()
+    {
+        if (label != null) label.text = text;
+        bubble?.SetActive(isShowing);
+    }
+
     protected override void Update()
     {
         if (remaining <= 0f) return;
         remaining -= Time.unscaledDeltaTime;
+        if (remaining <= 0f) Refresh();
     }
 }
