@@ -14,5 +14,6 @@ public static class GameScenes
         runtime.Scenes.Register(Scene_names.scene_map, () => PlaceholderScene.Build(Scene_names.scene_map));
         runtime.Scenes.Register(Scene_names.scene_gameplay, () => PlaceholderScene.Build(Scene_names.scene_gameplay));
         runtime.Scenes.Register(Scene_names.Cargo_manipulator, () => PlaceholderScene.Build(Scene_names.Cargo_manipulator));
+        runtime.Scenes.Register(PublisherLabScene.Name, PublisherLabScene.Build);
     }
 }

@@ -20,8 +20,7 @@ static class LoaderScene
         bar.interactable = false;
         bar.handleRect!.gameObject.SetActive(false);
         bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(1040, 60));
-        var percent = ShellArt.Line(panel, "0 %", 190, 30, color: UITheme.textDim);
-        percent.rectTransform.anchoredPosition = new Vector2(0, -110);
+        var percent = ShellArt.Line(panel, "0 %", 200, 30, color: UITheme.textDim);
 
         var loader = new GameObject("Loader").AddComponent<Loader>();
         loader.slider = bar;
