@@ -46,8 +46,9 @@ public class Crew_person_data_sm
         EventProgressId = Math.Max(0, saved.EventProgressId);
         while (EventProgressId < eventProgressPoint.Length && eventProgressPoint[EventProgressId] < Progress) EventProgressId++;
         Log.Info("Crew: " + EventProgressId);
-        for (int i = 0; i < Math.Min(Skins.Count, saved.Skins.Count); i++)
-            if (saved.Skins[i] != null) Skins[i].setParams(saved.Skins[i]);
+        int savedSkins = saved.Skins?.Count ?? 0;
+        for (int i = 0; i < Math.Min(Skins.Count, savedSkins); i++)
+            if (saved.Skins![i] != null) Skins[i].setParams(saved.Skins[i]);
     }
 }
 
@@ -63,8 +64,9 @@ public class Crew_person_skin_data_sm
     {
         isOpen = saved.isOpen;
         SelectСlothes = saved.SelectСlothes;
-        for (int j = 0; j < Math.Min(Wears.Count, saved.Wears.Count); j++)
-            if (saved.Wears[j] != null) Wears[j].isOpen = saved.Wears[j].isOpen;
+        int savedWears = saved.Wears?.Count ?? 0;
+        for (int j = 0; j < Math.Min(Wears.Count, savedWears); j++)
+            if (saved.Wears![j] != null) Wears[j].isOpen = saved.Wears[j].isOpen;
     }
 }
 

@@ -1,5 +1,6 @@
 using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game;
 
@@ -63,28 +64,33 @@ public sealed class TransferData : Component
             sand = player.sand;
             fuel = player.fuel;
         }
-        return SaveJsonText.Write(this);
+        return JsonUtility.ToJson(this);
     }
 
-    public void saveRestartData() => GameStore.SetString(RestartKey, toJson());
+    public void saveRestartData() => Prefs.SetString(RestartKey, toJson());
 
     /// <summary>Parses the last checkpoint over the record; false (and the record unchanged) when there is none.</summary>
     public bool loadRestartData()
     {
-        string text = GameStore.GetString(RestartKey, "");
+        string text = Prefs.GetString(RestartKey, "");
         if (string.IsNullOrEmpty(text))
         {
             Log.Info("Не чего перезагружать");
             return false;
         }
-        if (!SaveJsonText.TryParseOver(text, this, out var error))
+        try
         {
-            Log.Error("Контрольная точка не прочитана: " + error);
+            JsonUtility.FromJsonOverwrite(text, this);
+        }
+        catch (JsonSerializationException e)
+        {
+            // A damaged checkpoint must not crash the pause menu; the run simply cannot restart.
+            Log.Error("Restart checkpoint \"" + RestartKey + "\" cannot be read, restart skipped: " + e.Message);
             return false;
         }
         isLoadRestart = true;
         return true;
     }
 
-    public void clearRestartData() => GameStore.DeleteKey(RestartKey);
+    public void clearRestartData() => Prefs.DeleteKey(RestartKey);
 }
