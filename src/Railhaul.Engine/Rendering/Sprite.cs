@@ -6,6 +6,7 @@ namespace Railhaul.Engine.Rendering;
 /// A region of a texture placed in the world: its size in world units is the region's pixel size divided by
 /// <see cref="pixelsPerUnit"/>, and <see cref="pivot"/> (0..1 from the bottom-left) is the point at the object's position.
 /// </summary>
+[Storage.AssetReference]
 public sealed class Sprite
 {
     public string name;

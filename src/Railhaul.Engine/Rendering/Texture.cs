@@ -8,6 +8,7 @@ public enum TextureFilter { Point, Bilinear }
 /// A picture the renderer can sample. Pixels live here as RGBA rows from the top; the window backend uploads
 /// them when <see cref="version"/> changes, so headless code can build and inspect textures freely.
 /// </summary>
+[Storage.AssetReference]
 public class Texture
 {
     static int nextId;

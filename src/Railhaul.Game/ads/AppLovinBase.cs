@@ -25,6 +25,7 @@ public sealed class AppLovinBase : Component
     public string interstitialAdUnitIos = "9f3e1a5c7b0d4826";
 
     float lastShowLog = float.NegativeInfinity;
+    Data_manager? followed;
 
     protected override void Awake()
     {
@@ -36,9 +37,20 @@ public sealed class AppLovinBase : Component
         Instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
         isTutor = Prefs.GetInt("tutorial_done", 0) == 0;
+        var data = Railhaul.Game.Shell.TD_cheker.Instance?.data;
+        if (data != null) Follow(data);
+        else if (Railhaul.Game.Shell.TD_cheker.Instance is { } carrier) carrier.isLoadedData += Follow;
         // Not Android: the iOS ad units stand in for the Android ones.
         rewardedAdUnitAndroid = rewardedAdUnitIos;
         interstitialAdUnitAndroid = interstitialAdUnitIos;
+    }
+
+    /// <summary>The data manager tells the facade when the tutorial starts or its ads are released.</summary>
+    void Follow(Data_manager data)
+    {
+        if (followed == data) return;
+        followed = data;
+        data.onAdTutorialFlag += flag => isTutor = flag;
     }
 
     protected override void OnDestroy()

@@ -15,7 +15,7 @@ static class SplashScene
 {
     public static void Build()
     {
-        new GameObject("Data_manager").AddComponent<Data_manager>();
+        ConfiguredDataManager();
         var carrier = SceneParts.Carrier();
 
         new GameObject("ZentSDKManager").AddComponent<ZentSDKManager>();
@@ -44,6 +44,21 @@ static class SplashScene
         splash.BlackFon = black;
         splash.user = carrier.user = user;
         carrier.isLoadedData += splash.init;
+    }
+
+    /// <summary>The scene's data manager, configured with the catalogue in the content folder.</summary>
+    static void ConfiguredDataManager()
+    {
+        var data = new GameObject("Data_manager").AddComponent<Data_manager>();
+        try
+        {
+            Catalogue.Load(Application.contentPath).ConfigureInto(data);
+        }
+        catch (CatalogueException e)
+        {
+            // The game still boots, with an empty world, so the report is seen rather than a crash.
+            Log.Error("The game's content cannot be used: " + e.Message);
+        }
     }
 
     static GameObject LoadingIndicator(Canvas canvas)

@@ -10,6 +10,7 @@ public sealed class BootTests : IDisposable
 {
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "railhaul-boot-" + Guid.NewGuid().ToString("N"));
     readonly string savedDataPath = Application.persistentDataPath;
+    readonly string savedContentPath = Application.contentPath;
     readonly Runtime rt;
     readonly List<string> opened = new();
 
@@ -17,6 +18,7 @@ public sealed class BootTests : IDisposable
     {
         Directory.CreateDirectory(dataDir);
         Application.persistentDataPath = dataDir;
+        Application.contentPath = FixtureContent();
         Prefs.Close(); // the settings database opens in the empty data folder
         Scene_manager.lastScene = "";
         rt = new Runtime();
@@ -28,9 +30,14 @@ public sealed class BootTests : IDisposable
         rt.Dispose();
         Prefs.Store = new MemorySettingsStore();
         Application.persistentDataPath = savedDataPath;
+        Application.contentPath = savedContentPath;
         DevSceneJump.target = null;
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
     }
+
+    /// <summary>The data tests' small catalogue, whose new-game record starts in "Gameplay".</summary>
+    static string FixtureContent([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "..", "data", "fixture");
 
     int Run(HostOptions options)
     {
@@ -52,7 +59,9 @@ public sealed class BootTests : IDisposable
         Assert.Same(data, Data_manager.Instance);
         Assert.Same(record, TransferData.Instance);
         string first = data.Player.scene;
+        Assert.Equal("Gameplay", first); // the fixture's new-game record
         Assert.Equal(new[] { "Splash", first }, opened);
+        Assert.False(Prefs.HasKey("Save"));
         Assert.Equal(first, SceneManager.GetActiveScene().name);
         Assert.True(log.Contains("TransferData DontDestroy"));
         Assert.True(log.Contains("DATA MANAGER SCENE " + first));
@@ -64,6 +73,7 @@ public sealed class BootTests : IDisposable
         Assert.Equal(new[] { "Splash", first, "loader", next }, opened);
         Assert.Equal(next, SceneManager.GetActiveScene().name);
         Assert.Equal(savesBefore + 1, log.Count("Сохранение данных"));
+        Assert.Contains("\"scene\":\"" + next + "\"", Prefs.GetString("Save"));
         Assert.Single(GameObject.FindObjectsOfType<Data_manager>(true));
         Assert.Single(GameObject.FindObjectsOfType<TransferData>(true));
     }
@@ -81,7 +91,8 @@ public sealed class BootTests : IDisposable
         var expected = asked switch
         {
             "Splash" => new[] { "Splash", first },
-            "loader" => new[] { "Splash", first, "loader", first },
+            // Back into the player's scene; a run with no route sends the player to the map instead.
+            "loader" => new[] { "Splash", first, "loader", first == Scene_names.scene_gameplay ? Scene_names.scene_map : first },
             _ => new[] { "Splash", first, "loader", asked },
         };
         Assert.Equal(expected, opened);

@@ -14,7 +14,7 @@ public sealed class LoaderTests
         SceneManager.LoadScene(from);
         f.Tick();
         var record = TransferData.Instance!;
-        record.Mission_Data.path = Enumerable.Range(0, routeStations).Select(i => (object)i).ToList();
+        record.Mission_Data.path = Enumerable.Range(0, routeStations).Select(i => new GameObject("Station " + i).AddComponent<Stantion>()).ToList();
         flags?.Invoke(record);
         Scene_manager.lastScene = from;
         Scene_manager.load_scene(to);
@@ -127,7 +127,7 @@ public sealed class LoaderTests
             Change(f, "Map", "Gameplay", flags: r => r.AddMission_Data.employer = 2);
             f.TickUntil("Gameplay");
             Assert.Contains("Map", seenScenes);
-            Assert.Equal("captured", TransferData.Instance!.ScreenshotPath);
+            Assert.Equal("captured", TransferData.Instance!.ScreenshotPath?.name);
             Assert.Null(SceneManager.GetSceneByName("Map"));
         }
         finally
@@ -140,6 +140,6 @@ public sealed class LoaderTests
     {
         seen.AddRange(Runtime.Current.Scenes.loadedScenes.Select(s => s.name));
         yield return null;
-        r.ScreenshotPath = "captured";
+        r.ScreenshotPath = new Railhaul.Engine.Rendering.Texture("captured", 4, 4);
     }
 }

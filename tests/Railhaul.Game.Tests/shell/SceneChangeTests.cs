@@ -17,7 +17,7 @@ public sealed class SceneChangeTests
         var data = Data_manager.Instance!;
         var record = TransferData.Instance!;
         data.Player.scene = record.scene = "Menu";
-        int saves = data.saves;
+        using var log = Log.Capture();
 
         Scene_manager.load_scene(Scene_names.scene_map, noSave, noLoadingScene);
         f.Tick();
@@ -26,7 +26,7 @@ public sealed class SceneChangeTests
         Assert.Equal(recorded ? "Map" : "Menu", record.scene);
         Assert.Equal(recorded ? "Map" : "Menu", data.Player.scene);
         Assert.Equal(!recorded, record.isDefault);
-        Assert.Equal(saved ? saves + 1 : saves, data.saves);
+        Assert.Equal(saved ? 1 : 0, log.Count("Сохранение данных"));
     }
 
     [Fact]
@@ -34,12 +34,12 @@ public sealed class SceneChangeTests
     {
         using var f = new ShellFixture();
         f.rt.Scenes.LoadSceneImmediate(Scene_names.Stantion_menu);
-        int saves = Data_manager.Instance!.saves;
+        using var log = Log.Capture();
         Scene_manager.ReloadScene();
         f.Tick();
         Assert.Equal("loader", f.active);
         f.TickUntil(Scene_names.Stantion_menu);
-        Assert.Equal(saves, Data_manager.Instance!.saves);
+        Assert.Equal(0, log.Count("Сохранение данных"));
         Assert.Equal("Menu", Scene_manager.lastScene);
     }
 
