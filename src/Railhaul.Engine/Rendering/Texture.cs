@@ -65,10 +65,30 @@ public class Texture
         var p = Pixels;
         for (int row = 0; row < image.height; row++)
             Array.Copy(image.pixels, row * image.width * 4, p, ((y + row) * width + x) * 4, image.width * 4);
-        MarkChanged();
+        MarkRowsChanged(y, y + image.height);
     }
 
-    public void MarkChanged() => version++;
+    int dirtyTop = int.MaxValue, dirtyBottom = -1;
+
+    /// <summary>Marks the whole picture changed.</summary>
+    public void MarkChanged() => MarkRowsChanged(0, height);
+
+    /// <summary>Marks rows [<paramref name="top"/>, <paramref name="bottom"/>) changed, so an upload can skip the rest.</summary>
+    public void MarkRowsChanged(int top, int bottom)
+    {
+        version++;
+        dirtyTop = Math.Min(dirtyTop, Math.Max(0, top));
+        dirtyBottom = Math.Max(dirtyBottom, Math.Min(height, bottom));
+    }
+
+    /// <summary>The rows changed since the last call (empty when none), for the backend's upload.</summary>
+    public (int top, int bottom) TakeChangedRows()
+    {
+        var r = dirtyBottom > dirtyTop ? (dirtyTop, dirtyBottom) : (0, 0);
+        dirtyTop = int.MaxValue;
+        dirtyBottom = -1;
+        return r;
+    }
 
     byte[] Pixels => pixels ?? throw new InvalidOperationException($"'{name}' is a render target; its pixels are on the GPU");
 
