@@ -1,3 +1,4 @@
+using Railhaul.Engine.Rendering;
 using System.Numerics;
 
 namespace Railhaul.Engine.UI;
