@@ -28,7 +28,7 @@ public sealed class ParticleSystem : Renderer
     Particle[] particles = new Particle[64];
     int count;
     float clock, emitDebt;
-    int nextBurst;
+    float burstFrom;
     bool playing, emitting, paused, awoken;
     uint rng = seedCounter += 0x6D2B79F5;
 
@@ -53,9 +53,8 @@ public sealed class ParticleSystem : Renderer
         if (resume || (playing && emitting)) { playing = true; return; }
         playing = emitting = true;
         clock = 0f;
-        emission.bursts.Sort(static (a, b) => a.time.CompareTo(b.time));
         emitDebt = 0f;
-        nextBurst = 0;
+        burstFrom = -1f;
     }
 
     /// <summary>Stops emitting; particles already alive finish their lives unless <paramref name="clear"/>.</summary>
@@ -122,21 +121,27 @@ public sealed class ParticleSystem : Renderer
             emitDebt -= n;
             for (int i = 0; i < n; i++) Spawn(m);
         }
-        if (emission.enabled)
-            while (nextBurst < emission.bursts.Count && emission.bursts[nextBurst].time <= clock)
-            {
-                for (int i = 0; i < emission.bursts[nextBurst].count; i++) Spawn(m);
-                nextBurst++;
-            }
+        FireBursts(MathF.Min(clock, main.duration), m);
         if (clock >= main.duration)
         {
             if (main.loop)
             {
                 clock -= main.duration;
-                nextBurst = 0;
+                burstFrom = -1f;
+                FireBursts(clock, m);
             }
             else emitting = false;
         }
+    }
+
+    /// <summary>Fires the bursts timed after the last check and up to <paramref name="until"/>.</summary>
+    void FireBursts(float until, in Matrix3x2 m)
+    {
+        if (emission.enabled)
+            foreach (var b in emission.bursts)
+                if (b.time > burstFrom && b.time <= until)
+                    for (int i = 0; i < b.count; i++) Spawn(m);
+        burstFrom = until;
     }
 
     void Spawn(in Matrix3x2 m)

@@ -16,6 +16,11 @@ public static class RenderLabScene
     public static readonly Color PanelRed = Color.Hex("#D2462E");
     public static readonly Color PanelGreen = Color.Hex("#3FA34D");
     public static readonly Color Ground = Color.Hex("#6B4F2A");
+    public static readonly Color GlyphInk = Color.Hex("#FFD24A");
+    public static readonly Color GlyphPanel = Color.Hex("#1B1F24");
+
+    /// <summary>Where the big Cyrillic probe letter is drawn, in 1280×720 pixels (scaled with the window height).</summary>
+    public static Rect GlyphPanelRect(float screenWidth, float scale) => new(screenWidth - 280 * scale, 290 * scale, 140 * scale, 140 * scale);
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
 
@@ -144,6 +149,9 @@ public static class RenderLabScene
                 list.FillRect(new Rect(frame.x - 4 * s, frame.y - 4 * s, frame.width + 8 * s, frame.height + 8 * s), Color.Hex("#1B1F24"));
                 list.Image(picture, frame, new Rect(0, 0, 1, 1), Color.white);
             }
+            var glyphBox = GlyphPanelRect(w, s);
+            list.FillRect(glyphBox, GlyphPanel);
+            list.Text(font, "Ж", new Vector2(glyphBox.x + 20 * s, glyphBox.y + 5 * s), 100 * s, GlyphInk);
             list.PushClip(new Rect(20 * s, 150 * s, 120 * s, 30 * s));
             list.Text(font, "Clipped text that runs past its box", new Vector2(20 * s, 152 * s), 20 * s, Color.Hex("#FFD24A"));
             list.PopClip();
