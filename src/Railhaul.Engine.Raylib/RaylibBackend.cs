@@ -1,3 +1,4 @@
+using Railhaul.Engine.Audio;
 using Railhaul.Engine.Hosting;
 using Railhaul.Engine.Rendering;
 using Raylib_cs;
@@ -47,6 +48,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         RL.SetTargetFPS(appliedFrameRate);
         SetIcon();
         if (options.fullscreen) Screen.fullScreen = true;
+        AudioSystem.device = RaylibAudioDevice.TryOpen();
         gpu = new GpuResources();
         player = new DrawListPlayer(gpu);
         open = true;
@@ -167,6 +169,8 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     {
         gpu?.Dispose();
         gpu = null;
+        AudioSystem.device?.Dispose();
+        AudioSystem.device = null;
         if (open) RL.CloseWindow();
         open = false;
     }

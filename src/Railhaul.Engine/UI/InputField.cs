@@ -131,7 +131,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (isFocused && e.clickCount >= 2) SelectAll();
+        if (isFocused && e.clickCount >= 2 && !e.dragging) SelectAll();
     }
 
     public void OnBeginDrag(PointerEventData e) { }

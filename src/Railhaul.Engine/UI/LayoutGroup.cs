@@ -1,3 +1,4 @@
+using Railhaul.Engine.Rendering;
 using System.Numerics;
 
 namespace Railhaul.Engine.UI;
@@ -36,6 +37,7 @@ public abstract class LayoutGroup : Component
 
     protected abstract bool vertical { get; }
     readonly List<RectTransform> children = new();
+    float[] sizes = new float[8];
 
     RectTransform? rt;
     RectTransform rectTransform => rt ??= GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
@@ -43,9 +45,10 @@ public abstract class LayoutGroup : Component
     void CollectChildren()
     {
         children.Clear();
-        foreach (var t in transform.Children)
+        var all = transform.Children;
+        for (int i = 0; i < all.Count; i++)
         {
-            var go = t.gameObject;
+            var go = all[i].gameObject;
             if (!go.activeSelf || go.GetComponent<RectTransform>() is not { } c) continue;
             if (go.GetComponent<LayoutElement>() is { ignoreLayout: true, enabled: true }) continue;
             children.Add(c);
@@ -78,7 +81,7 @@ public abstract class LayoutGroup : Component
         if (children.Count == 0) return;
         var box = rectTransform.rect.size;
         int mainAxis = vertical ? 1 : 0, crossAxis = 1 - mainAxis;
-        var sizes = new float[children.Count];
+        if (sizes.Length < children.Count) sizes = new float[children.Count * 2];
         LayOutMain(box[mainAxis], mainAxis, sizes, out float start);
         float innerCross = box[crossAxis] - (crossAxis == 0 ? padding.horizontal : padding.vertical);
         bool controlCross = crossAxis == 0 ? childControlWidth : childControlHeight;

@@ -37,7 +37,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (content == null || e.button != PointerButton.Left) return;
         dragging = true;
         velocity = Vector2.Zero;
-        dragStartPointer = view.ScreenToLocal(e.position);
+        // From the press, so the content stays under the finger despite the drag threshold.
+        dragStartPointer = view.ScreenToLocal(e.pressPosition);
         dragStartContent = content.anchoredPosition;
     }
 

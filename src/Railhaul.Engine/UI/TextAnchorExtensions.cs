@@ -1,13 +1,8 @@
+using Railhaul.Engine.Rendering;
+
 namespace Railhaul.Engine.UI;
 
-/// <summary>Where content sits in its box.</summary>
-public enum TextAnchor
-{
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}
-
+/// <summary>Where content sits in a box, as shares of its width and of its height from the top.</summary>
 internal static class TextAnchorExtensions
 {
     /// <summary>0 left, 0.5 centre, 1 right.</summary>
