@@ -11,7 +11,7 @@ public static class GameEntry
     /// <summary>The scene the game boots into.</summary>
     public static string? FirstScene => Scene_names.Splash;
 
-    public static string ToolHelp => "";
+    public static string ToolHelp => DataTools.Help;
 
     public static void RegisterScenes(Runtime runtime, HostOptions options)
     {
@@ -28,7 +28,6 @@ public static class GameEntry
     /// <summary>Runs a game tool named by the leftover options; false when none was asked for.</summary>
     public static bool TryRunTool(IReadOnlyList<string> args, out int exitCode)
     {
-        exitCode = 0;
-        return false;
+        return DataTools.TryRun(args, out exitCode);
     }
 }

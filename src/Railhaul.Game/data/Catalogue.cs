@@ -27,6 +27,7 @@ namespace Railhaul.Game;
 public sealed partial class Catalogue
 {
     public const string Folder = "catalogue";
+    public const string EconomyFile = "economy.json";
 
     public List<Cargo_data_sm> Cargos = new();
     public List<TrainCar_data_sm> TrainCars = new();
@@ -56,7 +57,7 @@ public sealed partial class Catalogue
             Regions = ReadList<Region_data_sm>(dir, "regions.json", required: true),
             Employers = ReadList<Employer_data_sm>(dir, "employers.json", required: true),
             Trains = ReadList<Train_data_sm>(dir, "locomotives.json", required: true),
-            Table = ReadRecord<TableVar_data_sm>(dir, "economy.json", required: true),
+            Table = ReadRecord<TableVar_data_sm>(dir, EconomyFile, required: true),
             NewPlayer = ReadRecord<Player_data_sm>(dir, "new_player.json", required: true),
             Crew = ReadRecord<Crew_data_sm>(dir, "crew.json", required: false),
             Perks = ReadRecord<Crew_perks_data_sm>(dir, "perks.json", required: false),

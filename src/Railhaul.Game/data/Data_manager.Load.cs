@@ -81,6 +81,8 @@ public sealed partial class Data_manager
         MergeByPosition(saved.Regions, Regions, static (s, c) => c.setParams(s));
         MergeByPosition(saved.Trains, Trains, static (s, c) => c.setParams(s));
         Crew.setParams(saved.Crew);
+        // Kept as read, so that a save made without a hand-over record (a tool) writes it back unchanged.
+        transferDataString = saved.transferDataString ?? "";
         if (transferData != null && !string.IsNullOrEmpty(saved.transferDataString))
         {
             try { JsonUtility.FromJsonOverwrite(saved.transferDataString, transferData); }

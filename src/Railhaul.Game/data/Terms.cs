@@ -1,3 +1,5 @@
+using Railhaul.Engine.Localization;
+
 namespace Railhaul.Game;
 
 /// <summary>
@@ -6,8 +8,10 @@ namespace Railhaul.Game;
 /// </summary>
 public static class Terms
 {
-    /// <summary>Where translations come from; the shell points it at the localisation tables at start-up.</summary>
-    public static Func<string, string?> Source { get; set; } = static _ => null;
+    public static readonly Func<string, string?> FromLocalizer = static term => Localizer.GetTranslation(term);
+
+    /// <summary>Where translations come from: the localisation tables, or a stand-in in tests.</summary>
+    public static Func<string, string?> Source { get; set; } = FromLocalizer;
 
     public static string Translate(string term) => Source(term) ?? "";
 
