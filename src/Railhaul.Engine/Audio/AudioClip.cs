@@ -1,6 +1,7 @@
 namespace Railhaul.Engine.Audio;
 
 /// <summary>A mono sound held as float samples in −1..1.</summary>
+[Storage.AssetReference]
 public sealed class AudioClip
 {
     public string name;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 using Railhaul.Engine;
+using Railhaul.Engine.Net;
 
 namespace Railhaul.Game.Ads;
 
@@ -37,15 +38,15 @@ public static class AdSchedule
             done(AdsTime.Failure());
             yield break;
         }
-        WebResult? result = null;
-        yield return WebFetch.Get(url, r => result = r);
-        if (!result!.ok)
+        var request = WebRequest.Get(url);
+        yield return request.Send();
+        if (request.result != WebResult.Success)
         {
-            Log.Error(result.error!);
+            Log.Error(request.error ?? request.result.ToString());
             done(AdsTime.Failure());
             yield break;
         }
-        var schedule = Parse(result.text);
+        var schedule = Parse(request.text);
         if (schedule != null) LogValues(schedule);
         done(schedule ?? AdsTime.Failure());
     }

@@ -24,8 +24,8 @@ public sealed class ImageInfo
 /// <summary>A feed ad ready to show: its texts and downloaded pictures.</summary>
 public sealed class AdInfo
 {
-    public byte[]? Sprite;
-    public byte[]? icon;
+    public Railhaul.Engine.Rendering.Sprite? Sprite;
+    public Railhaul.Engine.Rendering.Sprite? icon;
     public string AdDes = "";
     public string AdTitle = "";
     public string CTAText = "";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Railhaul.Engine;
+using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 
 namespace Railhaul.Game.Ads;

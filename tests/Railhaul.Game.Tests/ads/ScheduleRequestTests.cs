@@ -9,46 +9,6 @@ namespace Railhaul.Game.Tests.Ads;
 
 public sealed class ScheduleRequestTests
 {
-    /// <summary>Serves one fixed body at the schedule's path on a local port.</summary>
-    sealed class LocalServer : IDisposable
-    {
-        readonly HttpListener listener = new();
-        public readonly string host;
-        public string? requestedPath;
-
-        public LocalServer(string body)
-        {
-            int port = FreePort();
-            host = $"http://127.0.0.1:{port}";
-            listener.Prefixes.Add(host + "/");
-            listener.Start();
-            _ = Task.Run(async () =>
-            {
-                try
-                {
-                    var ctx = await listener.GetContextAsync();
-                    requestedPath = ctx.Request.Url!.AbsolutePath;
-                    var bytes = Encoding.UTF8.GetBytes(body);
-                    ctx.Response.ContentType = "application/json";
-                    await ctx.Response.OutputStream.WriteAsync(bytes);
-                    ctx.Response.Close();
-                }
-                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { }
-            });
-        }
-
-        public void Dispose() => listener.Close();
-    }
-
-    static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
-
     /// <summary>Runs a bridge that requests the schedule from <paramref name="host"/> until the request ends.</summary>
     static ZentSDKManager Fetch(Runtime rt, string host)
     {
@@ -108,7 +68,7 @@ public sealed class ScheduleRequestTests
     public void A_refused_connection_gives_the_failure_values()
     {
         using var env = new Env();
-        var bridge = Fetch(env.rt, $"http://127.0.0.1:{FreePort()}");
+        var bridge = Fetch(env.rt, $"http://127.0.0.1:{LocalServer.FreePort()}");
         AssertFailureValues(bridge.adsTime!);
         Assert.Single(env.log.Errors);
     }
