@@ -2,6 +2,7 @@ using System.Numerics;
 using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
+using Railhaul.Game.Shell;
 
 namespace Railhaul.Game.Ads;
 
@@ -13,11 +14,11 @@ sealed class AdOverlayView : Component
 {
     const float CardWidth = 1100f, CardHeight = 640f;
 
-    static readonly string[] BannerLines =
+    static readonly (string term, string english)[] BannerLines =
     {
-        "Railhaul Express — new routes every day",
-        "Upgrade your locomotive in the garage",
-        "Deliver on time, earn gold and blueprints",
+        ("Ad_banner_1", "Railhaul Express — new routes every day"),
+        ("Ad_banner_2", "Upgrade your locomotive in the garage"),
+        ("Ad_banner_3", "Deliver on time, earn gold and blueprints"),
     };
 
     static readonly Color CardColor = Color.Hex("#F4EBD9");
@@ -32,7 +33,8 @@ sealed class AdOverlayView : Component
     Image progress = null!;
     RectTransform train = null!;
     readonly List<RectTransform> wheels = new();
-    int shownSlot = -1;
+    int shownSlot = -1, shownLeft = -1;
+    bool shownClosable;
 
     protected override void Awake()
     {
@@ -77,6 +79,7 @@ sealed class AdOverlayView : Component
 
         var sky = UIFactory.Panel(card, "Scene", Color.Hex("#8EC5E8"), 16f);
         sky.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(CardWidth - 120, 240));
+        sky.gameObject.AddComponent<RectMask>(); // the train drives in and out of the picture, not over the card
         var ground = UIFactory.Panel(sky, "Ground", Color.Hex("#6AA84F"), 0f);
         ground.rectTransform.anchorMin = Vector2.Zero;
         ground.rectTransform.anchorMax = new Vector2(1, 0.3f);
@@ -132,7 +135,8 @@ sealed class AdOverlayView : Component
         if (proxy.bannerSlot != shownSlot)
         {
             shownSlot = proxy.bannerSlot;
-            bannerText.text = BannerLines[((shownSlot % BannerLines.Length) + BannerLines.Length) % BannerLines.Length];
+            var line = BannerLines[((shownSlot % BannerLines.Length) + BannerLines.Length) % BannerLines.Length];
+            bannerText.text = Localized.Or(line.term, line.english);
         }
 
         bool showing = proxy.overlay != PolyProxy.OverlayKind.None;
@@ -148,10 +152,15 @@ sealed class AdOverlayView : Component
         train.anchoredPosition = new Vector2(-span / 2f + (t * 260f % span), 0);
         foreach (var w in wheels) w.transform.localRotation = -t * 360f;
 
-        headline.text = video ? "Watch to the end to earn your reward" : "Thank you for riding with us";
+        headline.text = video ? Localized.Or("Ad_watch", "Watch to the end to earn your reward") : Localized.Or("Ad_thanks", "Thank you for riding with us");
         int left = (int)MathF.Ceiling(MathF.Max(0f, length - t));
-        countdown.text = video ? (left > 0 ? $"Reward in {left} s" : "Reward earned")
-            : (proxy.canClose ? "You can close this now" : $"Close in {left} s");
+        if (left != shownLeft || proxy.canClose != shownClosable)
+        {
+            shownLeft = left;
+            shownClosable = proxy.canClose;
+            countdown.text = video ? (left > 0 ? string.Format(Localized.Or("Ad_reward_in", "Reward in {0} s"), left) : Localized.Or("Ad_reward_earned", "Reward earned"))
+                : (proxy.canClose ? Localized.Or("Ad_can_close", "You can close this now") : string.Format(Localized.Or("Ad_close_in", "Close in {0} s"), left));
+        }
         close.interactable = proxy.canClose;
     }
 }

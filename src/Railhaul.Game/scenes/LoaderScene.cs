@@ -15,7 +15,7 @@ static class LoaderScene
         ShellArt.Title(canvas, "RAILHAUL", 300, 96);
 
         var panel = ShellArt.CentrePanel(canvas, "Loading panel", new Vector2(0, -20), new Vector2(1200, 260));
-        var caption = ShellArt.Line(panel, "Loading…", 30, 44);
+        var caption = ShellArt.Line(panel, Localized.Or("Shell_loading", "Loading…"), 30, 44);
         var bar = UIFactory.Slider(panel, name: "Progress");
         bar.interactable = false;
         bar.handleRect!.gameObject.SetActive(false);
@@ -46,7 +46,7 @@ sealed class LoaderCaption : Component
         if (loader.scene_name != shownScene && caption != null)
         {
             shownScene = loader.scene_name;
-            caption.text = "Next stop: " + Destination(shownScene);
+            caption.text = Localized.Or("Shell_next_stop", "Next stop:") + " " + Destination(shownScene);
         }
         int p = (int)MathF.Round((loader.slider?.value ?? 0f) * 100f);
         if (p != shownPercent && percent != null)
@@ -58,10 +58,10 @@ sealed class LoaderCaption : Component
 
     static string Destination(string scene) => scene switch
     {
-        Scene_names.Stantion_menu => "the garage",
-        Scene_names.scene_map => "the route map",
-        Scene_names.scene_gameplay => "the line",
-        Scene_names.Cargo_manipulator => "the loading yard",
+        Scene_names.Stantion_menu => Localized.Or("Shell_to_garage", "the garage"),
+        Scene_names.scene_map => Localized.Or("Shell_to_map", "the route map"),
+        Scene_names.scene_gameplay => Localized.Or("Shell_to_line", "the line"),
+        Scene_names.Cargo_manipulator => Localized.Or("Shell_to_yard", "the loading yard"),
         _ => scene,
     };
 }

@@ -16,7 +16,7 @@ static class PlaceholderScene
         SceneParts.Carrier();
         var canvas = ShellArt.Backdrop(name + " Canvas");
         ShellArt.Title(canvas, name, 260, 110);
-        var note = ShellArt.Title(canvas, "this screen is still being built", 160, 40);
+        var note = ShellArt.Title(canvas, Localized.Or("Shell_placeholder", "this screen is still being built"), 160, 40);
         note.color = UITheme.textDim;
 
         var row = UIFactory.Element("Scene buttons", canvas);
