@@ -69,7 +69,8 @@ public sealed class Loader : Component
 
     IEnumerator Load()
     {
-        if (string.IsNullOrEmpty(scene_name)) scene_name = Scene_names.Stantion_menu;
+        // The loading screen as its own target would load itself for ever.
+        if (string.IsNullOrEmpty(scene_name) || scene_name == Scene_names.scene_loading) scene_name = Scene_names.Stantion_menu;
         if (WantsMapRefresh()) yield return RefreshMapPicture();
 
         string target = Scene_manager.Resolve(scene_name);

@@ -27,6 +27,7 @@ public sealed class LoaderTests
     [InlineData("Map", "Gameplay", 1, "Map")]
     [InlineData("Map", "Gameplay", 2, "Gameplay")]
     [InlineData("Menu", "", 3, "Menu")]
+    [InlineData("Map", "loader", 3, "Menu")]
     [InlineData("Menu", "Cargo_manipulator", 0, "Cargo_manipulator")]
     public void The_loader_opens_the_recorded_target_with_its_rules(string from, string to, int stations, string expected)
     {
