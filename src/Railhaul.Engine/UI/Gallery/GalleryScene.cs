@@ -79,12 +79,14 @@ public static class GalleryScene
         layout.childForceExpandHeight = false;
 
         Row(UIFactory.Label(col, "Controls", 44), TitleHeight);
-        var status = UIFactory.Label(canvas, "", UITheme.smallFontSize);
-        status.color = UITheme.textDim;
-        status.rectTransform.Place(new Vector2(0, 0), new Vector2(40, 150), new Vector2(560, 40));
-        var readout = UIFactory.Label(canvas, "", UITheme.smallFontSize);
+        var bar = UIFactory.Panel(canvas, "Status bar");
+        bar.rectTransform.Place(new Vector2(0, 0), new Vector2(40, 24), new Vector2(1160, 96));
+        var status = UIFactory.Label(bar, "", UITheme.smallFontSize);
+        status.color = Accent;
+        status.rectTransform.Place(new Vector2(0, 1), new Vector2(20, -6), new Vector2(1120, 40));
+        var readout = UIFactory.Label(bar, "", UITheme.smallFontSize);
         readout.color = UITheme.textDim;
-        readout.rectTransform.Place(new Vector2(0, 0), new Vector2(40, 110), new Vector2(900, 40));
+        readout.rectTransform.Place(new Vector2(0, 0), new Vector2(20, 6), new Vector2(1120, 40));
         readout.gameObject.AddComponent<GalleryInputReadout>().label = readout;
 
         var depart = Row(UIFactory.Button(col, "Depart", () => status.text = "Depart pressed", Accent), RowHeight);
