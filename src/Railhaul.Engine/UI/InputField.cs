@@ -37,6 +37,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     string valueOnFocus = "";
     int anchor, focus;
     float blinkStart;
+    /// <summary>How far a single line is slid left so the caret stays in view.</summary>
+    float scroll;
 
     public bool isFocused { get; private set; }
 
@@ -182,6 +184,26 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
         if (PlayerInput.GetKeyDown(Key.Home)) Move(0, shift);
         if (PlayerInput.GetKeyDown(Key.End)) Move(value.Length, shift);
         if (!ctrl && PlayerInput.inputString.Length > 0) Insert(PlayerInput.inputString);
+    }
+
+    protected override void LateUpdate() => KeepCaretInView();
+
+    /// <summary>Slides a long single line sideways inside its text area so the caret never leaves the view.</summary>
+    void KeepCaretInView()
+    {
+        if (lineType != LineType.SingleLine || !textComponent.Exists() || textComponent!.rectTransform.parentRect is not { } area) return;
+        var t = textComponent;
+        const float margin = 8f;
+        float before = scroll;
+        if (!isFocused || value.Length == 0) scroll = 0f;
+        else
+        {
+            float view = area.worldRect.width;
+            float caret = CaretX(0, focus) - t.rectTransform.worldRect.x;
+            if (caret - scroll > view - margin) scroll = caret - view + margin;
+            if (caret - scroll < margin) scroll = MathF.Max(0f, caret - margin);
+        }
+        if (scroll != before) t.rectTransform.anchoredPosition = new Vector2(-scroll, t.rectTransform.anchoredPosition.Y);
     }
 
     void Move(int to, bool extend)

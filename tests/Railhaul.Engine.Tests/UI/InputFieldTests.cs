@@ -137,6 +137,20 @@ public sealed class InputFieldTests : UIFixture
     }
 
     [Fact]
+    public void A_long_line_slides_so_the_caret_stays_inside_the_field()
+    {
+        Type(new string('W', 60));
+        Tick();
+        var area = field.textComponent!.rectTransform.parentRect!.worldRect;
+        float CaretX() => field.CaretX(0, field.caretPosition);
+        Assert.InRange(CaretX(), area.x, area.xMax);
+        Key(Engine.Input.Key.Home);
+        Tick();
+        Assert.InRange(CaretX(), area.x, area.xMax);
+        Assert.Equal(0f, field.textComponent.rectTransform.anchoredPosition.X);
+    }
+
+    [Fact]
     public void Read_only_and_disabled_fields_keep_their_text()
     {
         Type("keep");

@@ -175,4 +175,64 @@ public sealed class WidgetTests : UIFixture
         Click(Centre);
         Assert.Equal(1, clicks);
     }
+
+    ScrollRect TallList(out RectTransform content)
+    {
+        var sr = UIFactory.ScrollView(canvas, out content);
+        sr.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 424));
+        for (int i = 0; i < 10; i++) UIFactory.Panel(content, "Row").gameObject.AddComponent<LayoutElement>().preferredHeight = 90;
+        Tick();
+        return sr;
+    }
+
+    [Fact]
+    public void An_elastic_list_overshoots_under_the_finger_and_springs_back()
+    {
+        var sr = TallList(out var content);
+        sr.inertia = false;
+        DragPath(Centre, Centre + new Vector2(0, -300), steps: 3, release: false);
+        // Pulled 300 down past the top: it follows, but by less than the finger moved.
+        Assert.InRange(content.anchoredPosition.Y, -299f, -1f);
+        Release();
+        Tick(60);
+        Assert.Equal(0f, content.anchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void A_flick_keeps_the_list_gliding_and_slowing_after_release()
+    {
+        var sr = TallList(out var content);
+        sr.movementType = MovementType.Clamped;
+        DragPath(Centre + new Vector2(0, -150), Centre + new Vector2(0, 150), steps: 3);
+        float released = content.anchoredPosition.Y;
+        Assert.True(sr.velocityNow.Y > 0);
+        Tick(5);
+        float later = content.anchoredPosition.Y;
+        Assert.True(later > released);
+        Tick(300);
+        Assert.Equal(Vector2.Zero, sr.velocityNow);
+        Assert.InRange(content.anchoredPosition.Y, later, 990 - 400 + 0.01f);
+    }
+
+    [Fact]
+    public void A_button_tints_its_graphic_for_hover_press_and_back()
+    {
+        var b = UIFactory.Button(canvas, "Tint");
+        Place(b, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 100));
+        var colors = b.colors;
+        Tick(10);
+        Assert.Equal(colors.normalColor, b.targetGraphic!.stateTint);
+        PointerTo(Centre);
+        Tick(10);
+        Assert.Equal(SelectionState.Highlighted, b.currentState);
+        Assert.Equal(colors.highlightedColor, b.targetGraphic.stateTint);
+        input.MouseDown();
+        Tick(10);
+        Assert.Equal(colors.pressedColor, b.targetGraphic.stateTint);
+        input.MouseUp();
+        PointerTo(new Vector2(10, 10));
+        Tick(10);
+        Assert.Equal(SelectionState.Selected, b.currentState);
+        Assert.Equal(colors.selectedColor, b.targetGraphic.stateTint);
+    }
 }

@@ -79,9 +79,15 @@ public static class GalleryScene
         layout.childForceExpandHeight = false;
 
         Row(UIFactory.Label(col, "Controls", 44), TitleHeight);
-        var status = UIFactory.Label(canvas, "", UITheme.smallFontSize);
-        status.color = UITheme.textDim;
-        status.rectTransform.Place(new Vector2(0, 0), new Vector2(40, 150), new Vector2(560, 40));
+        var bar = UIFactory.Panel(canvas, "Status bar");
+        bar.rectTransform.Place(new Vector2(0, 0), new Vector2(40, 24), new Vector2(1160, 96));
+        var status = UIFactory.Label(bar, "", UITheme.smallFontSize);
+        status.color = Accent;
+        status.rectTransform.Place(new Vector2(0, 1), new Vector2(20, -6), new Vector2(1120, 40));
+        var readout = UIFactory.Label(bar, "", UITheme.smallFontSize);
+        readout.color = UITheme.textDim;
+        readout.rectTransform.Place(new Vector2(0, 0), new Vector2(20, 6), new Vector2(1120, 40));
+        readout.gameObject.AddComponent<GalleryInputReadout>().label = readout;
 
         var depart = Row(UIFactory.Button(col, "Depart", () => status.text = "Depart pressed", Accent), RowHeight);
         depart.GetComponentInChildren<Text>()!.color = Color.Hex("#1B1F24");
@@ -201,6 +207,23 @@ public static class GalleryScene
         t.rectTransform.Place(Vector2.Zero, box.min, box.size);
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
         t.color = Color.white;
+    }
+}
+
+/// <summary>Shows what the input system sees, for trying the pointer, touches and pinch by hand.</summary>
+internal sealed class GalleryInputReadout : Component
+{
+    public Text label = null!;
+    (bool over, int touches, int spread) shown = (false, -1, 0);
+
+    protected override void Update()
+    {
+        int touches = Input.Input.touchCount;
+        int spread = touches == 2 ? (int)Vector2.Distance(Input.Input.GetTouch(0).position, Input.Input.GetTouch(1).position) : 0;
+        var now = (EventSystem.current.IsPointerOverGameObject(), touches, spread);
+        if (now == shown) return;
+        shown = now;
+        label.text = FormattableString.Invariant($"Pointer over UI: {(now.Item1 ? "yes" : "no")}   touches: {touches}{(touches == 2 ? $"   pinch {spread} px" : "")}   (Ctrl+drag pinches)");
     }
 }
 
