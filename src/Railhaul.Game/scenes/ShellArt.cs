@@ -33,8 +33,8 @@ static class ShellArt
             r.anchorMax = new Vector2(1, 0.25f + 0.75f * (bands - i) / bands);
             r.sizeDelta = Vector2.Zero;
         }
-        Hills(canvas, HillFar, 0.32f, 7, 260f);
-        Hills(canvas, HillNear, 0.24f, 5, 340f);
+        Hills(canvas, HillFar, 0.30f, 9, 300f);
+        Hills(canvas, HillNear, 0.22f, 6, 420f);
         Track(canvas);
         return canvas;
     }
@@ -46,12 +46,19 @@ static class ShellArt
         ground.rectTransform.anchorMin = Vector2.Zero;
         ground.rectTransform.anchorMax = new Vector2(1, baseline);
         ground.rectTransform.sizeDelta = Vector2.Zero;
+        // Domes of varied width, sunk so only their caps rise over the ground line.
         for (int i = 0; i < count; i++)
         {
-            var hill = UIFactory.Panel(canvas, "Hill", color, size / 2f);
+            float w = size * (0.7f + 0.6f * ((i * 53 + 17) % 11) / 10f);
+            var hill = UIFactory.Panel(canvas, "Hill", color, w / 2f);
             hill.raycastTarget = false;
             float x = (i + 0.5f) / count;
-            hill.rectTransform.Place(new Vector2(x, baseline), new Vector2(((i * 37) % 60) - 30, -size * 0.45f), new Vector2(size * 1.6f, size));
+            float rise = w * (0.18f + 0.14f * ((i * 31 + 5) % 7) / 6f);
+            var r = hill.rectTransform;
+            r.anchorMin = r.anchorMax = new Vector2(x, baseline);
+            r.pivot = new Vector2(0.5f, 0.5f);
+            r.anchoredPosition = new Vector2(((i * 37) % 90) - 45, rise - w / 2f);
+            r.sizeDelta = new Vector2(w, w);
         }
     }
 
