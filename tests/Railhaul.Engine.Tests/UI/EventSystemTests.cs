@@ -169,4 +169,20 @@ public sealed class EventSystemTests : UIFixture
         Assert.Null(EventSystem.current.currentSelectedGameObject);
         Assert.False(field.isFocused);
     }
+
+    [Fact]
+    public void A_turned_needle_is_hit_where_it_points()
+    {
+        var needle = Box("Needle", canvas, Vector2.Zero, new Vector2(200, 20));
+        var rt = needle.GetComponent<RectTransform>()!;
+        rt.pivot = new Vector2(0, 0.5f);
+        needle.transform.localRotation = 90f;
+        var es = EventSystem.current;
+        Assert.Same(needle.gameObject, es.RaycastTop(ToScreen(Centre + new Vector2(0, 150))));
+        Assert.Null(es.RaycastTop(ToScreen(Centre + new Vector2(150, 0))));
+        // A child turns with its parent.
+        var tip = Box("Tip", needle, Vector2.Zero, new Vector2(20, 20));
+        tip.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(20, 20));
+        Assert.Same(tip.gameObject, es.RaycastTop(ToScreen(Centre + new Vector2(0, 195))));
+    }
 }
