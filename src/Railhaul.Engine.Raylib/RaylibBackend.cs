@@ -117,19 +117,25 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         else RL.ClearBackground(new Raylib_cs.Color(28, 32, 40, 255));
     }
 
-    /// <summary>raylib has just written its F12 capture; give it a name that later captures will not overwrite.</summary>
+    /// <summary>
+    /// raylib has just written its own F12 capture (into its start-up directory, which we made the screenshots
+    /// folder, or beside the executable); give it a name later captures will not overwrite, or capture ourselves.
+    /// </summary>
     void KeepRaylibScreenshot()
     {
-        var written = Path.Combine(Window.screenshotFolder, $"screenshot{raylibScreenshots++:000}.png");
+        var file = $"screenshot{raylibScreenshots++:000}.png";
         var path = NewScreenshotPath();
         try
         {
-            if (File.Exists(written)) File.Move(written, path);
+            var written = new[] { Window.screenshotFolder, AppContext.BaseDirectory }
+                .Select(d => Path.Combine(d, file))
+                .FirstOrDefault(f => File.Exists(f) && File.GetLastWriteTimeUtc(f) > DateTime.UtcNow.AddSeconds(-10));
+            if (written != null) File.Move(written, path);
             else if (!SaveScreenshot(path)) return;
             Window.lastScreenshot = path;
             Log.Info($"Screenshot saved to {path}");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Screenshot not kept: {e.Message}");
         }

@@ -42,6 +42,14 @@ public class Texture
         pixels = gpuOnly ? null : new byte[width * height * 4];
     }
 
+    /// <summary>A texture holding a copy of <paramref name="image"/>.</summary>
+    public static Texture FromImage(string name, PixelImage image)
+    {
+        var t = new Texture(name, image.width, image.height);
+        t.Blit(image, 0, 0);
+        return t;
+    }
+
     /// <summary>Render targets are drawn by the GPU and stored bottom-up, which the backend corrects for.</summary>
     public virtual bool isRenderTarget => false;
 

@@ -111,6 +111,15 @@ public static class RenderLabScene
         fill.color = Color.Hex("#80C0FF");
         gsr.material = fill;
 
+        var masked = new GameObject("Masked gauge");
+        masked.transform.position = new Vector2(-5.2f, 2.5f);
+        var msr = masked.AddComponent<SpriteRenderer>();
+        msr.sprite = atlas["crate"];
+        var maskMaterial = new Material(Shader.Sprite, "round mask");
+        maskMaterial.SetTexture("_ShapeMask", Texture.FromImage("round", new PixelImage(64, 64).FillCircle(new Vector2(32, 32), 30, Color.white)));
+        maskMaterial.SetFloat("_Fullnes", 0.8f);
+        msr.material = maskMaterial;
+
         // A second camera looks at the locomotive and draws into a picture the HUD shows.
         var pictureCam = new GameObject("Picture Camera").AddComponent<Camera>();
         pictureCam.transform.position = new Vector2(3.5f, -1.2f);
