@@ -14,6 +14,7 @@ internal sealed class CanvasPainter : IScreenDrawer, IUIPainter
     DrawList list = null!;
     float k = 1f, screenHeight;
     float alpha = 1f;
+    bool rotated;
 
     public CanvasPainter(EventSystem events) => this.events = events;
 
@@ -24,6 +25,7 @@ internal sealed class CanvasPainter : IScreenDrawer, IUIPainter
     {
         list = drawList;
         screenHeight = Screen.height;
+        rotated = false;
         var els = events.Elements;
         bool clipOn = false;
         Rect activeClip = default;
@@ -46,10 +48,25 @@ internal sealed class CanvasPainter : IScreenDrawer, IUIPainter
             }
             if (clipOn && (activeClip.width <= 0 || activeClip.height <= 0)) continue;
             alpha = e.alpha;
+            var turn = e.graphic.rectTransform.rotationMatrix;
+            if (!turn.IsIdentity)
+            {
+                // Turn in screen space: back to canvas units, rotate there, forward to pixels again.
+                var toScreen = new Matrix3x2(k, 0, 0, -k, 0, screenHeight);
+                Matrix3x2.Invert(toScreen, out var toCanvas);
+                list.SetTransform(toCanvas * turn * toScreen);
+                rotated = true;
+            }
+            else if (rotated)
+            {
+                list.ResetTransform();
+                rotated = false;
+            }
             try { e.graphic.Draw(this); }
             catch (Exception ex) { e.graphic.gameObject.runtime.ReportException(ex, e.graphic.ToString()); }
         }
         if (clipOn) list.PopClip();
+        if (rotated) list.ResetTransform();
     }
 
     Rect ToScreen(Rect r) => new(r.x * k, screenHeight - r.yMax * k, r.width * k, r.height * k);

@@ -95,7 +95,7 @@ public sealed class EventSystem : IRuntimeSystem
             if (!e.raycast) continue;
             var p = screen / e.canvas.scaleFactor;
             if (e.clipped && !e.clip.Contains(p)) continue;
-            if (e.graphic.Raycast(p)) return e.graphic.gameObject;
+            if (e.graphic.Raycast(e.graphic.rectTransform.UnrotateCanvasPoint(p))) return e.graphic.gameObject;
         }
         return null;
     }

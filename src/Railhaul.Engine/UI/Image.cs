@@ -72,12 +72,24 @@ public class Image : Graphic
 }
 
 /// <summary>
-/// Darkens everything in its box except a hole over <see cref="hole"/> (a tutorial's "press here"): the dark
-/// part blocks the pointer, the hole lets it through to what lies beneath.
+/// Darkens everything in its box except a hole (a tutorial's "press here"): the dark part blocks the pointer,
+/// the hole lets it through to what lies beneath. The hole is over <see cref="hole"/>, or, when that is not
+/// set, over the nearest enclosing <see cref="RectMask"/>, which then does not clip this cover: put the mask
+/// on the marked spot and a full-screen cover under it.
 /// </summary>
 public sealed class CutoutMask : Graphic
 {
     public RectTransform? hole;
+
+    /// <summary>What the hole is cut around: <see cref="hole"/>, else the nearest enclosing mask.</summary>
+    public RectTransform? holeTarget => hole.Exists() ? hole : EnclosingMask();
+
+    internal RectTransform? EnclosingMask()
+    {
+        for (var t = transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<RectMask>() is { isActiveAndEnabled: true } && t.gameObject.GetComponent<RectTransform>() is { } rt) return rt;
+        return null;
+    }
     /// <summary>Extra room around the hole's target, in canvas units.</summary>
     public float holePadding = 12f;
     public Color outlineColor = UITheme.accent;
@@ -90,8 +102,9 @@ public sealed class CutoutMask : Graphic
     {
         get
         {
-            if (!hole.Exists() || !hole!.gameObject.activeInHierarchy) return null;
-            var h = hole.worldRect;
+            var target = holeTarget;
+            if (target == null || !target.gameObject.activeInHierarchy) return null;
+            var h = target.worldRect;
             return new Rect(h.x - holePadding, h.y - holePadding, h.width + 2 * holePadding, h.height + 2 * holePadding);
         }
     }

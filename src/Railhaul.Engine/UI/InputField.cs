@@ -83,6 +83,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
 
     protected override void Start() => Show();
 
+    protected override void OnDisable()
+    {
+        // A field hidden while typing stops taking keys and reports the edit as ended.
+        DeactivateInputField();
+        base.OnDisable();
+    }
+
     public void ActivateInputField()
     {
         if (isFocused || !IsInteractable()) return;

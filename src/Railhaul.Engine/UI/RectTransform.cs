@@ -7,8 +7,10 @@ namespace Railhaul.Engine.UI;
 /// The box of a UI element inside its parent's box, in canvas units with y up. The anchors pick a point or
 /// an area of the parent (0..1 each way); <see cref="sizeDelta"/> is the size beyond the anchored area and
 /// <see cref="anchoredPosition"/> moves the <see cref="pivot"/> from its anchored reference point.
-/// The object's transform adds on top: its local position displaces the box and its local scale scales the
-/// box (and its children) about the pivot, so tweens of the transform move and punch UI as well.
+/// The object's transform adds on top: its local position displaces the box, its local scale scales the
+/// box (and its children) about the pivot, and its local rotation turns them about the pivot (dial needles,
+/// levers), so tweens of the transform move, punch and turn UI as well. Layout itself stays axis-aligned:
+/// <see cref="worldRect"/> is the box before rotations, which <see cref="rotationMatrix"/> then applies.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -100,12 +102,38 @@ public sealed class RectTransform : Component
     {
         var c = canvas;
         float k = c?.scaleFactor ?? 1f;
-        var world = screen / k;
+        var world = UnrotateCanvasPoint(screen / k);
         var box = LocalLayout(out var parentMap);
         var own = OwnMap(box, parentMap);
         var local = own.Inverse(world);
         var pivotPoint = new Vector2(box.x + box.width * pivot.X, box.y + box.height * pivot.Y);
         return local - pivotPoint;
+    }
+
+    /// <summary>The turn of this box about its pivot, then of each turned ancestor about its own, in canvas units
+    /// (identity when nothing on the way to the root is rotated).</summary>
+    public Matrix3x2 rotationMatrix
+    {
+        get
+        {
+            var m = Matrix3x2.Identity;
+            for (var rt = this; rt != null; rt = rt.parentRect)
+            {
+                float degrees = rt.transform.localRotation;
+                if (degrees == 0f || rt.gameObject.GetComponent<Canvas>() is { isRootCanvas: true }) continue;
+                var w = rt.worldRect;
+                var pivotAt = new Vector2(w.x + w.width * rt.pivot.X, w.y + w.height * rt.pivot.Y);
+                m *= Matrix3x2.CreateRotation(degrees * MathF.PI / 180f, pivotAt);
+            }
+            return m;
+        }
+    }
+
+    /// <summary>Takes a canvas point back through the rotations, into the axis-aligned layout space.</summary>
+    public Vector2 UnrotateCanvasPoint(Vector2 p)
+    {
+        var m = rotationMatrix;
+        return m.IsIdentity || !Matrix3x2.Invert(m, out var inv) ? p : Vector2.Transform(p, inv);
     }
 
     public bool ContainsScreenPoint(Vector2 screen)

@@ -29,6 +29,7 @@ public sealed class Text : Graphic
     readonly List<TextLine> lines = new(), scratch = new();
     (string text, Font font, int size, float width, float height, bool wrap, bool fit, int min, int max, float spacing) cacheKey;
     int fittedSize;
+    bool fitted;
 
     public Text() => color = UITheme.text;
 
@@ -49,6 +50,19 @@ public sealed class Text : Graphic
             return fittedSize;
         }
     }
+
+    /// <summary>With best fit: whether some size in the range fits the box (false when even the minimum spills).</summary>
+    public bool bestFitSucceeded
+    {
+        get
+        {
+            Layout();
+            return fitted;
+        }
+    }
+
+    public float preferredWidth => PreferredSize().X;
+    public float preferredHeight => PreferredSize().Y;
 
     /// <summary>The lines as drawn (before truncation).</summary>
     public IReadOnlyList<TextLine> Lines
@@ -86,6 +100,7 @@ public sealed class Text : Graphic
         float maxWidth = wrap ? MathF.Max(0f, box.width) : float.PositiveInfinity;
         if (!resizeTextForBestFit)
         {
+            fitted = true;
             fittedSize = fontSize;
             TextLayout.Lines(f, value, fontSize, maxWidth, lines);
             return;
@@ -94,8 +109,9 @@ public sealed class Text : Graphic
         for (int size = hi; size >= lo; size--)
         {
             TextLayout.Lines(f, value, size, maxWidth, lines);
-            if (Fits(lines, size, box)) { fittedSize = size; return; }
+            if (Fits(lines, size, box)) { fittedSize = size; fitted = true; return; }
         }
+        fitted = false;
         fittedSize = lo;
         TextLayout.Lines(f, value, lo, maxWidth, lines);
     }

@@ -29,10 +29,11 @@ internal sealed class UIElementList
     public void Build(List<Canvas> canvases)
     {
         count = 0;
-        foreach (var c in canvases) Walk(c.gameObject, c, default, false, 1f, true);
+        foreach (var c in canvases) Walk(c.gameObject, c, default, false, default, false, 1f, true);
     }
 
-    void Walk(GameObject go, Canvas canvas, Rect clip, bool clipped, float alpha, bool blocks)
+    /// <param name="outer">The clip outside the innermost mask, which a cut-out cover under that mask uses.</param>
+    void Walk(GameObject go, Canvas canvas, Rect clip, bool clipped, Rect outer, bool outerClipped, float alpha, bool blocks)
     {
         if (!go.activeInHierarchy) return;
         var cs = go.Components;
@@ -52,16 +53,22 @@ internal sealed class UIElementList
         {
             if (cs[i] is not Graphic g || !g.isActiveAndEnabled) continue;
             if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-            items[count++] = new UIElement { graphic = g, canvas = canvas, clip = clip, clipped = clipped, alpha = alpha, raycast = blocks && g.raycastTarget };
+            bool cover = g is CutoutMask { hole: null } cm && cm.EnclosingMask() != null;
+            items[count++] = new UIElement
+            {
+                graphic = g, canvas = canvas, alpha = alpha, raycast = blocks && g.raycastTarget,
+                clip = cover ? outer : clip, clipped = cover ? outerClipped : clipped,
+            };
         }
 
         if (go.GetComponent<RectMask>() is { isActiveAndEnabled: true } && go.GetComponent<RectTransform>() is { } rt)
         {
             var r = rt.worldRect;
+            (outer, outerClipped) = (clip, clipped);
             clip = clipped ? clip.Intersect(r) : r;
             clipped = true;
         }
         var children = go.transform.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, canvas, clip, clipped, alpha, blocks);
+        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, canvas, clip, clipped, outer, outerClipped, alpha, blocks);
     }
 }

@@ -43,4 +43,21 @@ public sealed class CanvasDrawingTests : UIFixture
 
         Assert.NotEmpty(VerticesOf(list, new Color(0, 0, 1, 0.5f)));
     }
+
+    [Fact]
+    public void A_turned_image_is_drawn_turned_about_its_pivot()
+    {
+        var colour = new Color(1, 0, 1, 1);
+        var needle = UIFactory.Panel(canvas, "Needle", colour, 0);
+        needle.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 30));
+        needle.rectTransform.pivot = new Vector2(0, 0.5f);
+        needle.transform.localRotation = 90f;
+        Tick();
+        var points = VerticesOf(RenderSystem.Of(runtime).drawList, colour).Select(v => v.position).ToList();
+        // At 1280x720 the canvas scale is 2/3: the needle runs 200 px straight up from the screen centre.
+        Assert.Equal(640f - 10f, points.Min(p => p.X), 1);
+        Assert.Equal(640f + 10f, points.Max(p => p.X), 1);
+        Assert.Equal(360f - 200f, points.Min(p => p.Y), 1);
+        Assert.Equal(360f, points.Max(p => p.Y), 1);
+    }
 }

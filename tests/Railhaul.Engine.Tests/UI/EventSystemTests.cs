@@ -169,4 +169,40 @@ public sealed class EventSystemTests : UIFixture
         Assert.Null(EventSystem.current.currentSelectedGameObject);
         Assert.False(field.isFocused);
     }
+
+    [Fact]
+    public void A_turned_needle_is_hit_where_it_points()
+    {
+        var needle = Box("Needle", canvas, Vector2.Zero, new Vector2(200, 20));
+        var rt = needle.GetComponent<RectTransform>()!;
+        rt.pivot = new Vector2(0, 0.5f);
+        needle.transform.localRotation = 90f;
+        var es = EventSystem.current;
+        Assert.Same(needle.gameObject, es.RaycastTop(ToScreen(Centre + new Vector2(0, 150))));
+        Assert.Null(es.RaycastTop(ToScreen(Centre + new Vector2(150, 0))));
+        // A child turns with its parent.
+        var tip = Box("Tip", needle, Vector2.Zero, new Vector2(20, 20));
+        tip.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(20, 20));
+        Assert.Same(tip.gameObject, es.RaycastTop(ToScreen(Centre + new Vector2(0, 195))));
+    }
+
+    [Fact]
+    public void A_cover_under_a_mask_darkens_everything_but_the_mask()
+    {
+        int clicks = 0;
+        var target = UIFactory.Button(canvas, "Here", () => clicks++);
+        Place(target, new Vector2(0.5f, 0.5f), new Vector2(300, 0), new Vector2(200, 100));
+        var spot = UIFactory.Element("Spot", canvas).Place(new Vector2(0.5f, 0.5f), new Vector2(300, 0), new Vector2(240, 140));
+        spot.gameObject.AddComponent<RectMask>();
+        var cover = UIFactory.Element("Cover", spot).gameObject.AddComponent<CutoutMask>();
+        cover.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-300, 0), new Vector2(1920, 1080));
+        Tick();
+        var es = EventSystem.current;
+        // Far outside the mask the cover still takes the hit (it is not clipped by its mask) ...
+        Assert.Same(cover.gameObject, es.RaycastTop(ToScreen(new Vector2(100, 100))));
+        // ... and inside the mask the press reaches the button.
+        Click(Centre + new Vector2(300, 0));
+        Click(new Vector2(100, 100));
+        Assert.Equal(1, clicks);
+    }
 }

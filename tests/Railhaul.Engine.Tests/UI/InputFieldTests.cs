@@ -151,6 +151,23 @@ public sealed class InputFieldTests : UIFixture
     }
 
     [Fact]
+    public void Hiding_a_field_while_typing_ends_the_edit_and_a_failing_listener_does_not_stop_the_others()
+    {
+        using var log = Log.Capture();
+        field.onEndEdit.AddListener(_ => throw new InvalidOperationException("listener broke"));
+        var after = new List<string>();
+        field.onEndEdit.AddListener(after.Add);
+        Type("half");
+        field.gameObject.SetActive(false);
+        Assert.False(field.isFocused);
+        Assert.Equal(["half"], ended);
+        Assert.Equal(["half"], after);
+        Assert.Contains(log.Errors, l => l.Contains("listener broke"));
+        Type("more");
+        Assert.Equal("half", field.text);
+    }
+
+    [Fact]
     public void Read_only_and_disabled_fields_keep_their_text()
     {
         Type("keep");

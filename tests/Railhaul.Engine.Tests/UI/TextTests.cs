@@ -45,9 +45,11 @@ public sealed class TextTests : UIFixture
         t.resizeTextMinSize = 14;
         t.resizeTextMaxSize = 30;
         Assert.Equal(14, t.usedSize);
+        Assert.False(t.bestFitSucceeded);
         t.text = "I";
         t.rectTransform.sizeDelta = new System.Numerics.Vector2(1000, 1000);
         Assert.Equal(30, t.usedSize);
+        Assert.True(t.bestFitSucceeded);
     }
 
     [Fact]

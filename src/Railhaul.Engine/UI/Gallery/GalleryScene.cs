@@ -52,6 +52,7 @@ public static class GalleryScene
         BuildGauges(canvas);
         BuildList(canvas);
         BuildTexts(canvas);
+        BuildDial(canvas);
         var crate = UIFactory.Element("Sprite image", canvas).Place(Vector2.Zero, new Vector2(1720, 300), new Vector2(110, 110)).gameObject.AddComponent<Image>();
         crate.sprite = art["crate"];
     }
@@ -201,6 +202,33 @@ public static class GalleryScene
         GlyphBox(canvas, MissingGlyphBox, "\uE000");
     }
 
+    /// <summary>A cab-style dial: a needle turned about its pivot, swinging over a scale.</summary>
+    static void BuildDial(Canvas canvas)
+    {
+        var panel = UIFactory.Panel(canvas, "Dial panel");
+        panel.rectTransform.Place(new Vector2(0, 0), new Vector2(1240, 24), new Vector2(640, 176));
+        var face = UIFactory.Icon(panel, IconShape.Circle, UITheme.track, "Dial");
+        face.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(160, 160));
+        for (int i = 0; i <= 8; i++)
+        {
+            var tick = UIFactory.Panel(face, "Tick " + i, UITheme.textDim, 0);
+            tick.raycastTarget = false;
+            // A short mark near the rim: the pivot sits at the dial's centre, 54 units inside the mark.
+            tick.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 4));
+            tick.rectTransform.pivot = new Vector2(-54f / 14f, 0.5f);
+            tick.transform.localRotation = 210f - i * 30f;
+        }
+        var needle = UIFactory.Panel(face, "Needle", Accent, 3);
+        needle.raycastTarget = false;
+        needle.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 8));
+        needle.rectTransform.pivot = new Vector2(0.1f, 0.5f);
+        needle.gameObject.AddComponent<GallerySwing>();
+        var hub = UIFactory.Icon(face, IconShape.Circle, UITheme.text, "Hub");
+        hub.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22, 22));
+        var caption = UIFactory.Label(panel, "Needles and levers turn about their pivot", UITheme.smallFontSize);
+        caption.rectTransform.Stretch(200, 10, 20, 10);
+    }
+
     static void GlyphBox(Canvas canvas, Rect box, string glyph)
     {
         var t = UIFactory.Label(canvas, glyph, 90, TextAnchor.MiddleCenter, "Glyph " + glyph);
@@ -225,6 +253,12 @@ internal sealed class GalleryInputReadout : Component
         shown = now;
         label.text = FormattableString.Invariant($"Pointer over UI: {(now.Item1 ? "yes" : "no")}   touches: {touches}{(touches == 2 ? $"   pinch {spread} px" : "")}   (Ctrl+drag pinches)");
     }
+}
+
+/// <summary>Swings a dial's needle across its scale.</summary>
+internal sealed class GallerySwing : Component
+{
+    protected override void Update() => transform.localRotation = 90f + 110f * MathF.Sin(Time.time * 0.8f);
 }
 
 /// <summary>Swings a gauge's fill so the gallery shows it moving.</summary>
