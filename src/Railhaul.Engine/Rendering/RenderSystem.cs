@@ -105,7 +105,14 @@ public sealed class RenderSystem : IRuntimeSystem
             if (cam.targetTexture == null) DrawCamera(list, cam);
         list.ResetTransform();
         list.SetMaterial(null);
-        foreach (var d in screenDrawers) d.DrawScreen(list);
+        foreach (var d in screenDrawers)
+        {
+            d.DrawScreen(list);
+            // Each drawer starts clean whatever the one before left behind.
+            list.ResetTransform();
+            list.SetMaterial(null);
+            while (list.clipCount > 0) list.PopClip();
+        }
     }
 
     void DrawCamera(DrawList list, Camera cam)
