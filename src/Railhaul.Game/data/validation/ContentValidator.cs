@@ -1,0 +1,42 @@
+namespace Railhaul.Game.Data.Validation;
+
+/// <summary>
+/// Checks a content folder before the game uses it: broken references, ids that differ from list positions,
+/// one-way roads, unreachable stations, missing terms and values out of range, each reported with its file and
+/// record. The order matters: later checks use the counts and links the earlier ones learnt.
+/// </summary>
+public static class ContentValidator
+{
+    public static ContentReport Validate(string contentRoot)
+    {
+        var report = new ContentReport();
+        if (!Directory.Exists(contentRoot))
+        {
+            report.Add(contentRoot, "", "content folder does not exist");
+            return report;
+        }
+        var files = new ContentFiles(contentRoot, report);
+        var facts = new ContentFacts();
+        EconomyRules.CheckTable(files, facts);
+        CargoRules.Check(files, facts);
+        RegionRules.Check(files, facts);
+        StationRules.CheckEmployers(files, facts);
+        StationRules.CheckStations(files, facts);
+        LocomotiveRules.Check(files, facts);
+        EconomyRules.CheckPlayer(files, facts);
+        NetworkRules.Check(files, facts);
+        StationRules.CheckTutorialMissions(files, facts);
+        TermRules.Check(files, facts);
+        return report;
+    }
+
+    /// <summary>Validates and refuses broken content with the whole report.</summary>
+    public static void EnsureValid(string contentRoot)
+    {
+        var report = Validate(contentRoot);
+        if (!report.IsValid) throw new ContentException(report);
+    }
+
+    /// <summary>The content folder shipped beside the program.</summary>
+    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
+}
