@@ -501,6 +501,8 @@ def main():
     write("catalogue/employer_avatars.json", avatars())
     write("map/network.json", network(stations))
     write("map/tutorial_missions.json", tutorial_missions(stations))
+    write("map/mission_board.json", {"maxJumpStart": 2, "maxJumpEnd": 3, "FastTravelCost": 60,
+                                      "FireMissionMultiple": 1.5})
     write("localization/languages.json", [{"id": r[0], "page": r[1], "name": r[2], "code": r[3], "log": r[4],
                                             "native": r[5]} for r in LANGUAGES])
     for language, code in ((0, "en"), (1, "ru")):

@@ -16,6 +16,7 @@ public sealed class ContentFiles(string root, ContentReport report)
     public const string Player = "catalogue/Player.json";
     public const string Network = "map/network.json";
     public const string TutorialMissions = "map/tutorial_missions.json";
+    public const string MissionBoard = "map/mission_board.json";
     public const string Languages = "localization/languages.json";
 
     readonly Dictionary<string, JsonNode?> parsed = new();

@@ -25,7 +25,7 @@ public static class ContentValidator
         LocomotiveRules.Check(files, facts);
         EconomyRules.CheckPlayer(files, facts);
         NetworkRules.Check(files, facts);
-        StationRules.CheckTutorialMissions(files, facts);
+        MapSceneRules.Check(files, facts);
         TermRules.Check(files, facts);
         return report;
     }

@@ -1,6 +1,6 @@
 namespace Railhaul.Game.Data.Validation;
 
-/// <summary>Employers, stations and the tutorial's missions: references between catalogues and the first-run route.</summary>
+/// <summary>Employers and stations: references between catalogues and the first-run route.</summary>
 public static class StationRules
 {
     public static readonly string[] DialogueArrays =
@@ -84,23 +84,6 @@ public static class StationRules
             if (firstRegion == -1) firstRegion = s.Region;
             else if (s.Region != firstRegion)
                 files.Report.Add(ContentFiles.Stantions, s.Label, "first-run stations must share one region");
-        }
-    }
-
-    public static void CheckTutorialMissions(ContentFiles files, ContentFacts facts)
-    {
-        if (!files.Exists(ContentFiles.TutorialMissions)) return;
-        foreach (var m in files.Records(ContentFiles.TutorialMissions, "tutorial_missions", "name"))
-        {
-            int? start = m.Integer("start", 0, facts.StationCount - 1);
-            int? finish = m.Integer("finish", 0, facts.StationCount - 1);
-            m.Integer("employer", 0, facts.EmployerCount - 1);
-            int? cargo = m.Integer("id_cargo", 0, facts.CargoCount - 1);
-            m.Number("percent_cargo", 0.01, 20);
-            if (start is int s && cargo is int c && !facts.Stations[s].Exports.Contains(c))
-                m.Problem($"start station {s} does not export cargo {c}");
-            if (finish is int f && cargo is int c2 && !facts.Stations[f].Imports.Contains(c2))
-                m.Problem($"finish station {f} does not import cargo {c2}");
         }
     }
 }
