@@ -111,7 +111,7 @@ def colour(hex_text, alpha=1.0):
 
 
 def vec(x, y):
-    return {"x": x, "y": y}
+    return {"X": x, "Y": y}
 
 
 def station_key(x, y):

@@ -27,7 +27,7 @@ public static class EconomyRules
         foreach (string field in Factors) t.Number(field, -1000, 1000);
         if (t.Number("k2", -1000, 1000) is 0) t.Problem("\"k2\" = 0 divides by zero at level 0");
         foreach (string field in Ranges)
-            if (t.Child(field) is ContentRecord pair && pair.Number("x", 0, 100) is double x && pair.Number("y", 0, 100) is double y && x > y)
+            if (t.Child(field) is ContentRecord pair && pair.Number("X", 0, 100) is double x && pair.Number("Y", 0, 100) is double y && x > y)
                 pair.Problem($"lower value {x} is above the upper value {y}");
         t.Number("percentRepairDonuts", 0, 1);
         facts.MaxStantionProgress = t.Number("maxStantionProgress", 1, 1e6) ?? facts.MaxStantionProgress;

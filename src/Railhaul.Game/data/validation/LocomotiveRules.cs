@@ -59,7 +59,7 @@ public static class LocomotiveRules
         engine.Number("MaxSpeedKMH", 1, 500, 100);
         engine.Number("BreakForce", 0);
         engine.Number("maxTemperature", 41, 1000);
-        if (engine.Child("MinMaxFriction", optional: true) is ContentRecord f) { f.Number("x", 0); f.Number("y", 0); }
+        if (engine.Child("MinMaxFriction", optional: true) is ContentRecord f) { f.Number("X", 0); f.Number("Y", 0); }
     }
 
     static void CheckWeights(ContentRecord train)

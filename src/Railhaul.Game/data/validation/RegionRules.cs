@@ -50,7 +50,7 @@ public static class RegionRules
             total += w.Number("percent", 0, 1000, 100) ?? 0;
             w.Number("Friction", -10, 10, 0);
             if (w.Child("MinMaxTimeActive", optional: true) is ContentRecord time
-                && time.Number("x", 0) is double lo && time.Number("y", 0) is double hi && lo > hi)
+                && time.Number("X", 0) is double lo && time.Number("Y", 0) is double hi && lo > hi)
                 time.Problem($"shortest time {lo} is longer than the longest {hi}");
         }
         if (entries.Count > 0 && total <= 0) region.Problem("the weather shares add up to 0");
