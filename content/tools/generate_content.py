@@ -258,6 +258,16 @@ def within_hops(stations, start, hops, allowed):
     return seen - {start}
 
 
+# Where a shipped cargo may also be sold when none of its usual buyers is near: the closest of these industries
+# (in order of preference), else a town.
+ALTERNATIVE_BUYERS = {
+    "Gravel": ["building_site", "cement_plant"], "Cement": ["building_site"], "Salt": ["cannery", "chem_plant", "town"],
+    "Grain": ["cannery", "dairy", "town"], "Iron ore": ["steel_mill", "machine_works"],
+    "Crude oil": ["power_plant", "refinery", "chem_plant"], "Potash": ["fertiliser_plant", "chem_plant", "farm"],
+    "Chemicals": ["water_works", "steel_mill", "textile_mill", "cement_plant"],
+}
+
+
 def ensure_buyers(stations):
     """Every exported cargo must have a buyer within 3 hops among the regions open with the exporter."""
     for s in stations:
@@ -266,9 +276,13 @@ def ensure_buyers(stations):
         for cargo in s["exports"]:
             if any(cargo in stations[n]["imports"] for n in near):
                 continue
-            buyers = sorted(near, key=lambda n: (INDUSTRIES[stations[n]["industry"]][0] != "non_craft",
-                                                 math.dist(s["pos"], stations[n]["pos"])))
-            stations[buyers[0]]["imports"].append(cargo)
+            preferred = ALTERNATIVE_BUYERS.get(CARGO_TEXTS[cargo][0], []) + ["town"]
+
+            def rank(n):
+                industry = stations[n]["industry"]
+                return (preferred.index(industry) if industry in preferred else len(preferred),
+                        math.dist(s["pos"], stations[n]["pos"]))
+            stations[min(near, key=rank)]["imports"].append(cargo)
 
 
 def assign_employers(stations):
