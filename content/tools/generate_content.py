@@ -517,10 +517,10 @@ def main():
     write("map/tutorial_missions.json", tutorial_missions(stations))
     write("map/mission_board.json", {"maxJumpStart": 2, "maxJumpEnd": 3, "FastTravelCost": 60,
                                       "FireMissionMultiple": 1.5})
-    write("localization/languages.json", [{"id": r[0], "page": r[1], "name": r[2], "code": r[3], "log": r[4],
+    write("settings/languages.json", [{"id": r[0], "page": r[1], "name": r[2], "code": r[3], "log": r[4],
                                             "native": r[5]} for r in LANGUAGES])
-    for language, code in ((0, "en"), (1, "ru")):
-        write(f"localization/{code}.json", terms(language, stations, trains))
+    for language, (code, name) in enumerate((("en", "English"), ("ru", "Russian"))):
+        write(f"localization/{code}.json", {"name": name, "order": language, "terms": terms(language, stations, trains)})
     print(f"{len(stations)} stations, {len(CARGO_TEXTS)} cargo kinds, {len(EMPLOYERS)} employers, "
           f"{len(trains)} locomotives")
 

@@ -102,8 +102,8 @@ public class ContentValidatorTests
             case "map node named differently": content.Edit(Network, n => Node(n, 20)["id"] = "renamed"); break;
             case "isolated station": content.Edit(Network, n => Isolate(n, 33)); break;
             case "station reachable only through a closed region": content.Edit(Network, n => ReachOnlyThroughClosed(n)); break;
-            case "station term missing": content.Edit(Ru, t => t.AsObject().Remove("Stantion_5_name")); break;
-            case "dialogue term missing": content.Edit(En, t => t.AsObject().Remove("Emplayer_3_CR_1")); break;
+            case "station term missing": content.Edit(Ru, t => t["terms"]!.AsObject().Remove("Stantion_5_name")); break;
+            case "dialogue term missing": content.Edit(En, t => t["terms"]!.AsObject().Remove("Emplayer_3_CR_1")); break;
             case "cargo too heavy for a wagon": content.Edit(Cargos, c => c[0]!["weight"] = 1.0); break;
             case "weight not a number": content.Edit(Cargos, c => c[2]!["weight"] = "heavy"); break;
             case "selected locomotive missing": content.Edit(Player, p => p["id_data"] = 99); break;

@@ -17,7 +17,8 @@ public sealed class ContentFiles(string root, ContentReport report)
     public const string Network = "map/network.json";
     public const string TutorialMissions = "map/tutorial_missions.json";
     public const string MissionBoard = "map/mission_board.json";
-    public const string Languages = "localization/languages.json";
+    public const string Languages = "settings/languages.json";
+    public const string TermFolder = "localization";
 
     readonly Dictionary<string, JsonNode?> parsed = new();
 
@@ -25,6 +26,14 @@ public sealed class ContentFiles(string root, ContentReport report)
     public ContentReport Report { get; } = report;
 
     public bool Exists(string file) => System.IO.File.Exists(PathOf(file));
+
+    /// <summary>The JSON files of a sub-folder, as content-relative paths in name order.</summary>
+    public IEnumerable<string> FilesIn(string folder)
+    {
+        string path = PathOf(folder);
+        if (!Directory.Exists(path)) return Array.Empty<string>();
+        return Directory.GetFiles(path, "*.json").Order(StringComparer.Ordinal).Select(f => folder + "/" + Path.GetFileName(f));
+    }
 
     /// <summary>The file's top-level object as a record; null (reported) when it is missing or not an object.</summary>
     public ContentRecord? Object(string file)

@@ -11,14 +11,16 @@ public static class TermRules
     public const int LanguageRows = 18;
     public static readonly string[] RequiredLanguages = { "en", "ru" };
 
-    public static string TableFile(string code) => $"localization/{code}.json";
+    public static string TableFile(string code) => $"{ContentFiles.TermFolder}/{code}.json";
 
     public static void Check(ContentFiles files, ContentFacts facts)
     {
-        var codes = CheckLanguages(files);
+        var languages = CheckLanguages(files);
         var tables = new Dictionary<string, Dictionary<string, string>>();
-        foreach (string code in codes.Where(c => RequiredLanguages.Contains(c) || files.Exists(TableFile(c))))
-            if (ReadTable(files, code) is { } table) tables[code] = table;
+        var codes = files.FilesIn(ContentFiles.TermFolder).Select(f => Path.GetFileNameWithoutExtension(f)).ToList();
+        foreach (string code in RequiredLanguages.Where(c => !codes.Contains(c))) files.Report.Add(TableFile(code), "", "file is missing");
+        foreach (string code in codes)
+            if (ReadTable(files, code, languages) is { } table) tables[code] = table;
         var expected = CatalogueTerms(facts).ToList();
         var allKeys = tables.Values.SelectMany(t => t.Keys).ToHashSet();
         foreach (var (code, table) in tables)
@@ -32,36 +34,42 @@ public static class TermRules
         }
     }
 
-    static List<string> CheckLanguages(ContentFiles files)
+    /// <summary>The settings panel's languages: code → English name.</summary>
+    static Dictionary<string, string> CheckLanguages(ContentFiles files)
     {
-        var codes = new List<string>();
+        var codes = new Dictionary<string, string>();
         var rows = files.Records(ContentFiles.Languages, "languages", "name");
         for (int i = 0; i < rows.Count; i++)
         {
             CargoRules.IdEqualsPosition(rows[i], "id", i);
-            rows[i].Text("name");
+            string name = rows[i].Text("name") ?? "";
             rows[i].Integer("page", 0, 1);
-            if (rows[i].Text("code") is string code)
-            {
-                if (codes.Contains(code)) rows[i].Problem($"language code \"{code}\" appears twice");
-                codes.Add(code);
-            }
+            if (rows[i].Text("code") is string code && !codes.TryAdd(code, name))
+                rows[i].Problem($"language code \"{code}\" appears twice");
         }
         if (rows.Count > 0 && rows.Count != LanguageRows)
             files.Report.Add(ContentFiles.Languages, "", $"holds {rows.Count} languages; the settings panel has {LanguageRows} toggles");
         foreach (string code in RequiredLanguages)
-            if (!codes.Contains(code)) files.Report.Add(ContentFiles.Languages, "", $"language \"{code}\" is missing");
+            if (!codes.ContainsKey(code)) files.Report.Add(ContentFiles.Languages, "", $"language \"{code}\" is missing");
         return codes;
     }
 
-    static Dictionary<string, string>? ReadTable(ContentFiles files, string code)
+    /// <summary>One language file: { "name": English name, "order": place in the list, "terms": { key: text } }.</summary>
+    static Dictionary<string, string>? ReadTable(ContentFiles files, string code, Dictionary<string, string> languages)
     {
-        var table = files.Object(TableFile(code));
-        if (table == null) return null;
+        var file = files.Object(TableFile(code));
+        if (file == null) return null;
+        string? name = file.Text("name");
+        if (!languages.TryGetValue(code, out string? expected))
+            file.Problem($"language \"{code}\" is not in {ContentFiles.Languages}, so it cannot be chosen");
+        else if (name != null && name != expected)
+            file.Problem($"\"name\" = \"{name}\" differs from \"{expected}\" in {ContentFiles.Languages}");
+        file.Integer("order", int.MinValue, int.MaxValue, 1000);
+        if (file.Child("terms") is not ContentRecord terms) return null;
         var result = new Dictionary<string, string>();
-        foreach (var (key, value) in table.Json)
+        foreach (var (key, value) in terms.Json)
             if (value is JsonValue v && v.TryGetValue(out string? text)) result[key] = text;
-            else table.Problem($"term \"{key}\" is not a text");
+            else terms.Problem($"term \"{key}\" is not a text");
         return result;
     }
 
