@@ -35,6 +35,7 @@ public class ContentValidatorTests
         { "selected locomotive missing", Player, "\"id_data\" = 99 is out of range" },
         { "first-run station with other equipment", Stantions, "first-run station must have equipment 2" },
         { "nobody buys a cargo", Network, "no station within 3 hops buys it" },
+        { "first-run stations apart", Network, "first-run stations 98 and 26 must be neighbours" },
         { "multiplier table too short", Trains, "needs \"repairTrainKlevel\"" },
         { "upgrade makes the engine weaker", Trains, "falls below the level before" },
         { "empty dialogue array", Employers, "\"addMission_texts\" has no line" },
@@ -108,6 +109,7 @@ public class ContentValidatorTests
             case "weight not a number": content.Edit(Cargos, c => c[2]!["weight"] = "heavy"); break;
             case "selected locomotive missing": content.Edit(Player, p => p["id_data"] = 99); break;
             case "first-run station with other equipment": content.Edit(Stantions, s => s[98]!["type"] = 3); break;
+            case "first-run stations apart": content.Edit(Network, n => Unlink(n, 98, 26)); break;
             case "nobody buys a cargo": content.Edit(Stantions, s => StopBuying(s, 5)); break;
             case "multiplier table too short": content.Edit(Table, t => t["repairTrainKlevel"] = new JsonArray(0.8, 1.0, 1.4)); break;
             case "upgrade makes the engine weaker": content.Edit(Trains, t => t[2]!["engine"]![3]!["AccelerateForce"] = 0.5); break;
@@ -141,6 +143,12 @@ public class ContentValidatorTests
         Isolate(network, leaf["id_data"]!.GetValue<int>());
         leaf["connected"]!.AsArray().Add(closed["id"]!.GetValue<string>());
         closed["connected"]!.AsArray().Add(leaf["id"]!.GetValue<string>());
+    }
+
+    static void Unlink(JsonNode network, int a, int b)
+    {
+        RemoveId(Connected(network, a), Node(network, b)["id"]!.GetValue<string>());
+        RemoveId(Connected(network, b), Node(network, a)["id"]!.GetValue<string>());
     }
 
     static void StopBuying(JsonNode stations, int cargo)

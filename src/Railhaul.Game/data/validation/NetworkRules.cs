@@ -34,6 +34,7 @@ public static class NetworkRules
         int start = FirstStation(nodes, byIdData);
         var stages = Stages(facts);
         CheckReachable(nodes, links, start, stages);
+        CheckFirstRunRoad(files, nodes, links, byIdData);
         CheckBuyers(nodes, links, facts, stages);
     }
 
@@ -116,6 +117,17 @@ public static class NetworkRules
                     ? $"cannot be reached from \"{nodes[start].Id}\""
                     : $"cannot be reached from \"{nodes[start].Id}\" while only regions {string.Join(", ", open.Order())} are open");
         }
+    }
+
+    /// <summary>The built-in first run drives station to station, so the map must join them in that order.</summary>
+    static void CheckFirstRunRoad(ContentFiles files, List<Node> nodes, List<List<int>> links, Dictionary<int, int> byIdData)
+    {
+        var route = ContentFacts.FirstRun;
+        for (int k = 1; k < route.Length; k++)
+            if (byIdData.TryGetValue(route[k - 1].idData, out int a) && byIdData.TryGetValue(route[k].idData, out int b)
+                && !links[a].Contains(b))
+                files.Report.Add(ContentFiles.Network, nodes[a].Record.Label,
+                    $"first-run stations {route[k - 1].idData} and {route[k].idData} must be neighbours");
     }
 
     static void CheckBuyers(List<Node> nodes, List<List<int>> links, ContentFacts facts, List<HashSet<int>> stages)
