@@ -165,7 +165,7 @@ def build_edges(stations):
         degree[i] += 1
         degree[j] += 1
     for d, i, j in pairs:
-        if d > 4.5 or (i, j) in edges or degree[i] >= 4 or degree[j] >= 4:
+        if d > 5.2 or (i, j) in edges or degree[i] >= 4 or degree[j] >= 4:
             continue
         if any(crosses(pos[i], pos[j], pos[a], pos[b]) for a, b in edges):
             continue
