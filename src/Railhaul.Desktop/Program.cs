@@ -1,13 +1,13 @@
-using Railhaul.Desktop;
 using Railhaul.Engine;
 using Railhaul.Engine.Hosting;
 using Railhaul.Engine.Raylib;
 using Railhaul.Game;
 
-var parsed = CommandLine.Parse(args);
+var parsed = HostCommandLine.Parse(args);
 if (parsed.showHelp)
 {
-    Console.Out.WriteLine(CommandLine.Help);
+    Console.Out.WriteLine("Railhaul — a 2D railway cargo game.\n");
+    Console.Out.WriteLine(HostCommandLine.Help);
     Console.Out.Write(GameEntry.ToolHelp);
     return 0;
 }

@@ -10,13 +10,13 @@ public static class GameEntry
     /// <summary>The scene the game boots into; null until the game's own scenes exist.</summary>
     public static string? FirstScene => null;
 
-    public static string ToolHelp => ContentValidationTool.Help;
+    public static string ToolHelp => DataTools.Help + ContentValidationTool.Help;
 
     public static void RegisterScenes(Runtime runtime, HostOptions options) { }
 
     /// <summary>Runs a game tool named by the leftover options; false when none was asked for.</summary>
     public static bool TryRunTool(IReadOnlyList<string> args, out int exitCode)
     {
-        return ContentValidationTool.TryRun(args, Console.Out, out exitCode);
+        return DataTools.TryRun(args, out exitCode) || ContentValidationTool.TryRun(args, Console.Out, out exitCode);
     }
 }

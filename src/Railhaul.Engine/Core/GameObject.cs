@@ -14,6 +14,8 @@ public sealed class GameObject
     internal Scene? scene;
     internal Template? template;
     internal bool destroyed, destroyQueued;
+    internal int rootSlot = -1;
+    internal Scene? rootScene;
     bool activeSelfFlag = true;
 
     public Transform transform { get; }

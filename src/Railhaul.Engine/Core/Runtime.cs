@@ -15,6 +15,12 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The runtime that components are running in; the latest one created.</summary>
     public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime has been created");
+
+    static void SetCurrent(Runtime? rt)
+    {
+        current = rt;
+        Time.clock = rt?.Clock;
+    }
     public static bool HasCurrent => current != null;
 
     public Clock Clock { get; } = new();
@@ -36,7 +42,7 @@ public sealed class Runtime : IDisposable
 
     public Runtime()
     {
-        current = this;
+        SetCurrent(this);
         Scenes = new SceneRegistry(this);
         Routines = new RoutineScheduler(this);
         Scenes.sceneUnloaded += s =>
@@ -46,7 +52,7 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Makes this runtime the current one again (tests that hold several).</summary>
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent() => SetCurrent(this);
 
     internal long NextSequence() => ++sequence;
 
@@ -76,7 +82,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Advances one frame of <paramref name="realDeltaTime"/> seconds.</summary>
     public void Tick(float realDeltaTime)
     {
-        current = this;
+        if (current != this) SetCurrent(this);
         var c = Clock;
         if (!(realDeltaTime >= 0f)) realDeltaTime = 0f;
         float capped = MathF.Min(realDeltaTime, c.maximumDeltaTime);
@@ -99,10 +105,10 @@ public sealed class Runtime : IDisposable
         c.fixedInterpolation = step > 0 ? (float)Math.Clamp(fixedAccumulator / step, 0, 1) : 0f;
 
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnBeforeUpdate());
-        Dispatch(updates, CallbackMask.Update);
+        Dispatch<UpdateCall>(updates);
         Routines.Resume(fixedPhase: false);
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnAfterUpdate());
-        Dispatch(lateUpdates, CallbackMask.LateUpdate);
+        Dispatch<LateUpdateCall>(lateUpdates);
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnAfterLateUpdate());
 
         EndOfFrame();
@@ -116,7 +122,7 @@ public sealed class Runtime : IDisposable
         c.inFixedTimeStep = true;
         try
         {
-            Dispatch(fixedUpdates, CallbackMask.FixedUpdate);
+            Dispatch<FixedUpdateCall>(fixedUpdates);
             for (int i = 0; i < systems.Count; i++)
             {
                 try { systems[i].OnPhysicsStep(dt); }
@@ -136,20 +142,22 @@ public sealed class Runtime : IDisposable
         catch (Exception e) { ReportException(e, s.GetType().Name); }
     }
 
-    void Dispatch(CallbackList list, CallbackMask which)
+    interface ICallback { void Call(Component c); }
+    struct UpdateCall : ICallback { public void Call(Component c) => c.InvokeUpdate(); }
+    struct FixedUpdateCall : ICallback { public void Call(Component c) => c.InvokeFixedUpdate(); }
+    struct LateUpdateCall : ICallback { public void Call(Component c) => c.InvokeLateUpdate(); }
+
+    // Generic over a struct so each callback gets its own specialised loop.
+    void Dispatch<T>(CallbackList list) where T : struct, ICallback
     {
+        var call = default(T);
         for (int i = 0; i < list.Count; i++)
         {
             var comp = list[i];
             if (comp is not { live: true }) continue;
             try
             {
-                switch (which)
-                {
-                    case CallbackMask.Update: comp.InvokeUpdate(); break;
-                    case CallbackMask.FixedUpdate: comp.InvokeFixedUpdate(); break;
-                    default: comp.InvokeLateUpdate(); break;
-                }
+                call.Call(comp);
             }
             catch (Exception e)
             {
@@ -162,6 +170,12 @@ public sealed class Runtime : IDisposable
     {
         if (startQueue.Count == 0) return;
         (startQueue, startNow) = (startNow, startQueue);
+        if (startNow.Exists(static x => x.order != 0))
+        {
+            var ordered = startNow.OrderBy(static x => x.order).ToArray(); // stable: creation order breaks ties
+            startNow.Clear();
+            startNow.AddRange(ordered);
+        }
         foreach (var comp in startNow)
         {
             comp.queuedForStart = false;
@@ -194,6 +208,7 @@ public sealed class Runtime : IDisposable
             }
         }
         Scenes.ProcessPending();
+        Scenes.CompactRoots();
         updates.Compact();
         fixedUpdates.Compact();
         lateUpdates.Compact();
@@ -439,7 +454,7 @@ public sealed class Runtime : IDisposable
         var sb = new StringBuilder();
         foreach (var s in Scenes.AllScenes())
         {
-            if (s.roots.Count == 0) continue;
+            if (s.rootCount == 0) continue;
             sb.Append("scene ").Append(s.name).Append(s == Scenes.activeScene ? " (active)" : "").AppendLine();
             foreach (var root in s.roots) Dump(sb, root, 1);
         }
@@ -460,12 +475,12 @@ public sealed class Runtime : IDisposable
     /// <summary>Removes every object (their destroyed callbacks run) and lets go of the systems.</summary>
     public void Dispose()
     {
-        current = this;
+        SetCurrent(this);
         foreach (var s in Scenes.AllScenes().ToArray())
             foreach (var root in s.roots.ToArray()) DestroyNow(root);
         foreach (var sys in systems)
             if (sys is IDisposable d) d.Dispose();
         systems.Clear();
-        if (current == this) current = null;
+        if (current == this) SetCurrent(null);
     }
 }

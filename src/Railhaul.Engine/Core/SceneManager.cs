@@ -129,12 +129,11 @@ public sealed class SceneRegistry
 
     Scene Activate(string name, LoadSceneMode mode)
     {
-        if (mode == LoadSceneMode.Single)
-            foreach (var s in loaded.ToArray()) Unload(s);
-
         var scene = new Scene(name) { isLoaded = true };
+        var others = mode == LoadSceneMode.Single ? loaded.ToArray() : Array.Empty<Scene>();
         loaded.Add(scene);
-        if (mode == LoadSceneMode.Single || loaded.Count == 1) active = scene;
+        if (mode == LoadSceneMode.Single) active = scene;
+        foreach (var s in others) Unload(s);
 
         var previous = creationScene;
         creationScene = scene;
@@ -183,6 +182,12 @@ public sealed class SceneRegistry
         root.scene?.RemoveRoot(root);
         root.MoveToScene(persistent);
         persistent.AddRoot(root);
+    }
+
+    internal void CompactRoots()
+    {
+        foreach (var s in loaded) s.Compact();
+        persistent.Compact();
     }
 
     internal IEnumerable<Scene> AllScenes()

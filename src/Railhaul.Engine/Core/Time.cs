@@ -30,7 +30,9 @@ public sealed class Clock
 /// <summary>Static view of the running runtime's clock, the way components read time.</summary>
 public static class Time
 {
-    static Clock C => Runtime.Current.Clock;
+    // Cached by the runtime when it becomes current: components read time every frame.
+    internal static Clock? clock;
+    static Clock C => clock ?? Runtime.Current.Clock;
 
     public static float timeScale { get => C.timeScale; set => C.timeScale = value; }
     public static float deltaTime => C.inFixedTimeStep ? C.fixedDeltaTime * C.timeScale : C.deltaTime;

@@ -5,9 +5,9 @@ namespace Railhaul.Game.Tests.Validation;
 
 public class ContentValidatorTests
 {
-    const string Cargos = "catalogue/Cargos.json", Stantions = "catalogue/Stantions.json", Trains = "catalogue/Trains.json",
-        Table = "catalogue/Table.json", Player = "catalogue/Player.json", Employers = "catalogue/Employers.json",
-        Regions = "catalogue/Regions.json", Network = "map/network.json", En = "localization/en.json", Ru = "localization/ru.json";
+    const string Cargos = ContentFiles.Cargos, Stantions = ContentFiles.Stantions, Trains = ContentFiles.Trains,
+        Table = ContentFiles.Table, Player = ContentFiles.Player, Employers = ContentFiles.Employers,
+        Regions = ContentFiles.Regions, Network = ContentFiles.Network, En = "localization/en.json", Ru = "localization/ru.json";
 
     [Fact]
     public void Shipped_content_is_valid()

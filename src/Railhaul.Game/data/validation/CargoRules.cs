@@ -10,8 +10,8 @@ public static class CargoRules
         {
             var c = cargos[i];
             IdEqualsPosition(c, "id", i);
-            c.Text("name");
-            int? type = c.Integer("type", 0, ContentFacts.CargoKinds - 1);
+            c.Text("name", absent: "");
+            int? type = c.Integer("type", 0, ContentFacts.CargoKinds - 1, 0);
             double? weight = c.Number("weight", 0);
             if (weight is > 0)
             {
@@ -20,14 +20,14 @@ public static class CargoRules
                     c.Problem($"one wagon holds {units:0.##} units of weight {weight}; it must hold 4..40");
             }
             else if (weight != null) c.Problem("\"weight\" must be above 0");
-            c.Number("k_silver", 0, 100);
-            c.Number("k_gold", 0, 100);
-            c.Number("k_reputation", 0, 100);
+            c.Number("k_silver", 0, 100, 0);
+            c.Number("k_gold", 0, 100, 0);
+            c.Number("k_reputation", 0, 100, 0);
             c.Integer("timeToNormalLoad", 1, 3600, 120);
             facts.CargoTypes.Add(type);
         }
         for (int kind = 0; kind < ContentFacts.CargoKinds; kind++)
-            if (cargos.Count > 0 && !facts.CargoTypes.Contains(kind))
+            if (facts.IsGame && cargos.Count > 0 && !facts.CargoTypes.Contains(kind))
                 files.Report.Add(ContentFiles.Cargos, "", $"no cargo of handling kind {kind}");
 
         var wagons = files.Records(ContentFiles.TrainCars, "TrainCars", "name");
@@ -36,8 +36,8 @@ public static class CargoRules
         for (int i = 0; i < wagons.Count; i++)
         {
             IdEqualsPosition(wagons[i], "id", i);
-            wagons[i].Text("name");
-            if (wagons[i].Integer("type", 0, ContentFacts.CargoKinds - 1) is int kind) wagonKinds.Add(kind);
+            wagons[i].Text("name", absent: "");
+            if (wagons[i].Integer("type", 0, ContentFacts.CargoKinds - 1, 0) is int kind) wagonKinds.Add(kind);
         }
         foreach (int kind in facts.CargoTypes.OfType<int>().Distinct().Order())
             if (!wagonKinds.Contains(kind))
@@ -46,7 +46,7 @@ public static class CargoRules
 
     public static void IdEqualsPosition(ContentRecord record, string field, int position)
     {
-        if (record.Integer(field) is int id && id != position)
+        if (record.Integer(field, absent: 0) is int id && id != position)
             record.Problem($"\"{field}\" = {id} differs from its position {position} in the list");
     }
 }

@@ -1,8 +1,20 @@
 namespace Railhaul.Game.Data.Validation;
 
-/// <summary>What the earlier checks learnt about the content and the later checks need (counts, ids, links).</summary>
-public sealed class ContentFacts
+/// <summary>How much of a content folder is checked.</summary>
+public enum ContentScope
 {
+    /// <summary>The catalogue's own integrity: ids, references, ranges (a catalogue-only folder: tools, test fixtures).</summary>
+    Catalogue,
+    /// <summary>Everything the game needs besides: the map, the first-run route, the unlock chain, every kind, the texts.</summary>
+    Game,
+}
+
+/// <summary>What the earlier checks learnt about the content and the later checks need (counts, ids, links).</summary>
+public sealed class ContentFacts(ContentScope scope)
+{
+    public ContentScope Scope { get; } = scope;
+    public bool IsGame => Scope == ContentScope.Game;
+
     public const int CargoKinds = 5, StationKinds = 5, RegionKinds = 8, BarrierMin = -1, BarrierMax = 5, WeatherKinds = 4;
     public const int NonCraft = 4;
 

@@ -55,9 +55,11 @@ public sealed class ContentRecord(ContentReport report, string file, string labe
         return (int)number.Value;
     }
 
-    public string? Text(string field, bool allowEmpty = false)
+    /// <summary>A text field; when <paramref name="absent"/> is given an absent field reads as it without a problem.</summary>
+    public string? Text(string field, bool allowEmpty = false, string? absent = null)
     {
         var node = Json[field];
+        if (node == null && absent != null) return absent;
         if (node is not JsonValue value || !value.TryGetValue(out string? text))
         {
             Problem(node == null ? $"missing field \"{field}\"" : $"\"{field}\" is not a text");

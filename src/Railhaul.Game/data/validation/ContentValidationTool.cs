@@ -16,7 +16,7 @@ public static class ContentValidationTool
             exitCode = 2;
             return true;
         }
-        string root = args.Count == 2 ? args[1] : ContentValidator.DefaultRoot;
+        string root = args.Count == 2 ? args[1] : Railhaul.Engine.Application.contentPath;
         var report = ContentValidator.Validate(root);
         output.WriteLine($"{Path.GetFullPath(root)}: {report}");
         exitCode = report.IsValid ? 0 : 1;

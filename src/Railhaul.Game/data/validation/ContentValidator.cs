@@ -7,7 +7,7 @@ namespace Railhaul.Game.Data.Validation;
 /// </summary>
 public static class ContentValidator
 {
-    public static ContentReport Validate(string contentRoot)
+    public static ContentReport Validate(string contentRoot, ContentScope scope = ContentScope.Game)
     {
         var report = new ContentReport();
         if (!Directory.Exists(contentRoot))
@@ -16,7 +16,7 @@ public static class ContentValidator
             return report;
         }
         var files = new ContentFiles(contentRoot, report);
-        var facts = new ContentFacts();
+        var facts = new ContentFacts(scope);
         EconomyRules.CheckTable(files, facts);
         CargoRules.Check(files, facts);
         RegionRules.Check(files, facts);
@@ -24,19 +24,23 @@ public static class ContentValidator
         StationRules.CheckStations(files, facts);
         LocomotiveRules.Check(files, facts);
         EconomyRules.CheckPlayer(files, facts);
-        NetworkRules.Check(files, facts);
-        MapSceneRules.Check(files, facts);
-        TermRules.Check(files, facts);
+        if (facts.IsGame)
+        {
+            NetworkRules.Check(files, facts);
+            MapSceneRules.Check(files, facts);
+            TermRules.Check(files, facts);
+        }
         return report;
     }
+
+    /// <summary>A folder with a map is a game's content; one with only a catalogue (tools, fixtures) is checked as such.</summary>
+    public static ContentScope ScopeOf(string contentRoot) =>
+        File.Exists(Path.Combine(contentRoot, ContentFiles.Network)) ? ContentScope.Game : ContentScope.Catalogue;
 
     /// <summary>Validates and refuses broken content with the whole report.</summary>
     public static void EnsureValid(string contentRoot)
     {
-        var report = Validate(contentRoot);
+        var report = Validate(contentRoot, ScopeOf(contentRoot));
         if (!report.IsValid) throw new ContentException(report);
     }
-
-    /// <summary>The content folder shipped beside the program.</summary>
-    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
 }

@@ -3,14 +3,16 @@ namespace Railhaul.Game.Data.Validation;
 /// <summary>The economy table and the new-game player record.</summary>
 public static class EconomyRules
 {
-    static readonly string[] Prices =
+    /// <summary>Prices and factors with the value an absent member keeps.</summary>
+    static readonly (string field, double absent)[] Prices =
     {
-        "CargoCostSilver", "AddMissionCostK", "CargoCostGold", "CargoCostRep", "StantionProgressForOneCar",
-        "EngineRepair", "WheelsRepair", "FilterRepair", "SandRepair", "WaterRepair", "FuelRepair",
-        "EngineUpgrade", "WheelsUpgrade", "FilterUpgrade", "SandUpgrade", "WaterUpgrade", "FuelUpgrade",
-        "kProgressDriver", "kProgressMechanic",
+        ("CargoCostSilver", 100), ("AddMissionCostK", 2), ("CargoCostGold", 8), ("CargoCostRep", 4),
+        ("StantionProgressForOneCar", 5), ("EngineRepair", 0), ("WheelsRepair", 0), ("FilterRepair", 0),
+        ("SandRepair", 0), ("WaterRepair", 0), ("FuelRepair", 0), ("EngineUpgrade", 0), ("WheelsUpgrade", 0),
+        ("FilterUpgrade", 0), ("SandUpgrade", 0), ("WaterUpgrade", 0), ("FuelUpgrade", 0),
+        ("kProgressDriver", 0), ("kProgressMechanic", 0),
     };
-    static readonly string[] Factors = { "k1", "k2", "k3", "k4", "kRepair", "kRepairK1", "kRepairK2", "kUpgrade", "kUpgradeK1", "kUpgradeK2" };
+    static readonly string[] Factors = { "k1", "k3", "k4", "kRepair", "kRepairK1", "kRepairK2", "kUpgrade", "kUpgradeK1", "kUpgradeK2" };
     static readonly string[] Ranges =
         { "minMaxRegionalSilver", "minMaxRegionalGold", "minMaxRegionalReputation", "minMaxKReputation" };
 
@@ -20,16 +22,17 @@ public static class EconomyRules
     {
         var t = files.Object(ContentFiles.Table);
         if (t == null) return;
-        facts.MaxWeightCargoInOneCar = t.Number("MaxWeightCargoInOneCar", 0.001, 1000) ?? facts.MaxWeightCargoInOneCar;
-        t.Number("WeightOneCar", 0.001, 1000);
-        t.Integer("CountBlueprintForKM", 1, 1000);
-        foreach (string field in Prices) t.Number(field, 0, 1e7);
-        foreach (string field in Factors) t.Number(field, -1000, 1000);
-        if (t.Number("k2", -1000, 1000) is 0) t.Problem("\"k2\" = 0 divides by zero at level 0");
+        facts.MaxWeightCargoInOneCar = t.Number("MaxWeightCargoInOneCar", 0.001, 1000, 2) ?? facts.MaxWeightCargoInOneCar;
+        t.Number("WeightOneCar", 0.001, 1000, 2);
+        t.Integer("CountBlueprintForKM", 1, 1000, 2);
+        foreach (var (field, absent) in Prices) t.Number(field, 0, 1e7, absent);
+        foreach (string field in Factors) t.Number(field, -1000, 1000, 0);
+        if (t.Number("k2", -1000, 1000, 0) is 0) t.Problem("\"k2\" = 0 divides by zero for a locomotive of level 0");
         foreach (string field in Ranges)
-            if (t.Child(field) is ContentRecord pair && pair.Number("X", 0, 100) is double x && pair.Number("Y", 0, 100) is double y && x > y)
+            if (t.Child(field, optional: true) is ContentRecord pair && pair.Number("X", 0, 100) is double x
+                && pair.Number("Y", 0, 100) is double y && x > y)
                 pair.Problem($"lower value {x} is above the upper value {y}");
-        t.Number("percentRepairDonuts", 0, 1);
+        t.Number("percentRepairDonuts", 0, 1, 0.5);
         facts.MaxStantionProgress = t.Number("maxStantionProgress", 1, 1e6) ?? facts.MaxStantionProgress;
         facts.MaxRegionProgress = t.Number("maxRegionProgress", 1, 1e6) ?? facts.MaxRegionProgress;
         t.Number("maxReputation", 1, 1e7);

@@ -4,11 +4,11 @@ namespace Railhaul.Game.Data.Validation;
 public static class LocomotiveRules
 {
     /// <summary>Each detail array and the value that must not fall from one level to the next.</summary>
-    static readonly (string array, string level, string headline)[] Details =
+    static readonly (string array, string level, string headline, double absent)[] Details =
     {
-        ("engine", "engineLevel", "AccelerateForce"), ("wheels", "wheelsLevel", "FrictionBreak"),
-        ("filter", "filterLevel", "temperaturePerSec"), ("water", "waterLevel", "volume"),
-        ("sand", "sandLevel", "volume"), ("fuel", "fuelLevel", "volume"),
+        ("engine", "engineLevel", "AccelerateForce", 0), ("wheels", "wheelsLevel", "FrictionBreak", 0.05),
+        ("filter", "filterLevel", "temperaturePerSec", 0.5), ("water", "waterLevel", "volume", 0),
+        ("sand", "sandLevel", "volume", 1000), ("fuel", "fuelLevel", "volume", 1000),
     };
     static readonly string[] Colours = { "level_text_color", "ColorBodyStandart", "ColorBody", "ColorSmokeStandart", "ColorSmoke" };
 
@@ -20,13 +20,13 @@ public static class LocomotiveRules
         {
             var t = trains[i];
             CargoRules.IdEqualsPosition(t, "id_data", i);
-            t.Text("name");
-            int level = t.Integer("level", 0, 1000) ?? 0;
-            if (t.Integer("sorting_id") is int sorting && !sortingIds.TryAdd(sorting, t.Label))
+            t.Text("name", absent: "");
+            int level = t.Integer("level", 0, 1000, 0) ?? 0;
+            if (t.Integer("sorting_id", absent: 0) is int sorting && !sortingIds.TryAdd(sorting, t.Label))
                 t.Problem($"\"sorting_id\" {sorting} is shared with {sortingIds[sorting]}");
             int longest = 0;
-            foreach (var (array, levelField, headline) in Details)
-                longest = Math.Max(longest, CheckDetail(t, array, levelField, headline));
+            foreach (var (array, levelField, headline, absent) in Details)
+                longest = Math.Max(longest, CheckDetail(t, array, levelField, headline, absent));
             CheckWeights(t);
             foreach (string price in new[] { "costTow", "costPaint", "costBuster" }) t.Integer(price, 0, 1_000_000, 100);
             foreach (string c in Colours) CheckColour(t, c);
@@ -38,14 +38,14 @@ public static class LocomotiveRules
             files.Report.Add(ContentFiles.Trains, "", "no locomotive is open in a new game");
     }
 
-    static int CheckDetail(ContentRecord train, string array, string levelField, string headline)
+    static int CheckDetail(ContentRecord train, string array, string levelField, string headline, double absent)
     {
         var levels = train.Children(array);
         if (levels.Count == 0) train.Problem($"\"{array}\" has no level");
         double previous = double.NegativeInfinity;
         for (int i = 0; i < levels.Count; i++)
         {
-            if (levels[i].Number(headline, 0) is not double value) continue;
+            if (levels[i].Number(headline, 0, double.PositiveInfinity, absent) is not double value) continue;
             if (value < previous) levels[i].Problem($"\"{headline}\" {value} falls below the level before ({previous})");
             previous = value;
             if (array == "engine") CheckEngine(levels[i]);
@@ -57,9 +57,13 @@ public static class LocomotiveRules
     static void CheckEngine(ContentRecord engine)
     {
         engine.Number("MaxSpeedKMH", 1, 500, 100);
-        engine.Number("BreakForce", 0);
-        engine.Number("maxTemperature", 41, 1000);
-        if (engine.Child("MinMaxFriction", optional: true) is ContentRecord f) { f.Number("X", 0); f.Number("Y", 0); }
+        engine.Number("BreakForce", 0, double.PositiveInfinity, 0);
+        engine.Number("maxTemperature", 41, 1000, 0);
+        if (engine.Child("MinMaxFriction", optional: true) is ContentRecord f)
+        {
+            f.Number("X", 0, double.PositiveInfinity, 0.0001);
+            f.Number("Y", 0, double.PositiveInfinity, 100);
+        }
     }
 
     static void CheckWeights(ContentRecord train)
@@ -76,8 +80,8 @@ public static class LocomotiveRules
 
     static void CheckColour(ContentRecord train, string field)
     {
-        if (train.Child(field) is not ContentRecord c) return;
-        foreach (string channel in new[] { "r", "g", "b", "a" }) c.Number(channel, 0, 1);
+        if (train.Child(field, optional: true) is not ContentRecord c) return;
+        foreach (string channel in new[] { "r", "g", "b", "a" }) c.Number(channel, 0, 1, 1);
     }
 
     /// <summary>Prices look up base level + detail level, so the table must reach the highest sum.</summary>

@@ -10,8 +10,8 @@ public static class RegionRules
         {
             var r = regions[i];
             CargoRules.IdEqualsPosition(r, "id", i);
-            r.Text("NameRegion");
-            facts.RegionTypes.Add(r.Integer("type", 0, ContentFacts.RegionKinds - 1));
+            r.Text("NameRegion", absent: "");
+            facts.RegionTypes.Add(r.Integer("type", 0, ContentFacts.RegionKinds - 1, 0));
             r.Number("progress", 0, facts.MaxRegionProgress, 0);
             r.Number("temereature", -60, 60, 30);
             if (r.Number("max_height", -1, 1000, -1) is double h && h != -1 && h <= 0)
@@ -24,18 +24,18 @@ public static class RegionRules
         if (!facts.RegionActive.Contains(true))
             files.Report.Add(ContentFiles.Regions, "", "no region is open in a new game");
         foreach (int id in ContentFacts.UnlockChain)
-            if (id >= regions.Count)
+            if (facts.IsGame && id >= regions.Count)
                 files.Report.Add(ContentFiles.Regions, "", $"the unlock chain names region {id}, which does not exist");
     }
 
     static void CheckBarriers(ContentRecord region)
     {
         double total = 0;
-        var entries = region.Children("Barrier_percents");
+        var entries = region.Children("Barrier_percents", optional: true);
         foreach (var b in entries)
         {
-            b.Integer("type", ContentFacts.BarrierMin, ContentFacts.BarrierMax);
-            total += b.Number("percent", 0, 1000) ?? 0;
+            b.Integer("type", ContentFacts.BarrierMin, ContentFacts.BarrierMax, 0);
+            total += b.Number("percent", 0, 1000, 0) ?? 0;
         }
         if (entries.Count > 0 && total <= 0) region.Problem("the barrier shares add up to 0");
     }
@@ -46,11 +46,12 @@ public static class RegionRules
         var entries = region.Children("WeatherSettings", optional: true);
         foreach (var w in entries)
         {
-            w.Integer("type", 0, ContentFacts.WeatherKinds - 1);
+            w.Integer("type", 0, ContentFacts.WeatherKinds - 1, 3);
             total += w.Number("percent", 0, 1000, 100) ?? 0;
             w.Number("Friction", -10, 10, 0);
             if (w.Child("MinMaxTimeActive", optional: true) is ContentRecord time
-                && time.Number("X", 0) is double lo && time.Number("Y", 0) is double hi && lo > hi)
+                && time.Number("X", 0, double.PositiveInfinity, 10) is double lo
+                && time.Number("Y", 0, double.PositiveInfinity, 60) is double hi && lo > hi)
                 time.Problem($"shortest time {lo} is longer than the longest {hi}");
         }
         if (entries.Count > 0 && total <= 0) region.Problem("the weather shares add up to 0");

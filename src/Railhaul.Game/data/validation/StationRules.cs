@@ -14,7 +14,7 @@ public static class StationRules
         {
             var e = employers[i];
             CargoRules.IdEqualsPosition(e, "id", i);
-            e.Text("name");
+            e.Text("name", absent: "");
             e.Integers("cargos", 0, facts.CargoCount - 1, "a cargo id", optional: true);
             e.Number("reputation", double.NegativeInfinity, double.PositiveInfinity, 0);
             var counts = new Dictionary<string, int>();
@@ -40,12 +40,12 @@ public static class StationRules
         {
             var s = stations[i];
             CargoRules.IdEqualsPosition(s, "id_data", i);
-            s.Text("name");
+            s.Text("name", absent: "");
             string id = s.Text("id") ?? "";
             if (id.Length > 0 && !ids.TryAdd(id, s.Label)) s.Problem($"string id \"{id}\" is used by {ids[id]} too");
             int type = s.Integer("type", 0, ContentFacts.StationKinds - 1, 3) ?? -1;
-            int region = s.Integer("region", 0, Math.Max(0, facts.RegionCount - 1)) ?? -1;
-            s.Integer("employer", 0, Math.Max(0, facts.EmployerCount - 1));
+            int region = s.Integer("region", 0, Math.Max(0, facts.RegionCount - 1), 0) ?? -1;
+            s.Integer("employer", 0, Math.Max(0, facts.EmployerCount - 1), 0);
             s.Number("progress", 0, facts.MaxStantionProgress, 0);
             var imports = s.Integers("id_cargo_import", 0, facts.CargoCount - 1, "a cargo id", optional: true);
             var exports = s.Integers("id_cargo_export", 0, facts.CargoCount - 1, "a cargo id", optional: true);
@@ -54,7 +54,7 @@ public static class StationRules
                     s.Problem($"exports cargo {cargo} of handling kind {kind}, which equipment {type} cannot load");
             facts.Stations.Add(new StationFacts(s.Label, id, region, type, exports, imports));
         }
-        if (stations.Count > 0) CheckFirstRun(files, facts);
+        if (facts.IsGame && stations.Count > 0) CheckFirstRun(files, facts);
     }
 
     /// <summary>Cranes lift pieces and crates, pumps fill tanks, chutes pour bulk; a station without equipment ships nothing.</summary>

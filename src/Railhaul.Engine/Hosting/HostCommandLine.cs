@@ -1,14 +1,10 @@
 using System.Globalization;
-using Railhaul.Engine.Hosting;
+namespace Railhaul.Engine.Hosting;
 
-namespace Railhaul.Desktop;
-
-/// <summary>Parses the executable's options into host options; unknown or malformed options are errors.</summary>
-public static class CommandLine
+/// <summary>Parses the host's options; options it does not know are left over for the game's own verbs.</summary>
+public static class HostCommandLine
 {
     public const string Help = """
-        Railhaul — a 2D railway cargo game.
-
         Usage: Railhaul [options]
 
           --headless              run without a window (fixed 1/60 s frames)

@@ -1,0 +1,121 @@
+using Railhaul.Engine;
+
+namespace Railhaul.Engine.Tests.Core;
+
+public sealed class SceneTests : IDisposable
+{
+    readonly Runtime rt = new();
+    public void Dispose() => rt.Dispose();
+
+    sealed class Keeper : Component
+    {
+        public int value;
+    }
+
+    void RegisterScenes()
+    {
+        rt.Scenes.Register("A", () => new GameObject("in A"));
+        rt.Scenes.Register("B", () => new GameObject("in B"));
+    }
+
+    [Fact]
+    public void Background_load_reports_progress_up_to_point_nine_and_waits_for_activation()
+    {
+        RegisterScenes();
+        rt.Scenes.LoadSceneImmediate("A");
+        var op = SceneManager.LoadSceneAsync("B");
+        op.allowSceneActivation = false;
+        var seen = new List<float>();
+        for (int i = 0; i < 10; i++)
+        {
+            rt.Tick(0.016f);
+            seen.Add(op.progress);
+        }
+        Assert.Equal(0.9f, seen[^1], 4);
+        Assert.True(seen.Zip(seen.Skip(1)).All(p => p.First <= p.Second));
+        Assert.Contains(seen, p => p > 0f && p < 0.9f);
+        Assert.False(op.isDone);
+        Assert.Equal("A", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("in A"));
+
+        bool completed = false;
+        op.completed += _ => completed = true;
+        op.allowSceneActivation = true;
+        rt.Tick(0.016f);
+        Assert.True(op.isDone);
+        Assert.True(completed);
+        Assert.Equal(1f, op.progress);
+        Assert.Equal("B", SceneManager.GetActiveScene().name);
+        Assert.Null(GameObject.Find("in A"));
+        Assert.NotNull(GameObject.Find("in B"));
+    }
+
+    [Fact]
+    public void Persistent_objects_keep_their_state_across_two_loads_and_others_are_removed()
+    {
+        RegisterScenes();
+        rt.Scenes.LoadSceneImmediate("A");
+        var keep = new GameObject("keep").AddComponent<Keeper>();
+        keep.value = 42;
+        var child = new GameObject("keep child");
+        child.transform.SetParent(keep.transform);
+        GameObject.DontDestroyOnLoad(child); // marking a child keeps its whole tree
+        var lose = new GameObject("lose");
+
+        SceneManager.LoadScene("B");
+        rt.Tick(0.016f);
+        SceneManager.LoadScene("A");
+        rt.Tick(0.016f);
+
+        Assert.False(keep.isDestroyed);
+        Assert.Equal(42, keep.value);
+        Assert.Same(keep, GameObject.FindObjectOfType<Keeper>());
+        Assert.False(child.isDestroyed);
+        Assert.True(lose.isDestroyed);
+        Assert.Equal("A", SceneManager.GetActiveScene().name);
+        Assert.Single(rt.AllObjects(), o => o.name == "in A");
+    }
+
+    [Fact]
+    public void Additive_load_keeps_the_active_scene_and_unload_removes_only_its_objects()
+    {
+        RegisterScenes();
+        rt.Scenes.LoadSceneImmediate("A");
+        SceneManager.LoadScene("B", LoadSceneMode.Additive);
+        rt.Tick(0.016f);
+        Assert.Equal("A", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("in A"));
+        Assert.NotNull(GameObject.Find("in B"));
+
+        SceneManager.UnloadSceneAsync("B");
+        rt.Tick(0.016f);
+        Assert.NotNull(GameObject.Find("in A"));
+        Assert.Null(GameObject.Find("in B"));
+        Assert.Equal(1, SceneManager.sceneCount);
+    }
+
+    [Fact]
+    public void Loading_an_unknown_scene_is_a_clear_error()
+    {
+        RegisterScenes();
+        var e = Assert.Throws<ArgumentException>(() => SceneManager.LoadScene("Nowhere"));
+        Assert.Contains("Nowhere", e.Message);
+        Assert.Contains("A", e.Message);
+    }
+
+    [Fact]
+    public void Find_by_name_tag_and_type_sees_active_objects_only_unless_asked()
+    {
+        var a = new GameObject("alpha") { tag = "Player" };
+        a.AddComponent<Keeper>().value = 1;
+        var b = new GameObject("beta") { tag = "Player" };
+        b.AddComponent<Keeper>().value = 2;
+        b.SetActive(false);
+
+        Assert.Same(a, GameObject.Find("alpha"));
+        Assert.Null(GameObject.Find("beta"));
+        Assert.Single(GameObject.FindGameObjectsWithTag("Player"));
+        Assert.Single(GameObject.FindObjectsOfType<Keeper>());
+        Assert.Equal(2, GameObject.FindObjectsOfType<Keeper>(includeInactive: true).Length);
+    }
+}
