@@ -331,6 +331,8 @@ def station_record(s):
 def dialogue_lines(employer, language):
     region_name = REGIONS[EMPLOYERS[employer][0]][1 + language]
     company = EMPLOYERS[employer][1 + language]
+    if language == 1:  # Russian lines put the name in «»; quotes inside it become „“
+        company = company.replace("«", "„").replace("»", "“")
     return {kind: [t[language].format(company=company, region=region_name) for t in lines]
             for kind, lines in DIALOGUES.items()}
 

@@ -1,3 +1,5 @@
+using Railhaul.Engine.Localization;
+using Railhaul.Engine.Storage;
 using Railhaul.Game.Data.Validation;
 
 namespace Railhaul.Game.Tests.Validation;
@@ -21,6 +23,19 @@ public class ShippedCatalogueTests
         Assert.All(c.Trains, t => Assert.Equal(5, t.engine.Length));
         Assert.Equal(1.25f, c.Table.minMaxRegionalSilver.Y); // pairs arrive as numeric vectors
         Assert.Equal("Gameplay", c.NewPlayer.scene);
+    }
+
+    [Fact]
+    public void Shipped_term_tables_load_into_the_localisation_store()
+    {
+        var store = new LocalizationStore(() => new MemorySettingsStore());
+        store.Load(Path.Combine(ContentFixture.Shipped, Localizer.FolderName));
+        Assert.Equal(new[] { "en", "ru" }, store.LanguageCodes);
+        Assert.True(store.SetLanguage("ru"));
+        Assert.Equal("Зелёная долина", store.GetTranslation("Regions_0_name"));
+        Assert.Contains("«Рудник „Кряж“»", store.GetTranslation("Emplayer_2_CR_2"));
+        Assert.True(store.SetLanguage("en"));
+        Assert.Equal("Birchwood", store.GetTranslation("Stantion_1_name"));
     }
 
     [Fact]
