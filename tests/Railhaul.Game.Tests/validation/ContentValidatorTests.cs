@@ -64,16 +64,6 @@ public class ContentValidatorTests
         Assert.Equal($"{Stantions}: Stantions[10] \"{StationName(content, 10)}\": \"employer\" = 99 is out of range 0..15", problem.ToString());
     }
 
-    [Fact]
-    public void Loading_broken_content_is_refused_with_the_report()
-    {
-        using var content = new ContentFixture();
-        Seed(content, "one-way road");
-        var refused = Assert.Throws<ContentException>(() => ContentValidator.EnsureValid(content.Root));
-        Assert.Contains("one-way road", refused.Message);
-        Assert.False(refused.Report.IsValid);
-    }
-
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]

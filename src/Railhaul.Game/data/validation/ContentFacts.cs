@@ -16,7 +16,6 @@ public sealed class ContentFacts(ContentScope scope)
     public bool IsGame => Scope == ContentScope.Game;
 
     public const int CargoKinds = 5, StationKinds = 5, RegionKinds = 8, BarrierMin = -1, BarrierMax = 5, WeatherKinds = 4;
-    public const int NonCraft = 4;
 
     /// <summary>The regions the unlock rule opens, in order; each opens once the one before it has grown.</summary>
     public static readonly int[] UnlockChain = { 2, 0, 6, 3 };
@@ -35,7 +34,6 @@ public sealed class ContentFacts(ContentScope scope)
 
     public readonly List<int?> CargoTypes = new();
     public readonly List<bool> RegionActive = new();
-    public readonly List<int?> RegionTypes = new();
     public readonly List<EmployerFacts> Employers = new();
     public readonly List<StationFacts> Stations = new();
     public readonly List<TrainFacts> Trains = new();
@@ -51,4 +49,4 @@ public sealed record EmployerFacts(string Label, Dictionary<string, int> LineCou
 
 public sealed record StationFacts(string Label, string Id, int Region, int Type, List<int> Exports, List<int> Imports);
 
-public sealed record TrainFacts(string Label, int Level, int LongestDetail, bool IsOpen, bool IsDonut);
+public sealed record TrainFacts(string Label, bool IsOpen);

@@ -14,8 +14,6 @@ public sealed class ContentRecord(ContentReport report, string file, string labe
 
     public void Problem(string message) => report.Add(File, Label, message);
 
-    public bool HasField(string field) => Json[field] != null;
-
     public double? Number(string field, double min = double.NegativeInfinity, double max = double.PositiveInfinity,
         double? absent = null)
     {

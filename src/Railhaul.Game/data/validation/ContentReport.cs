@@ -30,9 +30,3 @@ public sealed class ContentReport
         return text.ToString();
     }
 }
-
-/// <summary>Thrown by a load that refuses broken content; the message is the whole report.</summary>
-public sealed class ContentException(ContentReport report) : Exception(report.ToString())
-{
-    public ContentReport Report { get; } = report;
-}

@@ -36,11 +36,4 @@ public static class ContentValidator
     /// <summary>A folder with a map is a game's content; one with only a catalogue (tools, fixtures) is checked as such.</summary>
     public static ContentScope ScopeOf(string contentRoot) =>
         File.Exists(Path.Combine(contentRoot, ContentFiles.Network)) ? ContentScope.Game : ContentScope.Catalogue;
-
-    /// <summary>Validates and refuses broken content with the whole report.</summary>
-    public static void EnsureValid(string contentRoot)
-    {
-        var report = Validate(contentRoot, ScopeOf(contentRoot));
-        if (!report.IsValid) throw new ContentException(report);
-    }
 }

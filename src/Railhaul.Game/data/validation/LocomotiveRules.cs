@@ -32,7 +32,8 @@ public static class LocomotiveRules
             foreach (string c in Colours) CheckColour(t, c);
             NeedsMultipliers(files, t, level, longest, "repairTrainKlevel", facts.RepairMultipliers);
             NeedsMultipliers(files, t, level, longest, "upgradeTrainKlevel", facts.UpgradeMultipliers);
-            facts.Trains.Add(new TrainFacts(t.Label, level, longest, t.Flag("isOpen", false) ?? false, t.Flag("isDonut", false) ?? false));
+            t.Flag("isDonut", false);
+            facts.Trains.Add(new TrainFacts(t.Label, t.Flag("isOpen", false) ?? false));
         }
         if (trains.Count > 0 && !facts.Trains.Any(t => t.IsOpen))
             files.Report.Add(ContentFiles.Trains, "", "no locomotive is open in a new game");

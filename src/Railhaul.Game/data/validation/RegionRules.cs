@@ -11,7 +11,7 @@ public static class RegionRules
             var r = regions[i];
             CargoRules.IdEqualsPosition(r, "id", i);
             r.Text("NameRegion", absent: "");
-            facts.RegionTypes.Add(r.Integer("type", 0, ContentFacts.RegionKinds - 1, 0));
+            r.Integer("type", 0, ContentFacts.RegionKinds - 1, 0);
             r.Number("progress", 0, facts.MaxRegionProgress, 0);
             r.Number("temereature", -60, 60, 30);
             if (r.Number("max_height", -1, 1000, -1) is double h && h != -1 && h <= 0)
