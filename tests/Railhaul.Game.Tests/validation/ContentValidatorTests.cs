@@ -40,6 +40,7 @@ public class ContentValidatorTests
         { "upgrade makes the engine weaker", Trains, "falls below the level before" },
         { "empty dialogue array", Employers, "\"addMission_texts\" has no line" },
         { "barrier type out of range", Regions, "\"type\" = 9 is out of range" },
+        { "region without stations", Regions, "has no station" },
         { "file that is not JSON", Regions, "cannot be read" },
         { "file missing", Employers, "file is missing" },
     };
@@ -65,16 +66,26 @@ public class ContentValidatorTests
     }
 
     [Theory]
-    [InlineData(true, 0)]
-    [InlineData(false, 1)]
-    public void Validate_content_verb_prints_the_report_and_exits_by_its_result(bool valid, int exit)
+    [InlineData(true, false, 0)]
+    [InlineData(true, true, 0)]
+    [InlineData(false, true, 1)]
+    public void Validate_content_verb_prints_the_report_and_exits_by_its_result(bool valid, bool contentOption, int exit)
     {
         using var content = new ContentFixture();
         if (!valid) Seed(content, "file missing");
         var output = new StringWriter();
-        Assert.True(ContentValidationTool.TryRun(new[] { "--validate-content", content.Root }, output, out int code));
+        var args = contentOption ? new[] { "--validate-content", "--content", content.Root } : new[] { "--validate-content", content.Root };
+        Assert.True(ContentValidationTool.TryRun(args, output, out int code));
         Assert.Equal(exit, code);
         Assert.Contains(valid ? "Content is valid." : "file is missing", output.ToString());
+    }
+
+    [Fact]
+    public void Validate_content_verb_refuses_two_folders_and_leaves_other_options()
+    {
+        Assert.True(ContentValidationTool.TryRun(new[] { "--validate-content", "a", "b" }, TextWriter.Null, out int code));
+        Assert.Equal(2, code);
+        Assert.False(ContentValidationTool.TryRun(new[] { "--calc-table" }, TextWriter.Null, out _));
     }
 
     static string StationName(ContentFixture content, int index) =>
@@ -104,6 +115,7 @@ public class ContentValidatorTests
             case "multiplier table too short": content.Edit(Table, t => t["repairTrainKlevel"] = new JsonArray(0.8, 1.0, 1.4)); break;
             case "upgrade makes the engine weaker": content.Edit(Trains, t => t[2]!["engine"]![3]!["AccelerateForce"] = 0.5); break;
             case "empty dialogue array": content.Edit(Employers, e => e[6]!["addMission_texts"] = new JsonArray()); break;
+            case "region without stations": content.Edit(Stantions, s => MoveOutOfRegion(s, 7)); content.Edit(Network, n => MoveOutOfRegion(n["stations"]!, 7)); break;
             case "barrier type out of range": content.Edit(Regions, r => r[4]!["Barrier_percents"]![0]!["type"] = 9); break;
             case "file that is not JSON": File.WriteAllText(content.PathOf(Regions), "[{\"id\": 0,"); break;
             case "file missing": File.Delete(content.PathOf(Employers)); break;
@@ -139,6 +151,12 @@ public class ContentValidatorTests
     {
         RemoveId(Connected(network, a), Node(network, b)["id"]!.GetValue<string>());
         RemoveId(Connected(network, b), Node(network, a)["id"]!.GetValue<string>());
+    }
+
+    static void MoveOutOfRegion(JsonNode records, int region)
+    {
+        foreach (var r in records.AsArray())
+            if (r!["region"]!.GetValue<int>() == region) r["region"] = 1;
     }
 
     static void StopBuying(JsonNode stations, int cargo)

@@ -1,22 +1,23 @@
 namespace Railhaul.Game.Data.Validation;
 
-/// <summary>The "--validate-content [folder]" command: prints the report; exit code 0 valid, 1 broken, 2 misuse.</summary>
+/// <summary>The "--validate-content [[--content] folder]" command: prints the report; exit code 0 valid, 1 broken, 2 misuse.</summary>
 public static class ContentValidationTool
 {
     public const string Verb = "--validate-content";
-    public const string Help = "  --validate-content [DIR]  check the content folder (default: the shipped one) and list every problem\n";
+    public const string Help = "  --validate-content [--content DIR]     check a content folder (default: the shipped one) and list every problem\n";
 
     public static bool TryRun(IReadOnlyList<string> args, TextWriter output, out int exitCode)
     {
         exitCode = 0;
         if (args.Count == 0 || args[0] != Verb) return false;
-        if (args.Count > 2)
+        var folder = args.Skip(1).SkipWhile(a => a == "--content").ToList();
+        if (folder.Count > 1 || (args.Count > 1 && folder.Count == 0))
         {
-            output.WriteLine($"{Verb} takes at most one folder.");
+            output.WriteLine($"{Verb} takes one content folder at most.");
             exitCode = 2;
             return true;
         }
-        string root = args.Count == 2 ? args[1] : Railhaul.Engine.Application.contentPath;
+        string root = folder.Count == 1 ? folder[0] : Railhaul.Engine.Application.contentPath;
         var report = ContentValidator.Validate(root);
         output.WriteLine($"{Path.GetFullPath(root)}: {report}");
         exitCode = report.IsValid ? 0 : 1;

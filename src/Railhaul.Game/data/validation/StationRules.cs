@@ -54,7 +54,11 @@ public static class StationRules
                     s.Problem($"exports cargo {cargo} of handling kind {kind}, which equipment {type} cannot load");
             facts.Stations.Add(new StationFacts(s.Label, id, region, type, exports, imports));
         }
-        if (facts.IsGame && stations.Count > 0) CheckFirstRun(files, facts);
+        if (!facts.IsGame || stations.Count == 0) return;
+        CheckFirstRun(files, facts);
+        for (int r = 0; r < facts.RegionCount; r++)
+            if (!facts.Stations.Any(s => s.Region == r))
+                files.Report.Add(ContentFiles.Regions, $"Regions[{r}]", "has no station, so it can never develop");
     }
 
     /// <summary>Cranes lift pieces and crates, pumps fill tanks, chutes pour bulk; a station without equipment ships nothing.</summary>
