@@ -13,6 +13,10 @@ public static class JsonUtility
     public static string ToJson(object obj, bool prettyPrint = false)
     {
         ArgumentNullException.ThrowIfNull(obj);
+        var kind = JsonTypeInfo.Of(obj.GetType()).kind;
+        // A component (an asset reference when nested) is written with its own fields at the top.
+        if (kind != JsonKind.Record && kind != JsonKind.Asset)
+            throw new ArgumentException($"Only an object with fields can be written as JSON, not a {obj.GetType().Name}", nameof(obj));
         return JsonFieldWriter.Write(obj, prettyPrint);
     }
 
@@ -22,8 +26,10 @@ public static class JsonUtility
     public static object FromJson(string text, Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        // Boxed, so that a struct is read in place and returned whole.
-        var target = type.IsValueType ? Activator.CreateInstance(type)! : CreateRecord(type);
+        if (JsonTypeInfo.Of(type).kind != JsonKind.Record)
+            throw new ArgumentException($"{type.Name} is not a record of fields and cannot be read from JSON", nameof(type));
+        // A struct is boxed, read in place and returned whole.
+        var target = JsonFieldReader.Create(type, "$");
         JsonFieldReader.Overwrite(text, target);
         return target;
     }
@@ -39,13 +45,5 @@ public static class JsonUtility
         if (target.GetType().IsValueType)
             throw new ArgumentException("A struct cannot be read over in place; use FromJson", nameof(target));
         JsonFieldReader.Overwrite(text, target);
-    }
-
-    static object CreateRecord(Type type)
-    {
-        var info = JsonTypeInfo.Of(type);
-        if (info.kind != JsonKind.Record)
-            throw new ArgumentException($"{type.Name} is not a record of fields and cannot be read from JSON", nameof(type));
-        return JsonFieldReader.Create(type, "$");
     }
 }

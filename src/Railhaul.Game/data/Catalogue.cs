@@ -2,24 +2,25 @@ using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game;
 
-// The game's static content, read from content/catalogue/. One JSON file per list, written and read by
-// the engine's JSON serializer, so member names are the record field names above (enumerations as
-// integers, two-float fields as {"X":..,"Y":..}, colours as {"r":..,"g":..,"b":..,"a":..}); members left
-// out keep the record's defaults; asset references (icons, templates, sounds) are not written here.
+// The game's static content, read from content/catalogue/. One JSON file per list, named after the data
+// manager's field, written and read by the engine's JSON serializer: member names are the record field
+// names (enumerations as integers, two-float fields as {"X":..,"Y":..}, colours as {"r":..,"g":..,"b":..,
+// "a":..}); members left out keep the record's defaults; unknown members are ignored; asset references
+// (icons, templates, sounds) are not written here.
 //
-//   cargo.json         array of Cargo_data_sm          required
-//   wagons.json        array of TrainCar_data_sm       required
-//   stations.json      array of Stantion_data_sm       required
-//   regions.json       array of Region_data_sm         required
-//   employers.json     array of Employer_data_sm       required
-//   locomotives.json   array of Train_data_sm          required
-//   economy.json       one TableVar_data_sm            required
-//   new_player.json    one Player_data_sm (the new-game state: wallet, selected locomotive, first scene)  required
-//   crew.json          one Crew_data_sm                optional
-//   perks.json         one Crew_perks_data_sm          optional
-//   details.json, dialogs.json, events_drive.json, events_stantion.json, minigames.json
-//                      arrays of Detail_data_sm, Dialog_data_sm, Event_drive_data_sm,
-//                      Event_stantion_data_sm, Minigames_data_sm   optional
+//   Cargos.json      array of Cargo_data_sm          required
+//   TrainCars.json   array of TrainCar_data_sm       required
+//   Stantions.json   array of Stantion_data_sm       required
+//   Regions.json     array of Region_data_sm         required
+//   Employers.json   array of Employer_data_sm       required
+//   Trains.json      array of Train_data_sm          required
+//   Table.json       one TableVar_data_sm            required
+//   Player.json      one Player_data_sm: the new-game state (wallet, selected locomotive, first scene)  required
+//   Crew.json        one Crew_data_sm                optional
+//   Perks.json       one Crew_perks_data_sm          optional
+//   Details.json, Dialogs.json, Events_drive.json, Events_stantion.json, Minigames.json
+//                    arrays of Detail_data_sm, Dialog_data_sm, Event_drive_data_sm,
+//                    Event_stantion_data_sm, Minigames_data_sm   optional
 //
 // Ids must equal list positions and references must be valid indices; the validator checks that.
 
@@ -27,7 +28,7 @@ namespace Railhaul.Game;
 public sealed partial class Catalogue
 {
     public const string Folder = "catalogue";
-    public const string EconomyFile = "economy.json";
+    public const string EconomyFile = "Table.json";
 
     public List<Cargo_data_sm> Cargos = new();
     public List<TrainCar_data_sm> TrainCars = new();
@@ -51,21 +52,21 @@ public sealed partial class Catalogue
         string dir = Path.Combine(contentDir, Folder);
         var c = new Catalogue
         {
-            Cargos = ReadList<Cargo_data_sm>(dir, "cargo.json", required: true),
-            TrainCars = ReadList<TrainCar_data_sm>(dir, "wagons.json", required: true),
-            Stantions = ReadList<Stantion_data_sm>(dir, "stations.json", required: true),
-            Regions = ReadList<Region_data_sm>(dir, "regions.json", required: true),
-            Employers = ReadList<Employer_data_sm>(dir, "employers.json", required: true),
-            Trains = ReadList<Train_data_sm>(dir, "locomotives.json", required: true),
+            Cargos = ReadList<Cargo_data_sm>(dir, "Cargos.json", required: true),
+            TrainCars = ReadList<TrainCar_data_sm>(dir, "TrainCars.json", required: true),
+            Stantions = ReadList<Stantion_data_sm>(dir, "Stantions.json", required: true),
+            Regions = ReadList<Region_data_sm>(dir, "Regions.json", required: true),
+            Employers = ReadList<Employer_data_sm>(dir, "Employers.json", required: true),
+            Trains = ReadList<Train_data_sm>(dir, "Trains.json", required: true),
             Table = ReadRecord<TableVar_data_sm>(dir, EconomyFile, required: true),
-            NewPlayer = ReadRecord<Player_data_sm>(dir, "new_player.json", required: true),
-            Crew = ReadRecord<Crew_data_sm>(dir, "crew.json", required: false),
-            Perks = ReadRecord<Crew_perks_data_sm>(dir, "perks.json", required: false),
-            Details = ReadList<Detail_data_sm>(dir, "details.json", required: false),
-            Dialogs = ReadList<Dialog_data_sm>(dir, "dialogs.json", required: false),
-            Events_drive = ReadList<Event_drive_data_sm>(dir, "events_drive.json", required: false),
-            Events_stantion = ReadList<Event_stantion_data_sm>(dir, "events_stantion.json", required: false),
-            Minigames = ReadList<Minigames_data_sm>(dir, "minigames.json", required: false),
+            NewPlayer = ReadRecord<Player_data_sm>(dir, "Player.json", required: true),
+            Crew = ReadRecord<Crew_data_sm>(dir, "Crew.json", required: false),
+            Perks = ReadRecord<Crew_perks_data_sm>(dir, "Perks.json", required: false),
+            Details = ReadList<Detail_data_sm>(dir, "Details.json", required: false),
+            Dialogs = ReadList<Dialog_data_sm>(dir, "Dialogs.json", required: false),
+            Events_drive = ReadList<Event_drive_data_sm>(dir, "Events_drive.json", required: false),
+            Events_stantion = ReadList<Event_stantion_data_sm>(dir, "Events_stantion.json", required: false),
+            Minigames = ReadList<Minigames_data_sm>(dir, "Minigames.json", required: false),
         };
         Validate(c, contentDir);
         return c;

@@ -99,6 +99,7 @@ public sealed partial class Data_manager
         Player.engine ??= new();
         Player.wheels ??= new();
         Player.wheels.wheels ??= new();
+        Player.wheels.wheels.RemoveAll(static w => w == null);
         Player.fuel ??= new();
         Player.water ??= new();
         Player.filter ??= new();

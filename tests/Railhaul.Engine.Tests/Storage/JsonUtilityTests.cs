@@ -171,6 +171,37 @@ public class JsonUtilityTests
         Assert.Equal("$.speed", e.Path);
     }
 
+    public class Keeper : Component
+    {
+        public int coins = 3;
+        public Loco_rec loco = new();
+        public Transform? anchor;
+    }
+
+    [Fact]
+    public void A_component_is_written_and_read_over_with_its_own_fields()
+    {
+        using var runtime = new Runtime();
+        var keeper = new GameObject("keeper").AddComponent<Keeper>();
+        keeper.anchor = keeper.transform;
+        keeper.coins = 40;
+        string text = JsonUtility.ToJson(keeper);
+        Assert.StartsWith("{\"coins\":40,\"loco\":{", text);
+        Assert.EndsWith($"\"anchor\":{{\"instanceID\":{InstanceIds.Of(keeper.transform)}}}}}", text);
+
+        var other = new GameObject("other").AddComponent<Keeper>();
+        JsonUtility.FromJsonOverwrite(text, other);
+        Assert.Equal(40, other.coins);
+        Assert.Null(other.anchor);
+    }
+
+    [Fact]
+    public void Values_without_fields_are_refused_at_the_top()
+    {
+        Assert.Throws<ArgumentException>(() => JsonUtility.ToJson(new List<int>()));
+        Assert.Throws<ArgumentException>(() => JsonUtility.FromJson<int>("{}"));
+    }
+
     class Node
     {
         public Node? next;

@@ -147,6 +147,22 @@ public class TweenTests : IDisposable
         Assert.Equal(0, TweenSystem.Current.Count);
     }
 
+    [Theory]
+    [InlineData(LoopType.Restart, new[] { 5f, 10f, 5f, 10f, 10f }, 2)]
+    [InlineData(LoopType.Yoyo, new[] { 5f, 10f, 5f, 0f, 0f }, 1)]
+    public void A_looping_sequence_replays_its_tweens_and_callbacks(LoopType type, float[] expected, int callbacks)
+    {
+        int calls = 0;
+        Tweens.Sequence()
+            .Append(Tweens.Value(0f, 10f, 1f, v => T.localPosition = new Vector2(v, 0)).SetEase(Ease.Linear))
+            .AppendCallback(() => calls++)
+            .SetLoops(2, type);
+        var seen = new List<float>();
+        for (int i = 0; i < 5; i++) { runtime.Tick(0.5f); seen.Add(MathF.Round(T.localPosition.X, 1)); }
+        Assert.Equal(callbacks, calls);
+        Assert.Equal(expected, seen);
+    }
+
     [Fact]
     public void A_sequence_of_punches_pulses_and_comes_back_to_rest()
     {

@@ -25,10 +25,10 @@ public class CatalogueTests
     }
 
     [Theory]
-    [InlineData("cargo.json", "[ { \"name\": \"x\", ", "cargo.json")]
-    [InlineData("stations.json", "[ { \"id_data\": \"seven\" } ]", "stations.json")]
-    [InlineData("economy.json", "[1, 2]", "economy.json")]
-    [InlineData("regions.json", "[ null ]", "regions.json")]
+    [InlineData("Cargos.json", "[ { \"name\": \"x\", ", "Cargos.json")]
+    [InlineData("Stantions.json", "[ { \"id_data\": \"seven\" } ]", "Stantions.json")]
+    [InlineData("Table.json", "[1, 2]", "Table.json")]
+    [InlineData("Regions.json", "[ null ]", "Regions.json")]
     public void Broken_file_is_refused_with_its_name(string file, string text, string named)
     {
         var dir = CopyFixture();
@@ -42,9 +42,9 @@ public class CatalogueTests
     public void Missing_required_file_is_named()
     {
         var dir = CopyFixture();
-        File.Delete(Path.Combine(dir, Catalogue.Folder, "locomotives.json"));
+        File.Delete(Path.Combine(dir, Catalogue.Folder, "Trains.json"));
         var e = Assert.Throws<CatalogueException>(() => Catalogue.Load(dir));
-        Assert.Contains("locomotives.json", e.Message);
+        Assert.Contains("Trains.json", e.Message);
         Assert.Contains("missing", e.Message);
     }
 

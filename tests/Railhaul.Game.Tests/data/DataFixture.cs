@@ -22,10 +22,14 @@ public sealed class DataFixture : IDisposable
     /// <summary>The content folder of the fixture catalogue (beside this file).</summary>
     public static string ContentDir([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "fixture");
 
+    static string? catalogueText;
+
+    /// <summary>A data manager configured with a fresh copy of the fixture catalogue.</summary>
     public static Data_manager NewManager()
     {
+        catalogueText ??= JsonUtility.ToJson(Catalogue.Load(ContentDir()));
         var dm = new Data_manager();
-        Catalogue.Load(ContentDir()).ConfigureInto(dm);
+        JsonUtility.FromJson<Catalogue>(catalogueText).ConfigureInto(dm);
         return dm;
     }
 
