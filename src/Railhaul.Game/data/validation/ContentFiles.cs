@@ -6,14 +6,14 @@ namespace Railhaul.Game.Data.Validation;
 /// <summary>The JSON files of one content folder, parsed once; a missing or unreadable file is reported.</summary>
 public sealed class ContentFiles(string root, ContentReport report)
 {
-    public const string Cargos = "catalogue/cargo.json";
-    public const string TrainCars = "catalogue/wagons.json";
-    public const string Regions = "catalogue/regions.json";
-    public const string Stantions = "catalogue/stations.json";
-    public const string Employers = "catalogue/employers.json";
-    public const string Trains = "catalogue/locomotives.json";
-    public const string Table = "catalogue/economy.json";
-    public const string Player = "catalogue/new_player.json";
+    public const string Cargos = "catalogue/Cargos.json";
+    public const string TrainCars = "catalogue/TrainCars.json";
+    public const string Regions = "catalogue/Regions.json";
+    public const string Stantions = "catalogue/Stantions.json";
+    public const string Employers = "catalogue/Employers.json";
+    public const string Trains = "catalogue/Trains.json";
+    public const string Table = "catalogue/Table.json";
+    public const string Player = "catalogue/Player.json";
     public const string Network = "map/network.json";
     public const string TutorialMissions = "map/tutorial_missions.json";
     public const string MissionBoard = "map/mission_board.json";
