@@ -81,9 +81,13 @@ public sealed class ContentFiles(string root, ContentReport report)
         {
             try
             {
-                node = JsonNode.Parse(System.IO.File.ReadAllText(path),
-                    documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-                if (node == null) Report.Add(file, "", "file holds no JSON value");
+                var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+                string text = System.IO.File.ReadAllText(path);
+                using (var document = JsonDocument.Parse(text, options))
+                    if (RepeatedMember(document.RootElement) is string repeated)
+                        Report.Add(file, "", $"cannot be read: member \"{repeated}\" appears twice in one object");
+                    else
+                        node = JsonNode.Parse(text, documentOptions: options) ?? Missing(file);
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {
@@ -92,6 +96,28 @@ public sealed class ContentFiles(string root, ContentReport report)
         }
         parsed[file] = node;
         return node;
+    }
+
+    JsonNode? Missing(string file)
+    {
+        Report.Add(file, "", "file holds no JSON value");
+        return null;
+    }
+
+    /// <summary>The first member name repeated within one object, anywhere in the tree; null when there is none.</summary>
+    static string? RepeatedMember(JsonElement element)
+    {
+        if (element.ValueKind == JsonValueKind.Object)
+        {
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var member in element.EnumerateObject())
+                if (!names.Add(member.Name)) return member.Name;
+                else if (RepeatedMember(member.Value) is string inner) return inner;
+        }
+        else if (element.ValueKind == JsonValueKind.Array)
+            foreach (var item in element.EnumerateArray())
+                if (RepeatedMember(item) is string inner) return inner;
+        return null;
     }
 
     string PathOf(string file) => Path.Combine(Root, file.Replace('/', Path.DirectorySeparatorChar));
