@@ -15,7 +15,7 @@ public enum LineType { SingleLine, MultiLine }
 /// Enter (submits a single line, breaks a multi-line one) and Escape (restores the text it had on focus).
 /// Leaving it reports <see cref="onEndEdit"/>.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHandler, IDragHandler
+public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
 {
     public Text? textComponent;
     public Graphic? placeholder;
@@ -142,8 +142,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     {
         if (isFocused && e.clickCount >= 2 && !e.dragging) SelectAll();
     }
-
-    public void OnBeginDrag(PointerEventData e) { }
 
     public void OnDrag(PointerEventData e)
     {
