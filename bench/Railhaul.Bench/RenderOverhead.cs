@@ -29,7 +29,8 @@ public sealed unsafe class RenderOverhead : IBenchmark
             report.Line(("skipped", (reason ?? "no display").Replace(' ', '_')));
             return;
         }
-        Application.persistentDataPath = Directory.CreateTempSubdirectory("railhaul-bench-").FullName;
+        var data = Directory.CreateTempSubdirectory("railhaul-bench-");
+        Application.persistentDataPath = data.FullName;
         Application.targetFrameRate = 0;
         Window.vSync = false;
 
@@ -67,6 +68,8 @@ public sealed unsafe class RenderOverhead : IBenchmark
         finally
         {
             backend.Dispose();
+            Directory.SetCurrentDirectory(Path.GetTempPath());
+            data.Delete(recursive: true);
         }
     }
 

@@ -136,7 +136,7 @@ public sealed class DrawList
         radius = MathF.Max(0f, MathF.Min(radius - h, MathF.Min(inner.width, inner.height) / 2f));
         int seg = radius <= 0.5f ? 0 : CornerSegments(radius);
         int n = 4 * (seg + 1);
-        Span<Vector2> pts = n <= 256 ? stackalloc Vector2[n] : new Vector2[n];
+        Span<Vector2> pts = stackalloc Vector2[n]; // at most 68: corner segments are capped
         for (int i = 0; i < n; i++) pts[i] = RoundedPoint(inner, radius, seg, i);
         Polyline(pts, thickness, color, closed: true);
     }

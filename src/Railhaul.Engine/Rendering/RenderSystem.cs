@@ -1,9 +1,10 @@
 namespace Railhaul.Engine.Rendering;
 
 /// <summary>
-/// Builds each frame's <see cref="DrawList"/> after the late callbacks: cameras with a render texture first,
-/// then the window's cameras by depth, each drawing its visible renderers in sorted order, then the screen
-/// drawers (UI). The window backend replays the list; headless runs keep it for inspection.
+/// Builds each frame's <see cref="DrawList"/>: cameras with a render texture first, then the window's cameras by
+/// depth, each drawing its visible renderers in sorted order, then the screen drawers (UI). The list is built
+/// when first asked for after a frame (by the window backend, or a test), so headless runs that never look at
+/// it pay nothing for drawing.
 /// </summary>
 public sealed class RenderSystem : IRuntimeSystem
 {
@@ -16,11 +17,31 @@ public sealed class RenderSystem : IRuntimeSystem
     long sequence;
     bool camerasDirty;
 
-    public DrawList drawList { get; } = new();
+    readonly DrawList list = new();
+    bool stale;
+
+    /// <summary>This frame's drawing, recorded on first access after the frame's late callbacks.</summary>
+    public DrawList drawList
+    {
+        get
+        {
+            if (stale) Build();
+            return list;
+        }
+    }
     /// <summary>Colour of the window where no camera clears it.</summary>
     public Color emptyColor = new(0.11f, 0.125f, 0.157f);
+    int drawn;
+
     /// <summary>Renderers drawn in the last frame (after culling), for tests and statistics.</summary>
-    public int drawnRenderers { get; private set; }
+    public int drawnRenderers
+    {
+        get
+        {
+            if (stale) Build();
+            return drawn;
+        }
+    }
 
     public static RenderSystem Of(Runtime runtime) => runtime.GetOrAddSystem(static () => new RenderSystem());
 
@@ -66,17 +87,17 @@ public sealed class RenderSystem : IRuntimeSystem
         }
     }
 
-    public void OnAfterLateUpdate() => Build();
+    public void OnAfterLateUpdate() => stale = true;
 
-    /// <summary>Records the whole frame into <see cref="drawList"/>.</summary>
+    /// <summary>Records the whole frame into <see cref="drawList"/> now.</summary>
     public void Build()
     {
+        stale = false;
         GlyphAtlas.Shared.StartFrame();
-        var list = drawList;
         list.Clear();
         SortCameras();
         renderers.Sort(CompareRenderers);
-        drawnRenderers = 0;
+        drawn = 0;
         foreach (var cam in cameras)
             if (cam.targetTexture != null) DrawCamera(list, cam);
         list.BeginPass(null, cameras.Count == 0 || !cameras.Exists(static c => c.targetTexture == null && c.clearBackground) ? emptyColor : null);
@@ -84,7 +105,14 @@ public sealed class RenderSystem : IRuntimeSystem
             if (cam.targetTexture == null) DrawCamera(list, cam);
         list.ResetTransform();
         list.SetMaterial(null);
-        foreach (var d in screenDrawers) d.DrawScreen(list);
+        foreach (var d in screenDrawers)
+        {
+            d.DrawScreen(list);
+            // Each drawer starts clean whatever the one before left behind.
+            list.ResetTransform();
+            list.SetMaterial(null);
+            while (list.clipCount > 0) list.PopClip();
+        }
     }
 
     void DrawCamera(DrawList list, Camera cam)
@@ -99,7 +127,7 @@ public sealed class RenderSystem : IRuntimeSystem
             if (r.bounds is Rect b && !b.Overlaps(view)) continue;
             list.SetMaterial(r.material);
             r.Draw(list, cam);
-            drawnRenderers++;
+            drawn++;
         }
         list.SetMaterial(null);
         list.ResetTransform();

@@ -84,3 +84,18 @@ public class FontTests
         Assert.True(f.MeasureWidth("中文", 20) > 30f);
     }
 }
+
+public class FontFallbackTests
+{
+    [Fact]
+    public void A_script_without_an_installed_font_is_logged_once_and_still_measured()
+    {
+        var font = FontLibrary.ForLanguage("en");
+        using var log = Log.Capture();
+        var (_, glyph) = font.Resolve(0x0E01); // Thai ko kai
+        font.Resolve(0x0E02);
+        if (glyph != 0) return; // a Thai font is installed here: nothing to fall back from
+        Assert.Equal(1, log.Count("No installed font has Thai letters"));
+        Assert.True(font.MeasureWidth("กข", 20) > 0f);
+    }
+}

@@ -41,6 +41,7 @@ public class RenderSystemTests
             Add("d0-second", "Default", 0);
             Probe.drawn.Clear();
             rt.Tick(0.016f);
+            _ = RenderSystem.Of(rt).drawList;
             Assert.Equal(new[] { "back", "d0-first", "d0-second", "d2", "front" }, Probe.drawn);
         }
         finally
@@ -161,7 +162,11 @@ public class RenderSystemTests
         var font = FontLibrary.ForLanguage("en");
         var text = new TextDrawer(font);
         RenderSystem.Of(rt).AddScreenDrawer(text);
-        for (int i = 0; i < 5; i++) rt.Tick(1f / 60f);
+        for (int i = 0; i < 5; i++)
+        {
+            rt.Tick(1f / 60f);
+            _ = RenderSystem.Of(rt).drawList; // the first frames rasterise the glyphs
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++) RenderSystem.Of(rt).Build();
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
@@ -176,5 +181,23 @@ public class RenderSystemTests
             for (int i = 0; i < 50; i++) list.Text(font, "Скорость 88 km/h", new Vector2(10, 20 * i), 16, Color.white);
             list.FillRoundedRect(new Rect(5, 5, 200, 60), 10, Color.black.WithAlpha(0.5f));
         }
+    }
+}
+
+public class FrameRecordingTests
+{
+    [Fact]
+    public void Each_frame_records_the_renderers_enabled_in_it()
+    {
+        using var rt = new Runtime();
+        new GameObject("cam").AddComponent<Camera>();
+        var r = new GameObject("s").AddComponent<SpriteRenderer>();
+        r.sprite = Sprite.Create(Texture.White, pixelsPerUnit: 1);
+        var sys = RenderSystem.Of(rt);
+        rt.Tick(0.016f);
+        Assert.Equal(1, sys.drawnRenderers);
+        r.enabled = false;
+        rt.Tick(0.016f);
+        Assert.Equal(6, sys.drawList.Vertices.Length); // background only
     }
 }
