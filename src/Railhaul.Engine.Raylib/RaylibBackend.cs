@@ -21,6 +21,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     string appliedTitle = "";
     bool screenshotKey;
     int raylibScreenshots;
+    int framesSinceSweep;
 
     public bool IsHeadless => false;
     public bool CloseRequested => open && RL.WindowShouldClose();
@@ -103,6 +104,11 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         Draw();
         RL.EndDrawing();
         if (screenshotKey) KeepRaylibScreenshot();
+        if (++framesSinceSweep >= 600)
+        {
+            framesSinceSweep = 0;
+            gpu!.Sweep();
+        }
         if (Window.screenshotRequested)
         {
             Window.screenshotRequested = false;
