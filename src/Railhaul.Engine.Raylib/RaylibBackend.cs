@@ -53,6 +53,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         gpu = new GpuResources();
         player = new DrawListPlayer(gpu);
         open = true;
+        Railhaul.Engine.Input.InputSystem.Install(runtime, new RaylibInputDevice());
         ApplySettings();
     }
 
