@@ -41,7 +41,7 @@ internal sealed unsafe class DrawListPlayer
             if (b.clip.width <= 0 || b.clip.height <= 0) return;
             RL.BeginScissorMode(b.clip.x, b.clip.y, b.clip.width, b.clip.height);
         }
-        bool shaded = b.material != null && BeginMaterial(b.material, b);
+        bool shaded = b.shader != null && BeginShader(b);
         var tex = gpu.Texture(b.texture);
         bool flipV = b.texture.isRenderTarget;
         int end = b.firstVertex + b.vertexCount;
@@ -68,31 +68,36 @@ internal sealed unsafe class DrawListPlayer
         if (b.clipped) RL.EndScissorMode();
     }
 
-    bool BeginMaterial(Railhaul.Engine.Rendering.Material m, in DrawBatch b)
+    bool BeginShader(in DrawBatch b)
     {
-        var s = gpu.Shader(m.shader);
+        var s = gpu.Shader(b.shader!);
         if (!s.valid) return false;
         RL.BeginShaderMode(s.gpu);
-        foreach (var kv in m.floats)
+        foreach (var kv in Railhaul.Engine.Rendering.Shader.globalFloats) SetFloat(s, kv.Key, kv.Value);
+        foreach (var kv in Railhaul.Engine.Rendering.Shader.globalColors) SetColor(s, kv.Key, kv.Value);
+        if (b.material is { } m)
         {
-            float f = kv.Value;
-            SetUniform(s, kv.Key, &f, ShaderUniformDataType.Float);
-        }
-        foreach (var kv in m.colors)
-        {
-            var c = new Vector4(kv.Value.r, kv.Value.g, kv.Value.b, kv.Value.a);
-            SetUniform(s, kv.Key, &c, ShaderUniformDataType.Vec4);
-        }
-        foreach (var kv in m.textures)
-        {
-            int loc = s.Location(kv.Key);
-            if (loc >= 0) RL.SetShaderValueTexture(s.gpu, loc, gpu.Texture(kv.Value));
+            foreach (var kv in m.floats) SetFloat(s, kv.Key, kv.Value);
+            foreach (var kv in m.colors) SetColor(s, kv.Key, kv.Value);
+            foreach (var kv in m.textures)
+            {
+                int loc = s.Location(kv.Key);
+                if (loc >= 0) RL.SetShaderValueTexture(s.gpu, loc, gpu.Texture(kv.Value));
+            }
         }
         var r = b.region;
         var region = b.texture.isRenderTarget ? new Vector4(r.x, 1f - r.yMax, r.width, r.height) : new Vector4(r.x, r.y, r.width, r.height);
         if (r.width == 0 && r.height == 0) region = new Vector4(0, 0, 1, 1);
         SetUniform(s, "_Region", &region, ShaderUniformDataType.Vec4);
         return true;
+    }
+
+    static void SetFloat(GpuResources.CompiledShader s, string name, float f) => SetUniform(s, name, &f, ShaderUniformDataType.Float);
+
+    static void SetColor(GpuResources.CompiledShader s, string name, Railhaul.Engine.Rendering.Color c)
+    {
+        var v = new Vector4(c.r, c.g, c.b, c.a);
+        SetUniform(s, name, &v, ShaderUniformDataType.Vec4);
     }
 
     static void SetUniform(GpuResources.CompiledShader s, string name, void* value, ShaderUniformDataType type)

@@ -44,6 +44,12 @@ public class RenderLabScreenshotTests
         foreach (var (fx, fy, inked, where) in probes)
             Assert.True(pic.Near(x0 + (int)(fx * w), y0 + (int)(fy * h), ink, tolerance: 60, radius: r) == inked, $"Ж {where} should {(inked ? "" : "not ")}have ink");
 
+        // The picture taken once at the start is still shown: its background and the locomotive's red body.
+        var picture = RenderLabScene.PictureRect(width, s);
+        int px0 = (int)picture.x, py0 = (int)picture.y, px1 = (int)picture.xMax, py1 = (int)picture.yMax;
+        Assert.True(pic.Count(px0, py0, px1, py1, Hex(RenderLabScene.PictureBackground), tolerance: 12) > picture.width * picture.height / 4, "picture background");
+        Assert.True(pic.Count(px0, py0, px1, py1, "#C0392B", tolerance: 20) > picture.width * picture.height / 30, "locomotive in the picture");
+
         // The Cyrillic line in the red panel is drawn in white.
         Assert.True(pic.Count(X(30), X(62), X(270), X(95), "#FFFFFF", tolerance: 50) > 150 * s * s, "Cyrillic greeting has too few text pixels");
     }

@@ -17,6 +17,8 @@ public sealed class Camera : Component
     public int cullingMask = -1;
     public RenderTexture? targetTexture;
 
+    internal Shader? replacementShader;
+    internal string? replacementTag;
     float shakeAmplitude, shakeTime, shakeDuration, shakeFrequency;
     Vector2 shakeOffset;
 
@@ -62,6 +64,22 @@ public sealed class Camera : Component
     {
         Matrix3x2.Invert(worldToScreenMatrix, out var inv);
         return Vector2.Transform(screen, inv);
+    }
+
+    /// <summary>Draws into <see cref="targetTexture"/> once with the next frame, enabled or not (a picture of the route).</summary>
+    public void Render() => RenderSystem.Of(gameObject.runtime).RenderOnce(this);
+
+    /// <summary>From now on draws only renderers whose program has the tag <paramref name="tag"/>, each with <paramref name="shader"/>.</summary>
+    public void SetReplacementShader(Shader shader, string tag)
+    {
+        replacementShader = shader;
+        replacementTag = tag;
+    }
+
+    public void ResetReplacementShader()
+    {
+        replacementShader = null;
+        replacementTag = null;
     }
 
     /// <summary>Shakes the view by up to <paramref name="amplitude"/> metres, fading out over <paramref name="duration"/> seconds.</summary>

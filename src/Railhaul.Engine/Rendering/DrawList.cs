@@ -21,6 +21,7 @@ public sealed class DrawList
     Matrix3x2 transform = Matrix3x2.Identity;
     bool axisAligned = true;
     Material? material;
+    Shader? shader;
 
     public DrawList() => Clear();
 
@@ -37,6 +38,7 @@ public sealed class DrawList
     {
         vertexCount = batchCount = passCount = clipDepth = 0;
         material = null;
+        shader = null;
         SetTransform(Matrix3x2.Identity);
         passes[passCount++] = new DrawPass();
     }
@@ -61,8 +63,15 @@ public sealed class DrawList
 
     public void ResetTransform() => SetTransform(Matrix3x2.Identity);
 
-    /// <summary>Draws with a material until set back to null (the plain tinted sprite look).</summary>
-    public void SetMaterial(Material? m) => material = m;
+    /// <summary>
+    /// Draws with a material until set back to null (the plain tinted sprite look); a replacement program draws
+    /// with the material's values instead of its own program.
+    /// </summary>
+    public void SetMaterial(Material? m, Shader? replacement = null)
+    {
+        material = m;
+        shader = replacement ?? m?.shader;
+    }
 
     /// <summary>Clips later drawing to <paramref name="screenRect"/> (pixels), within any clip already pushed.</summary>
     public void PushClip(Rect screenRect)
@@ -371,7 +380,7 @@ public sealed class DrawList
     }
 
     bool SameState(in DrawBatch b) =>
-        passes[passCount - 1].batchCount > 0 && b.material == material && b.clipped == (clipDepth > 0) &&
+        passes[passCount - 1].batchCount > 0 && b.material == material && b.shader == shader && b.clipped == (clipDepth > 0) &&
         (clipDepth == 0 || b.clip == clipStack[clipDepth - 1]);
 
     /// <summary>Makes room for <paramref name="count"/> vertices in a batch of <paramref name="texture"/>.</summary>
@@ -383,7 +392,7 @@ public sealed class DrawList
         if (batchCount > 0)
         {
             ref var last = ref batches[batchCount - 1];
-            if (last.texture == texture && SameState(last) && (material == null || last.region == spriteRegion))
+            if (last.texture == texture && SameState(last) && (shader == null || last.region == spriteRegion))
             {
                 last.vertexCount += count;
                 return;
@@ -394,7 +403,8 @@ public sealed class DrawList
         {
             texture = texture,
             material = material,
-            region = material == null ? default : spriteRegion,
+            shader = shader,
+            region = shader == null ? default : spriteRegion,
             clipped = clipDepth > 0,
             clip = clipDepth > 0 ? clipStack[clipDepth - 1] : default,
             firstVertex = vertexCount,

@@ -19,8 +19,11 @@ public struct DrawVertex
 public struct DrawBatch
 {
     public Texture texture;
+    /// <summary>Values for the program's parameters; null with a replacement program uses its defaults.</summary>
     public Material? material;
-    /// <summary>With a material: the drawn sprite's atlas region (normalised, v from the top).</summary>
+    /// <summary>The program to draw with: the material's, a camera's replacement, or null for the plain look.</summary>
+    public Shader? shader;
+    /// <summary>With a program: the drawn sprite's atlas region (normalised, v from the top).</summary>
     public Rect region;
     public bool clipped;
     /// <summary>Scissor rectangle in the pass's pixels when <see cref="clipped"/>.</summary>

@@ -107,6 +107,20 @@ public sealed class Font
         return c;
     }
 
+    /// <summary>
+    /// Rasterises the glyphs of <paramref name="text"/> at <paramref name="size"/> now (for example every term of
+    /// the language at the sizes the screens use), so the first frame that shows them does not stall.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<char> text, float size)
+    {
+        int px = Math.Clamp((int)MathF.Round(size), 1, GlyphAtlas.MaxRasterSize);
+        for (int i = 0; i < text.Length;)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp != '\n') Glyph(cp, px, out _);
+        }
+    }
+
     /// <summary>The rasterised glyph of a code point at a whole pixel size (for drawing).</summary>
     internal AtlasGlyph Glyph(int codepoint, int px, out FontFace? face)
     {

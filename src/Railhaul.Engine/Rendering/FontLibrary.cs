@@ -9,12 +9,31 @@ namespace Railhaul.Engine.Rendering;
 /// </summary>
 public static class FontLibrary
 {
-    /// <summary>A script that needs its own font, the fontconfig language that finds one, and a letter to check it has.</summary>
-    readonly record struct Script(string name, string fcLang, int sample);
+    /// <summary>
+    /// A script that needs its own font: the fontconfig language that finds one, a letter to check it has, and
+    /// the usual files (with the face index) to try when fontconfig is not there.
+    /// </summary>
+    readonly record struct Script(string name, string fcLang, int sample, (string path, int index)[] usual);
 
-    static readonly Script Cjk = new("Chinese/Japanese/Korean", "zh-cn", 0x4E2D);
-    static readonly Script Thai = new("Thai", "th", 0x0E01);
-    static readonly Script Devanagari = new("Devanagari", "hi", 0x0915);
+    static readonly Script Cjk = new("Chinese/Japanese/Korean", "zh-cn", 0x4E2D, new[]
+    {
+        ("/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc", 2),
+        ("/usr/share/fonts/noto-cjk/NotoSansCJK-Regular.ttc", 2),
+        (@"C:\Windows\Fonts\msyh.ttc", 0),
+        ("/System/Library/Fonts/PingFang.ttc", 0),
+    });
+    static readonly Script Thai = new("Thai", "th", 0x0E01, new[]
+    {
+        ("/usr/share/fonts/truetype/noto/NotoSansThai-Regular.ttf", 0),
+        ("/usr/share/fonts/truetype/tlwg/Garuda.ttf", 0),
+        (@"C:\Windows\Fonts\tahoma.ttf", 0),
+    });
+    static readonly Script Devanagari = new("Devanagari", "hi", 0x0915, new[]
+    {
+        ("/usr/share/fonts/truetype/noto/NotoSansDevanagari-Regular.ttf", 0),
+        ("/usr/share/fonts/truetype/lohit-devanagari/Lohit-Devanagari.ttf", 0),
+        (@"C:\Windows\Fonts\Nirmala.ttf", 0),
+    });
 
     static readonly string[] DejaVuPaths =
     {
@@ -107,10 +126,13 @@ public static class FontLibrary
         if (scriptFaces.TryGetValue(s.name, out var known)) return known;
         FontFace? face = null;
         var (file, index) = Match("sans-serif:lang=" + s.fcLang);
-        if (file != null)
+        var candidates = file != null ? s.usual.Prepend((file, index)) : s.usual;
+        foreach (var (path, i) in candidates)
         {
-            var candidate = FontFace.Load(file, index);
-            if (candidate != null && candidate.FindGlyph(s.sample) != 0) face = candidate;
+            if (!File.Exists(path)) continue;
+            var candidate = FontFace.Load(path, i);
+            if (candidate != null && candidate.FindGlyph(s.sample) != 0) { face = candidate; break; }
+            candidate?.Dispose();
         }
         if (face != null) Log.Info($"{s.name} text font: {face}");
         else Once(s.name, () => Log.Warning($"No installed font has {s.name} letters; such text is drawn with missing-glyph boxes"));

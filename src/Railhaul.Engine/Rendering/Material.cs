@@ -7,14 +7,25 @@ namespace Railhaul.Engine.Rendering;
 /// </summary>
 public sealed class Shader
 {
+    internal static readonly Dictionary<string, float> globalFloats = new(StringComparer.Ordinal);
+    internal static readonly Dictionary<string, Color> globalColors = new(StringComparer.Ordinal);
+
     public string name { get; }
     public string fragmentSource { get; }
+    /// <summary>Named labels (such as "Mask"); a camera's replacement program picks the renderers by them.</summary>
+    public IReadOnlyDictionary<string, string> tags { get; }
 
-    public Shader(string name, string fragmentSource)
+    public Shader(string name, string fragmentSource, IReadOnlyDictionary<string, string>? tags = null)
     {
         this.name = name;
         this.fragmentSource = fragmentSource;
+        this.tags = tags ?? new Dictionary<string, string>();
     }
+
+    /// <summary>A value every program with that uniform receives (material values take precedence).</summary>
+    public static void SetGlobalFloat(string name, float value) => globalFloats[name] = value;
+    public static void SetGlobalColor(string name, Color value) => globalColors[name] = value;
+    public static float GetGlobalFloat(string name) => globalFloats.TryGetValue(name, out var v) ? v : 0f;
 
     /// <summary>
     /// The sprite program: tint (<c>_Color</c>), vertical fill level (<c>_Fullnes</c>, 0..1 from the bottom of the

@@ -13,7 +13,26 @@ public sealed class RenderSystem : IRuntimeSystem
     readonly List<Renderer> renderers = new();
     readonly List<Camera> cameras = new();
     readonly List<IScreenDrawer> screenDrawers = new();
-    readonly List<Renderer> visible = new();
+    readonly List<CullingGroup> cullingGroups = new();
+    readonly List<Request> requests = new();
+    int frame;
+
+    /// <summary>A camera's view taken when a one-shot render was asked for (the camera may be gone by the time it is drawn), or a copy.</summary>
+    readonly struct Request
+    {
+        public readonly CameraView view;
+        public readonly Texture? copyFrom;
+        public readonly RenderTexture target;
+        public readonly int frame;
+
+        public Request(CameraView view, Texture? copyFrom, RenderTexture target, int frame)
+        {
+            this.view = view;
+            this.copyFrom = copyFrom;
+            this.target = target;
+            this.frame = frame;
+        }
+    }
     long sequence;
     bool camerasDirty;
 
@@ -64,6 +83,9 @@ public sealed class RenderSystem : IRuntimeSystem
 
     internal void Remove(Camera c) => cameras.Remove(c);
 
+    internal void Add(CullingGroup g) => cullingGroups.Add(g);
+    internal void Remove(CullingGroup g) => cullingGroups.Remove(g);
+
     public void AddScreenDrawer(IScreenDrawer d)
     {
         if (screenDrawers.Contains(d)) return;
@@ -87,7 +109,30 @@ public sealed class RenderSystem : IRuntimeSystem
         }
     }
 
-    public void OnAfterLateUpdate() => stale = true;
+    /// <summary>Draws the camera once into its render texture with the next recorded frame, even when the camera is disabled.</summary>
+    public void RenderOnce(Camera camera)
+    {
+        if (camera.targetTexture == null)
+        {
+            Log.Warning($"Camera '{camera.name}' has no target texture to render into");
+            return;
+        }
+        requests.Add(new Request(new CameraView(camera), null, camera.targetTexture, frame));
+    }
+
+    /// <summary>Copies a picture into a render texture with the next recorded frame.</summary>
+    public void Blit(Texture source, RenderTexture target) => requests.Add(new Request(default, source, target, frame));
+
+    public void OnAfterLateUpdate()
+    {
+        stale = true;
+        frame++;
+        // Requests nobody drew within a frame (a headless run) are dropped rather than piling up.
+        for (int i = requests.Count - 1; i >= 0; i--)
+            if (requests[i].frame < frame - 1) requests.RemoveAt(i);
+        // Visibility drives game logic (switching far scenery), so it is decided every frame, window or not.
+        for (int i = 0; i < cullingGroups.Count; i++) cullingGroups[i].Evaluate();
+    }
 
     /// <summary>Records the whole frame into <see cref="drawList"/> now.</summary>
     public void Build()
@@ -98,11 +143,21 @@ public sealed class RenderSystem : IRuntimeSystem
         SortCameras();
         renderers.Sort(CompareRenderers);
         drawn = 0;
+        foreach (var r in requests)
+        {
+            if (r.copyFrom != null)
+            {
+                list.BeginPass(r.target, Color.clear);
+                list.Image(r.copyFrom, new Rect(0, 0, r.target.width, r.target.height), new Rect(0, 0, 1, 1), Color.white);
+            }
+            else DrawView(list, r.view);
+        }
+        requests.Clear();
         foreach (var cam in cameras)
-            if (cam.targetTexture != null) DrawCamera(list, cam);
+            if (cam.targetTexture != null) DrawView(list, new CameraView(cam));
         list.BeginPass(null, cameras.Count == 0 || !cameras.Exists(static c => c.targetTexture == null && c.clearBackground) ? emptyColor : null);
         foreach (var cam in cameras)
-            if (cam.targetTexture == null) DrawCamera(list, cam);
+            if (cam.targetTexture == null) DrawView(list, new CameraView(cam));
         list.ResetTransform();
         list.SetMaterial(null);
         foreach (var d in screenDrawers)
@@ -115,18 +170,23 @@ public sealed class RenderSystem : IRuntimeSystem
         }
     }
 
-    void DrawCamera(DrawList list, Camera cam)
+    void DrawView(DrawList list, in CameraView cam)
     {
-        if (cam.targetTexture != null) list.BeginPass(cam.targetTexture, cam.clearBackground ? cam.backgroundColor : null);
-        else if (cam.clearBackground) list.FillRect(new Rect(0, 0, cam.pixelSize.X, cam.pixelSize.Y), cam.backgroundColor);
-        list.SetTransform(cam.worldToScreenMatrix);
-        var view = cam.worldRect;
+        if (cam.target != null) list.BeginPass(cam.target, cam.clearBackground ? cam.background : null);
+        else if (cam.clearBackground) list.FillRect(new Rect(0, 0, cam.pixelSize.X, cam.pixelSize.Y), cam.background);
+        list.SetTransform(cam.worldToScreen);
         foreach (var r in renderers)
         {
             if ((cam.cullingMask & (1 << (r.gameObject.layer & 31))) == 0) continue;
-            if (r.bounds is Rect b && !b.Overlaps(view)) continue;
-            list.SetMaterial(r.material);
-            r.Draw(list, cam);
+            if (r.bounds is Rect b && !b.Overlaps(cam.worldRect)) continue;
+            if (cam.replacement != null)
+            {
+                // Only renderers whose program carries the tag are drawn, with the replacement program.
+                if (r.material == null || !r.material.shader.tags.ContainsKey(cam.replacementTag!)) continue;
+                list.SetMaterial(r.material, cam.replacement);
+            }
+            else list.SetMaterial(r.material);
+            r.Draw(list, cam.camera);
             drawn++;
         }
         list.SetMaterial(null);

@@ -65,6 +65,18 @@ public class FontTests
     }
 
     [Fact]
+    public void Prepared_glyphs_are_in_the_atlas_before_the_first_draw()
+    {
+        var atlas = GlyphAtlas.Shared;
+        int before = atlas.glyphCount;
+        Sans.Prepare("Щъю", 37);
+        Assert.Equal(before + 3, atlas.glyphCount);
+        var list = new DrawList();
+        list.Text(Sans, "ЩЩъ", Vector2.Zero, 37, Color.white);
+        Assert.Equal(before + 3, atlas.glyphCount);
+    }
+
+    [Fact]
     public void Characters_without_any_font_are_still_measured_with_the_missing_glyph()
     {
         var f = Sans;

@@ -16,6 +16,7 @@ public static class RenderLabScene
     public static readonly Color PanelRed = Color.Hex("#D2462E");
     public static readonly Color PanelGreen = Color.Hex("#3FA34D");
     public static readonly Color Ground = Color.Hex("#6B4F2A");
+    public static readonly Color PictureBackground = Color.Hex("#F0E6C8");
     public static readonly Color GlyphInk = Color.Hex("#FFD24A");
     public static readonly Color GlyphPanel = Color.Hex("#1B1F24");
 
@@ -120,16 +121,26 @@ public static class RenderLabScene
         maskMaterial.SetFloat("_Fullnes", 0.8f);
         msr.material = maskMaterial;
 
-        // A second camera looks at the locomotive and draws into a picture the HUD shows.
+        // A second camera takes one picture of the locomotive, which the HUD keeps showing.
         var pictureCam = new GameObject("Picture Camera").AddComponent<Camera>();
         pictureCam.transform.position = new Vector2(3.5f, -1.2f);
         pictureCam.orthographicSize = 1.5f;
-        pictureCam.backgroundColor = Color.Hex("#F0E6C8");
+        pictureCam.backgroundColor = PictureBackground;
         pictureCam.targetTexture = new RenderTexture(256, 144, "loco picture");
+        pictureCam.enabled = false;
+        pictureCam.gameObject.AddComponent<TakePicture>();
 
         var hud = new GameObject("Lab HUD").AddComponent<LabHud>();
         hud.font = FontLibrary.Default;
         hud.picture = pictureCam.targetTexture;
+    }
+
+    /// <summary>Where the HUD shows the camera's picture, in pixels.</summary>
+    public static Rect PictureRect(float screenWidth, float scale) => new(screenWidth - 280 * scale, 130 * scale, 256 * scale, 144 * scale);
+
+    sealed class TakePicture : Component
+    {
+        protected override void Start() => GetComponent<Camera>()!.Render();
     }
 
     /// <summary>Screen-space panels and text drawn after the cameras.</summary>
@@ -154,7 +165,7 @@ public static class RenderLabScene
             list.Text(font, "Small text 12 px: 0123456789", new Vector2(20 * s, 120 * s), 12 * s, Color.white);
             if (picture != null)
             {
-                var frame = new Rect(w - 280 * s, 130 * s, 256 * s, 144 * s);
+                var frame = PictureRect(w, s);
                 list.FillRect(new Rect(frame.x - 4 * s, frame.y - 4 * s, frame.width + 8 * s, frame.height + 8 * s), Color.Hex("#1B1F24"));
                 list.Image(picture, frame, new Rect(0, 0, 1, 1), Color.white);
             }
