@@ -1,6 +1,8 @@
 using Railhaul.Engine;
 using Railhaul.Engine.Hosting;
+using Railhaul.Engine.Localization;
 using Railhaul.Engine.Raylib;
+using Railhaul.Engine.Storage;
 using Railhaul.Game;
 
 var parsed = HostCommandLine.Parse(args);
@@ -22,10 +24,15 @@ var options = parsed.options;
 Application.isHeadless = options.headless;
 Log.InfoToConsole = options.logToStdout;
 Application.persistentDataPath = options.dataDir ?? DataFolder.For("Railhaul");
-Log.OpenFile(Path.Combine(Application.persistentDataPath, "logs", "railhaul.log"));
+// The settings store reports an unusable data folder once and falls back to memory; the log file then stays off too.
+Prefs.Store = Prefs.Open(Application.persistentDataPath);
+if (Prefs.Store is SqliteSettingsStore)
+    Log.OpenFile(Path.Combine(Application.persistentDataPath, "logs", "railhaul.log"));
 
 using var runtime = new Runtime();
 if (options.seed is int seed) Rng.InitState(seed);
+if (options.language != null && !Localizer.SetLanguage(options.language))
+    Log.Warning($"--lang {options.language}: no such language; keeping {Localizer.CurrentLanguageCode}");
 
 if (GameEntry.TryRunTool(parsed.rest, out int toolExit)) return toolExit;
 if (parsed.rest.Count > 0)
@@ -36,6 +43,8 @@ if (parsed.rest.Count > 0)
 }
 
 DemoScene.Register(runtime);
+Railhaul.Engine.Rendering.Lab.RenderLabScene.Register(runtime);
+Railhaul.Engine.UI.Gallery.GalleryScene.Register(runtime);
 GameEntry.RegisterScenes(runtime, options);
 string first = options.scene ?? GameEntry.FirstScene ?? DemoScene.Name;
 if (!runtime.Scenes.IsRegistered(first))

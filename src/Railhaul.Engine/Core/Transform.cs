@@ -19,6 +19,9 @@ public sealed class Transform : Component
     /// <summary>Set whenever this object or an ancestor moved; whoever cares clears it.</summary>
     public bool hasChanged { get; set; } = true;
 
+    /// <summary>Called whenever this object or an ancestor moves; static colliders follow their object with it.</summary>
+    internal Action? moved;
+
     public Transform? parent
     {
         get => parentT;
@@ -191,6 +194,7 @@ public sealed class Transform : Component
     void MarkDirty()
     {
         hasChanged = true;
+        moved?.Invoke();
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();

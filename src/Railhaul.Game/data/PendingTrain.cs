@@ -2,15 +2,6 @@ using System.Numerics;
 using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
 
-namespace Railhaul.Engine.Rendering
-{
-    // Stand-in for the sprite drawer until the renderer is merged; removed then.
-    public class SpriteRenderer : Component
-    {
-        public Color color = Color.white;
-    }
-}
-
 namespace Railhaul.Game
 {
     // Stand-ins with the saved shape of the locomotive's systems and controllers until the train code is

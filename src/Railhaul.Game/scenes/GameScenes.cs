@@ -1,0 +1,19 @@
+using Railhaul.Engine;
+using Railhaul.Game.Shell;
+
+namespace Railhaul.Game.Scenes;
+
+/// <summary>Registers the six scenes of the game.</summary>
+public static class GameScenes
+{
+    public static void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(Scene_names.Splash, SplashScene.Build);
+        runtime.Scenes.Register(Scene_names.scene_loading, LoaderScene.Build);
+        runtime.Scenes.Register(Scene_names.Stantion_menu, () => PlaceholderScene.Build(Scene_names.Stantion_menu));
+        runtime.Scenes.Register(Scene_names.scene_map, () => PlaceholderScene.Build(Scene_names.scene_map));
+        runtime.Scenes.Register(Scene_names.scene_gameplay, () => PlaceholderScene.Build(Scene_names.scene_gameplay));
+        runtime.Scenes.Register(Scene_names.Cargo_manipulator, () => PlaceholderScene.Build(Scene_names.Cargo_manipulator));
+        runtime.Scenes.Register(PublisherLabScene.Name, PublisherLabScene.Build);
+    }
+}

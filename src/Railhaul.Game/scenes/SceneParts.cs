@@ -1,0 +1,15 @@
+using Railhaul.Engine;
+using Railhaul.Game.Shell;
+
+namespace Railhaul.Game.Scenes;
+
+/// <summary>Pieces every scene of the game holds.</summary>
+static class SceneParts
+{
+    /// <summary>The scene's hand-over carrier with the scene's own copy of the hand-over record.</summary>
+    public static TD_cheker Carrier()
+    {
+        new GameObject("TransferData").AddComponent<TransferData>();
+        return new GameObject("TD_cheker").AddComponent<TD_cheker>();
+    }
+}

@@ -1,0 +1,9 @@
+using Railhaul.Engine;
+
+namespace Railhaul.Game.Shell;
+
+/// <summary>Keeps its object alive across scene changes.</summary>
+public sealed class DontDestroy : Component
+{
+    protected override void Start() => GameObject.DontDestroyOnLoad(gameObject);
+}

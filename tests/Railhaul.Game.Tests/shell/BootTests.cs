@@ -1,0 +1,100 @@
+using Railhaul.Engine;
+using Railhaul.Engine.Hosting;
+using Railhaul.Game.Shell;
+using Railhaul.Engine.Storage;
+
+namespace Railhaul.Game.Tests.Shell;
+
+/// <summary>The game's own boot, run headless as the executable runs it, on an empty data folder.</summary>
+public sealed class BootTests : IDisposable
+{
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "railhaul-boot-" + Guid.NewGuid().ToString("N"));
+    readonly string savedDataPath = Application.persistentDataPath;
+    readonly string savedContentPath = Application.contentPath;
+    readonly Runtime rt;
+    readonly List<string> opened = new();
+
+    public BootTests()
+    {
+        Directory.CreateDirectory(dataDir);
+        Application.persistentDataPath = dataDir;
+        Application.contentPath = FixtureContent();
+        Prefs.Close(); // the settings database opens in the empty data folder
+        Scene_manager.lastScene = "";
+        rt = new Runtime();
+        rt.Scenes.sceneLoaded += (s, _) => opened.Add(s.name);
+    }
+
+    public void Dispose()
+    {
+        rt.Dispose();
+        Prefs.Store = new MemorySettingsStore();
+        Application.persistentDataPath = savedDataPath;
+        Application.contentPath = savedContentPath;
+        DevSceneJump.target = null;
+        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>The data tests' small catalogue, whose new-game record starts in "Gameplay".</summary>
+    static string FixtureContent([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "..", "data", "fixture");
+
+    int Run(HostOptions options)
+    {
+        GameEntry.RegisterScenes(rt, options);
+        rt.Scenes.LoadSceneImmediate(options.scene ?? GameEntry.FirstScene!);
+        return new GameHost(rt, new HeadlessBackend(), options).Run();
+    }
+
+    [Fact]
+    public void A_new_game_boots_from_the_splash_into_the_first_scene_and_later_changes_go_through_the_loader()
+    {
+        using var log = Log.Capture();
+        int exit = Run(new HostOptions { headless = true, seconds = 10, dataDir = dataDir });
+
+        Assert.Equal(0, exit);
+        Assert.Equal(0, rt.exceptionCount);
+        var data = Assert.Single(GameObject.FindObjectsOfType<Data_manager>(true));
+        var record = Assert.Single(GameObject.FindObjectsOfType<TransferData>(true));
+        Assert.Same(data, Data_manager.Instance);
+        Assert.Same(record, TransferData.Instance);
+        string first = data.Player.scene;
+        Assert.Equal("Gameplay", first); // the fixture's new-game record
+        Assert.Equal(new[] { "Splash", first }, opened);
+        Assert.False(Prefs.HasKey("Save"));
+        Assert.Equal(first, SceneManager.GetActiveScene().name);
+        Assert.True(log.Contains("TransferData DontDestroy"));
+        Assert.True(log.Contains("DATA MANAGER SCENE " + first));
+
+        string next = first == Scene_names.scene_map ? Scene_names.Stantion_menu : Scene_names.scene_map;
+        int savesBefore = log.Count("Сохранение данных");
+        Scene_manager.load_scene(next);
+        new GameHost(rt, new HeadlessBackend(), new HostOptions { headless = true, seconds = 6 }).Run();
+        Assert.Equal(new[] { "Splash", first, "loader", next }, opened);
+        Assert.Equal(next, SceneManager.GetActiveScene().name);
+        Assert.Equal(savesBefore + 1, log.Count("Сохранение данных"));
+        Assert.Contains("\"scene\":\"" + next + "\"", Prefs.GetString("Save"));
+        Assert.Single(GameObject.FindObjectsOfType<Data_manager>(true));
+        Assert.Single(GameObject.FindObjectsOfType<TransferData>(true));
+    }
+
+    [Theory]
+    [InlineData("Cargo_manipulator")]
+    [InlineData("loader")]
+    [InlineData("Splash")]
+    public void A_development_start_in_a_scene_boots_as_usual_and_then_changes_to_it(string asked)
+    {
+        int exit = Run(new HostOptions { headless = true, seconds = 10, scene = asked });
+        Assert.Equal(0, exit);
+        Assert.Equal("Splash", opened[0]);
+        string first = opened[1];
+        var expected = asked switch
+        {
+            "Splash" => new[] { "Splash", first },
+            // Back into the player's scene; a run with no route sends the player to the map instead.
+            "loader" => new[] { "Splash", first, "loader", first == Scene_names.scene_gameplay ? Scene_names.scene_map : first },
+            _ => new[] { "Splash", first, "loader", asked },
+        };
+        Assert.Equal(expected, opened);
+    }
+}
