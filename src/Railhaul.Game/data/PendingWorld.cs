@@ -1,29 +1,18 @@
 using Railhaul.Engine;
 
-namespace Railhaul.Engine.Physics
+namespace Railhaul.Game;
+
+// Stand-ins until the code that owns them is merged; removed then.
+
+/// <summary>The cargo unit marker of the cargo-loading code.</summary>
+public class Cargo_type : Component
 {
-    // Stand-in with the shape of the physics body until the physics adapter is merged; removed then.
-    public class Rigidbody2D : Component
-    {
-        public float mass = 1;
-    }
+    public int id_data;
+    public bool RemoveSprite = true;
 }
 
-namespace Railhaul.Game
+/// <summary>The map's station node of the station network.</summary>
+public class Stantion : Component
 {
-    // Stand-in for the cargo unit marker of the cargo-loading code until it is merged; removed then.
-    public class Cargo_type : Component
-    {
-        public int id_data;
-        public bool RemoveSprite = true;
-    }
-}
-
-namespace Railhaul.Game
-{
-    // Stand-in for the map's station node until the station network is merged; removed then.
-    public class Stantion : Component
-    {
-        public string id = "";
-    }
+    public string id = "";
 }
