@@ -59,6 +59,25 @@ public static class SaveHistory
         return name;
     }
 
+    /// <summary>The save text kept under a history or kept-aside key, or null when the key holds none.</summary>
+    public static string? TextAt(string key)
+    {
+        if (key.StartsWith(SaveKeys.HistoryPrefix, StringComparison.Ordinal)) return Parse(Prefs.GetString(key, ""))?.text;
+        if (key.StartsWith(SaveKeys.AsidePrefix, StringComparison.Ordinal) && Prefs.HasKey(key)) return Prefs.GetString(key, "");
+        return null;
+    }
+
+    /// <summary>Makes a kept text the current save again (with its token); false when the key holds no save.</summary>
+    public static bool Restore(string key)
+    {
+        if (TextAt(key) is not { Length: > 0 } text) return false;
+        string token = SaveToken.Of(text);
+        Push(token, text);
+        Prefs.SetString(SaveKeys.Token, token);
+        Prefs.SetString(SaveKeys.Save, text);
+        return true;
+    }
+
     static string KeyOf(long sequence) => SaveKeys.HistoryPrefix + (sequence % SaveKeys.HistorySize).ToString(CultureInfo.InvariantCulture);
 
     static long? SequenceOf(string value)
