@@ -13,12 +13,23 @@ public static class SaveHistory
 {
     public readonly record struct Entry(long sequence, string token, string text);
 
+    /// <summary>Adds a save as the newest entry; a save equal to the newest one is not kept twice.</summary>
     public static void Push(string token, string text)
     {
         long next = 0;
+        string newest = "";
         for (int i = 0; i < SaveKeys.HistorySize; i++)
-            if (SequenceOf(Prefs.GetString(SaveKeys.HistoryPrefix + i, "")) is long seq && seq >= next) next = seq + 1;
-        Prefs.SetString(KeyOf(next), next.ToString(CultureInfo.InvariantCulture) + "\n" + token + "\n" + text);
+        {
+            string value = Prefs.GetString(SaveKeys.HistoryPrefix + i, "");
+            if (SequenceOf(value) is long seq && seq >= next)
+            {
+                next = seq + 1;
+                newest = value;
+            }
+        }
+        string tail = "\n" + token + "\n" + text;
+        if (newest.EndsWith(tail, StringComparison.Ordinal)) return;
+        Prefs.SetString(KeyOf(next), next.ToString(CultureInfo.InvariantCulture) + tail);
     }
 
     /// <summary>The kept saves, oldest first.</summary>

@@ -211,6 +211,9 @@ public class SaveLoadTests : IDisposable
         Assert.Equal(Enumerable.Range(3, 10).Select(i => (long)i), entries.Select(e => e.sequence));
         Assert.Equal(Prefs.GetString("Save"), entries[^1].text);
         Assert.All(entries, e => Assert.Equal(SaveToken.Of(e.text), e.token));
+
+        f.Manager.SaveJson(true); // nothing changed: the same save is not kept twice
+        Assert.Equal(12, SaveHistory.Entries()[^1].sequence);
     }
 
     [Fact]
