@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Railhaul.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -7,7 +8,11 @@ using EngineShader = Railhaul.Engine.Rendering.Shader;
 
 namespace Railhaul.Engine.Raylib;
 
-/// <summary>GPU copies of the engine's textures, render targets and shaders, uploaded on first use and on change.</summary>
+/// <summary>
+/// GPU copies of the engine's textures, render targets and shaders, uploaded on first use and on change. The
+/// copies are held weakly: once the game lets go of a texture (an atlas of an unloaded scene), its GPU copy
+/// is freed at the next sweep.
+/// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
     sealed class Uploaded
@@ -29,8 +34,15 @@ internal sealed unsafe class GpuResources : IDisposable
         }
     }
 
-    readonly Dictionary<EngineTexture, Uploaded> textures = new();
-    readonly Dictionary<EngineRenderTexture, RenderTexture2D> targets = new();
+    sealed class TargetCopy
+    {
+        public RenderTexture2D gpu;
+    }
+
+    readonly ConditionalWeakTable<EngineTexture, Uploaded> textures = new();
+    readonly ConditionalWeakTable<EngineRenderTexture, TargetCopy> targets = new();
+    readonly List<(WeakReference<EngineTexture> owner, Uploaded copy)> liveTextures = new();
+    readonly List<(WeakReference<EngineRenderTexture> owner, TargetCopy copy)> liveTargets = new();
     readonly Dictionary<EngineShader, CompiledShader> shaders = new();
 
     /// <summary>The GPU texture for an engine texture, uploading changed rows first.</summary>
@@ -40,6 +52,8 @@ internal sealed unsafe class GpuResources : IDisposable
         if (!textures.TryGetValue(t, out var up))
         {
             up = new Uploaded();
+            textures.Add(t, up);
+            liveTextures.Add((new WeakReference<EngineTexture>(t), up));
             fixed (byte* p = t.pixels) up.gpu.Id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
             up.gpu.Width = t.width;
             up.gpu.Height = t.height;
@@ -49,7 +63,6 @@ internal sealed unsafe class GpuResources : IDisposable
             RL.SetTextureWrap(up.gpu, TextureWrap.Clamp);
             up.version = t.version;
             t.TakeChangedRows();
-            textures[t] = up;
         }
         else if (up.version != t.version)
         {
@@ -64,13 +77,31 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public RenderTexture2D Target(EngineRenderTexture rt)
     {
-        if (!targets.TryGetValue(rt, out var gpu))
+        if (!targets.TryGetValue(rt, out var target))
         {
-            gpu = RL.LoadRenderTexture(rt.width, rt.height);
-            RL.SetTextureFilter(gpu.Texture, Raylib_cs.TextureFilter.Bilinear);
-            targets[rt] = gpu;
+            target = new TargetCopy { gpu = RL.LoadRenderTexture(rt.width, rt.height) };
+            RL.SetTextureFilter(target.gpu.Texture, Raylib_cs.TextureFilter.Bilinear);
+            targets.Add(rt, target);
+            liveTargets.Add((new WeakReference<EngineRenderTexture>(rt), target));
         }
-        return gpu;
+        return target.gpu;
+    }
+
+    /// <summary>Frees the GPU copies of textures the game no longer holds.</summary>
+    public void Sweep()
+    {
+        for (int i = liveTextures.Count - 1; i >= 0; i--)
+            if (!liveTextures[i].owner.TryGetTarget(out _))
+            {
+                RL.UnloadTexture(liveTextures[i].copy.gpu);
+                liveTextures.RemoveAt(i);
+            }
+        for (int i = liveTargets.Count - 1; i >= 0; i--)
+            if (!liveTargets[i].owner.TryGetTarget(out _))
+            {
+                RL.UnloadRenderTexture(liveTargets[i].copy.gpu);
+                liveTargets.RemoveAt(i);
+            }
     }
 
     public CompiledShader Shader(EngineShader s)
@@ -84,8 +115,10 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in textures.Values) RL.UnloadTexture(t.gpu);
-        foreach (var t in targets.Values) RL.UnloadRenderTexture(t);
+        foreach (var (_, copy) in liveTextures) RL.UnloadTexture(copy.gpu);
+        foreach (var (_, copy) in liveTargets) RL.UnloadRenderTexture(copy.gpu);
+        liveTextures.Clear();
+        liveTargets.Clear();
         foreach (var s in shaders.Values)
             if (s.valid) RL.UnloadShader(s.gpu);
         textures.Clear();

@@ -21,6 +21,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     string appliedTitle = "";
     bool screenshotKey;
     int raylibScreenshots;
+    int framesSinceSweep;
 
     public bool IsHeadless => false;
     public bool CloseRequested => open && RL.WindowShouldClose();
@@ -52,6 +53,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         gpu = new GpuResources();
         player = new DrawListPlayer(gpu);
         open = true;
+        Railhaul.Engine.Input.InputSystem.Install(runtime, new RaylibInputDevice());
         ApplySettings();
     }
 
@@ -103,6 +105,11 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         Draw();
         RL.EndDrawing();
         if (screenshotKey) KeepRaylibScreenshot();
+        if (++framesSinceSweep >= 600)
+        {
+            framesSinceSweep = 0;
+            gpu!.Sweep();
+        }
         if (Window.screenshotRequested)
         {
             Window.screenshotRequested = false;

@@ -1,5 +1,6 @@
 using Railhaul.Engine;
 using Railhaul.Engine.Hosting;
+using Railhaul.Game.Data.Validation;
 using Railhaul.Game.Scenes;
 using Railhaul.Game.Shell;
 
@@ -11,7 +12,7 @@ public static class GameEntry
     /// <summary>The scene the game boots into.</summary>
     public static string? FirstScene => Scene_names.Splash;
 
-    public static string ToolHelp => DataTools.Help;
+    public static string ToolHelp => DataTools.Help + ContentValidationTool.Help;
 
     public static void RegisterScenes(Runtime runtime, HostOptions options)
     {
@@ -28,6 +29,6 @@ public static class GameEntry
     /// <summary>Runs a game tool named by the leftover options; false when none was asked for.</summary>
     public static bool TryRunTool(IReadOnlyList<string> args, out int exitCode)
     {
-        return DataTools.TryRun(args, out exitCode);
+        return DataTools.TryRun(args, out exitCode) || ContentValidationTool.TryRun(args, Console.Out, out exitCode);
     }
 }

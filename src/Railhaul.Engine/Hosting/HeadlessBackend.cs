@@ -7,7 +7,7 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public bool IsHeadless => true;
     public bool CloseRequested => false;
-    public void Open(HostOptions options, Runtime runtime) { }
+    public void Open(HostOptions options, Runtime runtime) => Input.InputSystem.Install(runtime, new Input.ScriptedInputDevice());
     public float BeginFrame() => FrameTime;
     public void EndFrame(Runtime runtime) { }
     public bool SaveScreenshot(string path) => false;

@@ -26,6 +26,8 @@ internal sealed class CanvasPainter : IScreenDrawer, IUIPainter
         list = drawList;
         screenHeight = Screen.height;
         rotated = false;
+        // Lay out again with what this frame's callbacks changed; headless runs that never draw skip this.
+        events.Rebuild();
         var els = events.Elements;
         bool clipOn = false;
         Rect activeClip = default;

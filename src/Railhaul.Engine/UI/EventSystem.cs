@@ -68,8 +68,6 @@ public sealed class EventSystem : IRuntimeSystem
         ProcessPointer();
     }
 
-    public void OnAfterLateUpdate() => Rebuild();
-
     /// <summary>Applies layout groups and size fitters and lists the graphics in draw order.</summary>
     public void Rebuild()
     {

@@ -15,7 +15,7 @@ public enum LineType { SingleLine, MultiLine }
 /// Enter (submits a single line, breaks a multi-line one) and Escape (restores the text it had on focus).
 /// Leaving it reports <see cref="onEndEdit"/>.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHandler, IDragHandler
+public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
 {
     public Text? textComponent;
     public Graphic? placeholder;
@@ -39,6 +39,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     float blinkStart;
     /// <summary>How far a single line is slid left so the caret stays in view.</summary>
     float scroll;
+    /// <summary>The frame focus arrived; the keys of that frame belong to whoever passed the focus on.</summary>
+    int focusFrame = -1;
 
     public bool isFocused { get; private set; }
 
@@ -94,6 +96,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     {
         if (isFocused || !IsInteractable()) return;
         isFocused = true;
+        focusFrame = Time.frameCount;
         valueOnFocus = value;
         anchor = 0;
         focus = value.Length;
@@ -143,8 +146,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
         if (isFocused && e.clickCount >= 2 && !e.dragging) SelectAll();
     }
 
-    public void OnBeginDrag(PointerEventData e) { }
-
     public void OnDrag(PointerEventData e)
     {
         if (!isFocused) return;
@@ -157,6 +158,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
         base.Update();
         if (!isFocused) return;
         if (!IsInteractable()) { DeactivateInputField(); return; }
+        if (focusFrame == Time.frameCount && PlayerInput.GetKeyDown(Key.Tab)) return;
         bool shift = PlayerInput.GetKey(Key.LeftShift) || PlayerInput.GetKey(Key.RightShift);
         bool ctrl = PlayerInput.GetKey(Key.LeftControl) || PlayerInput.GetKey(Key.RightControl) || PlayerInput.GetKey(Key.LeftSuper) || PlayerInput.GetKey(Key.RightSuper);
 
@@ -175,6 +177,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
                 DeactivateInputField();
                 return;
             }
+        }
+        if (PlayerInput.GetKeyDown(Key.Tab))
+        {
+            FocusNeighbour(shift ? -1 : +1);
+            return;
         }
         if (ctrl && PlayerInput.GetKeyDown(Key.A)) SelectAll();
         if (ctrl && PlayerInput.GetKeyDown(Key.C) && hasSelection) PlayerInput.clipboard = selectedText;
@@ -211,6 +218,18 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
             if (caret - scroll < margin) scroll = MathF.Max(0f, caret - margin);
         }
         if (scroll != before) t.rectTransform.anchoredPosition = new Vector2(-scroll, t.rectTransform.anchoredPosition.Y);
+    }
+
+    /// <summary>Tab moves to the next field of the same canvas (Shift+Tab to the previous), wrapping around.</summary>
+    void FocusNeighbour(int dir)
+    {
+        var root = textComponent?.rectTransform.canvas ?? GetComponent<RectTransform>()?.canvas;
+        if (root == null) return;
+        var fields = root.GetComponentsInChildren<InputField>().Where(static f => f.IsInteractable() && !f.readOnly).ToList();
+        int i = fields.IndexOf(this);
+        if (fields.Count < 2 || i < 0) return;
+        var next = fields[(i + dir + fields.Count) % fields.Count];
+        EventSystem.current.SetSelectedGameObject(next.gameObject);
     }
 
     void Move(int to, bool extend)

@@ -9,7 +9,7 @@ public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom
 /// slide area (the handle's parent, else the fill's parent, else the slider's own box). Pressing on the handle
 /// keeps the grab offset so the handle does not jump. The fill stretches to the value and the handle sits at it.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
+public sealed class Slider : Selectable, IDragHandler
 {
     public RectTransform? fillRect, handleRect;
     public SliderDirection direction = SliderDirection.LeftToRight;
@@ -84,8 +84,6 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
             grabOffset = handleRect.ScreenToLocal(e.position)[vertical ? 1 : 0] - handleRect.rect.center[vertical ? 1 : 0];
         else SetFromPointer(e);
     }
-
-    public void OnBeginDrag(PointerEventData e) { }
 
     public void OnDrag(PointerEventData e)
     {

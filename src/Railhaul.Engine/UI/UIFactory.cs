@@ -77,7 +77,6 @@ public static class UIFactory
         t.targetGraphic = box;
         t.graphic = check;
         t.SetIsOnWithoutNotify(isOn);
-        check.enabled = isOn;
         // The whole row takes the press, not just the box.
         var hit = root.gameObject.AddComponent<Image>();
         hit.color = Color.clear;

@@ -168,6 +168,22 @@ public sealed class InputFieldTests : UIFixture
     }
 
     [Fact]
+    public void Tab_moves_between_the_fields_of_a_form()
+    {
+        var second = UIFactory.InputField(canvas, "ID");
+        Place(second, new Vector2(0.5f, 0.5f), new Vector2(0, -200), new Vector2(800, 90));
+        Type("Ann");
+        Key(Engine.Input.Key.Tab);
+        Assert.True(second.isFocused);
+        Assert.False(field.isFocused);
+        Assert.Equal(["Ann"], ended);
+        Type("42");
+        Key(Engine.Input.Key.Tab, Engine.Input.Key.LeftShift);
+        Assert.True(field.isFocused);
+        Assert.Equal(("Ann", "42"), (field.text, second.text));
+    }
+
+    [Fact]
     public void Read_only_and_disabled_fields_keep_their_text()
     {
         Type("keep");
