@@ -11,7 +11,8 @@ public sealed class SaveLoad : IBenchmark
     public string Name => "save-load";
     public string Description => "SaveJson and LoadJson of the full catalogue (>= 100 stations, >= 8 locomotives): ms per call, goals 20 and 50";
 
-    const int Rounds = 60;
+    const int Rounds = 100;
+    const int WarmUp = 10;
 
     public void Run(BenchReport report)
     {
@@ -24,6 +25,7 @@ public sealed class SaveLoad : IBenchmark
         Directory.CreateDirectory(folder);
         try
         {
+            Measure(null, "warm-up", catalogueText, () => new MemorySettingsStore()); // JIT and tiering, not reported
             Measure(report, "memory", catalogueText, () => new MemorySettingsStore());
             Measure(report, "sqlite", catalogueText, () => new SqliteSettingsStore(Path.Combine(folder, SqliteSettingsStore.FileName)));
         }
@@ -34,7 +36,7 @@ public sealed class SaveLoad : IBenchmark
         }
     }
 
-    static void Measure(BenchReport report, string store, string catalogueText, Func<SettingsStore> open)
+    static void Measure(BenchReport? report, string store, string catalogueText, Func<SettingsStore> open)
     {
         Prefs.Store = open();
         var dm = Manager(catalogueText);
@@ -64,13 +66,14 @@ public sealed class SaveLoad : IBenchmark
             if (fresh.Stantions[0].progress != 37.5f) throw new InvalidOperationException("the save did not load");
         }
         Data_manager.Instance = null;
-        report.Line(("figure", "SaveJson"), ("store", store), ("median_ms", Median(save)), ("max_ms", save.Skip(5).Max()), ("goal_ms", 20), ("save_bytes", bytes));
-        report.Line(("figure", "LoadJson"), ("store", store), ("median_ms", Median(load)), ("max_ms", load.Skip(5).Max()), ("goal_ms", 50));
+        if (report == null) return;
+        report.Line(("figure", "SaveJson"), ("store", store), ("median_ms", Median(save)), ("max_ms", save.Skip(WarmUp).Max()), ("goal_ms", 20), ("save_bytes", bytes));
+        report.Line(("figure", "LoadJson"), ("store", store), ("median_ms", Median(load)), ("max_ms", load.Skip(WarmUp).Max()), ("goal_ms", 50));
     }
 
     static double Median(List<double> v)
     {
-        var sorted = v.Skip(5).Order().ToList(); // the first calls pay for JIT
+        var sorted = v.Skip(WarmUp).Order().ToList();
         return sorted[sorted.Count / 2];
     }
 

@@ -11,12 +11,26 @@ public static class DataTools
         "  --export-localisation [--content DIR]  write the catalogue's texts into the first language's table\n" +
         "  --calc-table [--content DIR]           recompute the economy table's level multipliers in economy.json\n" +
         "  --catalogue-report [--content DIR]     list developed region-2 stations and every station's employer\n" +
-        "  --dev-credit                           development: credit 1500 silver, 10000 gold, 1000 blueprints to the save\n";
+        "  --dev-credit                           development: credit 1500 silver, 10000 gold, 1000 blueprints to the save\n" +
+        "  --saves                                list the kept saves: the last ten and those refused at load\n" +
+        "  --restore-save KEY                     make a kept save (a key from --saves) the current save again\n";
 
     public static bool TryRun(IReadOnlyList<string> args, out int exitCode)
     {
         exitCode = 0;
         if (args.Count == 0) return false;
+        if (args[0] == "--saves" && args.Count == 1)
+        {
+            ListSaves();
+            return true;
+        }
+        if (args[0] == "--restore-save" && args.Count == 2)
+        {
+            bool restored = SaveHistory.Restore(args[1]);
+            Console.Out.WriteLine(restored ? $"\"{args[1]}\" is the current save again" : $"No kept save under \"{args[1]}\"; see --saves");
+            exitCode = restored ? 0 : 1;
+            return true;
+        }
         Action<Data_manager, string>? verb = args[0] switch
         {
             "--export-localisation" => ExportLocalisation,
@@ -52,6 +66,14 @@ public static class DataTools
             Data_manager.Instance = null;
         }
         return true;
+    }
+
+    static void ListSaves()
+    {
+        foreach (var e in SaveHistory.Entries())
+            Console.Out.WriteLine($"{SaveKeys.HistoryPrefix}{e.sequence % SaveKeys.HistorySize}  save #{e.sequence}  {e.text.Length} characters");
+        foreach (var key in Prefs.Store.Keys.Where(k => k.StartsWith(SaveKeys.AsidePrefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+            Console.Out.WriteLine($"{key}  refused at load  {Prefs.GetString(key, "").Length} characters");
     }
 
     static void ExportLocalisation(Data_manager dm, string content)

@@ -6,15 +6,6 @@ namespace Railhaul.Game;
 // Commands for content authors, run from the command line (see DataTools), never during play.
 public sealed partial class Data_manager
 {
-    static readonly (string infix, Func<Employer_data_sm, string[]> lines)[] dialogueArrays =
-    {
-        ("_CR_", e => e.commerce_inRegion_texts),
-        ("_COR_", e => e.commerce_OutRegion_texts),
-        ("_NCR_", e => e.NonCommerce_inRegion_texts),
-        ("_NCOR_", e => e.NonCommerce_OutRegion_texts),
-        ("_ADD_", e => e.addMission_texts),
-    };
-
     /// <summary>Renumbers the catalogue ids to list positions and writes every catalogue text into the first language.</summary>
     public void LocalizationTable()
     {
@@ -27,9 +18,9 @@ public sealed partial class Data_manager
         {
             var e = Employers[i];
             addLocalTerm("Emplayer_" + i + "_name", e.name, true);
-            foreach (var (infix, lines) in dialogueArrays)
+            foreach (var (infix, lines) in Employer_data_sm.DialogueArrays)
             {
-                var texts = lines(e);
+                var texts = lines(e) ?? Array.Empty<string>();
                 for (int j = 0; j < texts.Length; j++) addLocalTerm("Emplayer_" + i + infix + j, texts[j], true);
             }
             e.id = renumbered("Emplayer", e.id, i);

@@ -40,27 +40,25 @@ public class Employer_data_sm
         return Utils.remap(0, 1000, range.X, range.Y, reputation);
     }
 
-    /// <summary>The dialogue array and term infix for a mission of this kind.</summary>
-    public (string[] lines, string infix) dialogArray(bool commerce, bool inRegion) => (commerce, inRegion) switch
+    /// <summary>The dialogue arrays with their term infixes: the four mission kinds by (commerce, in region), then the additional mission.</summary>
+    public static readonly (string infix, Func<Employer_data_sm, string[]> lines)[] DialogueArrays =
     {
-        (true, true) => (commerce_inRegion_texts, "_CR_"),
-        (true, false) => (commerce_OutRegion_texts, "_COR_"),
-        (false, true) => (NonCommerce_inRegion_texts, "_NCR_"),
-        _ => (NonCommerce_OutRegion_texts, "_NCOR_"),
+        ("_CR_", static e => e.commerce_inRegion_texts),
+        ("_COR_", static e => e.commerce_OutRegion_texts),
+        ("_NCR_", static e => e.NonCommerce_inRegion_texts),
+        ("_NCOR_", static e => e.NonCommerce_OutRegion_texts),
+        ("_ADD_", static e => e.addMission_texts),
     };
 
-    public string getDialog(bool commerce, bool inRegion)
-    {
-        var (lines, infix) = dialogArray(commerce, inRegion);
-        return randomLine(lines, infix);
-    }
+    public string getDialog(bool commerce, bool inRegion) => randomLine(DialogueArrays[(commerce ? 0 : 2) + (inRegion ? 0 : 1)]);
 
-    public string getAddDialog() => randomLine(addMission_texts, "_ADD_");
+    public string getAddDialog() => randomLine(DialogueArrays[4]);
 
-    string randomLine(string[] lines, string infix)
+    string randomLine((string infix, Func<Employer_data_sm, string[]> lines) array)
     {
+        var lines = array.lines(this) ?? Array.Empty<string>();
         int index = lines.Length == 0 ? 0 : Rng.Range(0, lines.Length);
         if (index >= lines.Length) return NoLine;
-        return Terms.Or("Emplayer_" + id + infix + index, lines[index] ?? "");
+        return Terms.Or("Emplayer_" + id + array.infix + index, lines[index] ?? "");
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Railhaul.Engine;
 using Railhaul.Engine.Net;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.UI;
 
 namespace Railhaul.Game;
 
@@ -18,12 +19,17 @@ public sealed class NetTime : Component
     public const float TimeoutSeconds = 3f;
     public const string Format = "yyyy-MM-dd HH:mm:ss";
 
-    /// <summary>The text shown.</summary>
-    public string text = "";
-    /// <summary>Raised with every new text, for the widget that draws it.</summary>
-    public event Action<string>? onShown;
+    /// <summary>Where the date is shown; the text on this object when not set.</summary>
+    public Text? label;
 
-    protected override void Start() => StartCoroutine(Run());
+    /// <summary>The last text shown.</summary>
+    public string text { get; private set; } = "";
+
+    protected override void Start()
+    {
+        label ??= GetComponent<Text>();
+        StartCoroutine(Run());
+    }
 
     IEnumerator Run()
     {
@@ -54,6 +60,6 @@ public sealed class NetTime : Component
     void Show(DateTime date)
     {
         text = date.ToString(Format, CultureInfo.InvariantCulture);
-        onShown?.Invoke(text);
+        if (label != null) label.text = text;
     }
 }

@@ -1,20 +1,18 @@
 using Railhaul.Engine;
 
-namespace Railhaul.Game
+namespace Railhaul.Game;
+
+// Stand-ins until the code that owns them is merged; removed then.
+
+/// <summary>The cargo unit marker of the cargo-loading code.</summary>
+public class Cargo_type : Component
 {
-    // Stand-in for the cargo unit marker of the cargo-loading code until it is merged; removed then.
-    public class Cargo_type : Component
-    {
-        public int id_data;
-        public bool RemoveSprite = true;
-    }
+    public int id_data;
+    public bool RemoveSprite = true;
 }
 
-namespace Railhaul.Game
+/// <summary>The map's station node of the station network.</summary>
+public class Stantion : Component
 {
-    // Stand-in for the map's station node until the station network is merged; removed then.
-    public class Stantion : Component
-    {
-        public string id = "";
-    }
+    public string id = "";
 }

@@ -13,12 +13,23 @@ public static class SaveHistory
 {
     public readonly record struct Entry(long sequence, string token, string text);
 
+    /// <summary>Adds a save as the newest entry; a save equal to the newest one is not kept twice.</summary>
     public static void Push(string token, string text)
     {
         long next = 0;
+        string newest = "";
         for (int i = 0; i < SaveKeys.HistorySize; i++)
-            if (SequenceOf(Prefs.GetString(SaveKeys.HistoryPrefix + i, "")) is long seq && seq >= next) next = seq + 1;
-        Prefs.SetString(KeyOf(next), next.ToString(CultureInfo.InvariantCulture) + "\n" + token + "\n" + text);
+        {
+            string value = Prefs.GetString(SaveKeys.HistoryPrefix + i, "");
+            if (SequenceOf(value) is long seq && seq >= next)
+            {
+                next = seq + 1;
+                newest = value;
+            }
+        }
+        string tail = "\n" + token + "\n" + text;
+        if (newest.EndsWith(tail, StringComparison.Ordinal)) return;
+        Prefs.SetString(KeyOf(next), next.ToString(CultureInfo.InvariantCulture) + tail);
     }
 
     /// <summary>The kept saves, oldest first.</summary>
@@ -57,6 +68,25 @@ public static class SaveHistory
         string name = SaveKeys.AsidePrefix + reason + "_" + stamp;
         Prefs.SetString(name, text);
         return name;
+    }
+
+    /// <summary>The save text kept under a history or kept-aside key, or null when the key holds none.</summary>
+    public static string? TextAt(string key)
+    {
+        if (key.StartsWith(SaveKeys.HistoryPrefix, StringComparison.Ordinal)) return Parse(Prefs.GetString(key, ""))?.text;
+        if (key.StartsWith(SaveKeys.AsidePrefix, StringComparison.Ordinal) && Prefs.HasKey(key)) return Prefs.GetString(key, "");
+        return null;
+    }
+
+    /// <summary>Makes a kept text the current save again (with its token); false when the key holds no save.</summary>
+    public static bool Restore(string key)
+    {
+        if (TextAt(key) is not { Length: > 0 } text) return false;
+        string token = SaveToken.Of(text);
+        Push(token, text);
+        Prefs.SetString(SaveKeys.Token, token);
+        Prefs.SetString(SaveKeys.Save, text);
+        return true;
     }
 
     static string KeyOf(long sequence) => SaveKeys.HistoryPrefix + (sequence % SaveKeys.HistorySize).ToString(CultureInfo.InvariantCulture);

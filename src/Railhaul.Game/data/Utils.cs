@@ -1,6 +1,7 @@
 using System.Globalization;
 using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.UI;
 
 namespace Railhaul.Game;
 
@@ -26,6 +27,16 @@ public static class Utils
         for (int i = 1; i < stations.Count; i++)
             sum += System.Numerics.Vector2.Distance(stations[i].position, stations[0].position);
         return sum;
+    }
+
+    /// <summary>Makes a button (un)pressable and tints every text and image under it with its normal or disabled colour.</summary>
+    public static void setInteractable(Button button, bool active, bool setEnabled)
+    {
+        button.interactable = active;
+        if (setEnabled) button.enabled = active;
+        var tint = active ? button.colors.normalColor : button.colors.disabledColor;
+        foreach (var g in button.GetComponentsInChildren<Graphic>(true))
+            if (g is Text or Image) g.color = tint;
     }
 
     public static void removeAllChildren(Transform parent)

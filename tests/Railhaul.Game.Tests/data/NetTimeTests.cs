@@ -18,7 +18,12 @@ public class NetTimeTests : IDisposable
         Prefs.Store = new MemorySettingsStore();
     }
 
-    NetTime Clock() => new GameObject("clock").AddComponent<NetTime>();
+    NetTime Clock()
+    {
+        var go = new GameObject("clock");
+        go.AddComponent<Railhaul.Engine.UI.Text>();
+        return go.AddComponent<NetTime>();
+    }
 
     void TickUntil(Func<bool> done)
     {
@@ -37,6 +42,7 @@ public class NetTimeTests : IDisposable
         var clock = Clock();
         TickUntil(() => clock.text.Length > 0);
         Assert.True(IsClock(clock.text), clock.text);
+        Assert.Equal(clock.text, clock.GetComponent<Railhaul.Engine.UI.Text>()!.text);
     }
 
     [Fact]

@@ -77,9 +77,15 @@ public class SaveLoadTests : IDisposable
         Assert.Equal(tampered, Prefs.GetString(aside[0]));
         Assert.Contains(log.Texts, l => l.Contains(aside[0]));
 
-        // The next save replaces "Save", but the player's text is still there.
+        // The next save replaces "Save", but the player's text is still there and can be made current again.
         dm.SaveJson(true);
         Assert.Equal(tampered, Prefs.GetString(aside[0]));
+        Assert.True(SaveHistory.Restore(aside[0]));
+        var restored = f.Restart();
+        restored.LoadJson("");
+        Assert.Equal(9734f, (float)restored.Player.safeSilver);
+        Assert.False(SaveHistory.Restore("Save"));
+        Assert.False(SaveHistory.Restore("SaveAside_none"));
     }
 
     [Fact]
@@ -205,6 +211,9 @@ public class SaveLoadTests : IDisposable
         Assert.Equal(Enumerable.Range(3, 10).Select(i => (long)i), entries.Select(e => e.sequence));
         Assert.Equal(Prefs.GetString("Save"), entries[^1].text);
         Assert.All(entries, e => Assert.Equal(SaveToken.Of(e.text), e.token));
+
+        f.Manager.SaveJson(true); // nothing changed: the same save is not kept twice
+        Assert.Equal(12, SaveHistory.Entries()[^1].sequence);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.UI;
 
 namespace Railhaul.Game.Tests.Data;
 
@@ -47,5 +48,30 @@ public class UtilsTests
         Utils.removeAllChildren(parent.transform);
         runtime.Tick(0.016f);
         Assert.Equal(0, parent.transform.childCount);
+    }
+
+    [Fact]
+    public void Interactable_state_tints_the_texts_and_images_under_the_button()
+    {
+        using var runtime = new Runtime();
+        var button = new GameObject("button").AddComponent<Button>();
+        button.colors.normalColor = Color.white;
+        button.colors.disabledColor = new Color(0.4f, 0.4f, 0.4f, 0.5f);
+        var label = new GameObject("label").AddComponent<Text>();
+        label.transform.SetParent(button.transform);
+        var icon = new GameObject("icon").AddComponent<Image>();
+        icon.transform.SetParent(label.transform);
+        icon.gameObject.SetActive(false);
+
+        Utils.setInteractable(button, false, true);
+        Assert.False(button.interactable);
+        Assert.False(button.enabled);
+        Assert.Equal(button.colors.disabledColor, label.color);
+        Assert.Equal(button.colors.disabledColor, icon.color);
+
+        Utils.setInteractable(button, true, false);
+        Assert.True(button.interactable);
+        Assert.False(button.enabled); // enabled is left alone
+        Assert.Equal(Color.white, icon.color);
     }
 }
