@@ -56,6 +56,22 @@ public sealed partial class Train_controller
 
     public void repair10percent() => repairPercent(10);
 
+    /// <summary>The crew's refill: <paramref name="value"/> % of the capacities, shared by what each tank lacks.</summary>
+    public void WaterSandFulling(float value)
+    {
+        float cw = water.currentWater, cs = sand.currentSand, b = cw + cs;
+        float d = 1, c = 1;
+        if (b > 0)
+        {
+            d = (water.volume - cw) / b;
+            c = (sand.volume - cs) / b;
+        }
+        // Nothing missing: nothing to share (and no 0 / 0).
+        if (c + d <= 0) return;
+        water.currentWater = Math.Clamp(cw + value / 100f * water.volume * d / (c + d), 0, water.volume);
+        sand.currentSand = Math.Clamp(cs + c / (c + d) * value / 100f * sand.volume, 0, sand.volume);
+    }
+
     static readonly float[] reserveThresholds = { 0.5f, 0.4f, 0.3f };
 
     /// <summary>Asks the crew for a repair each time the condition falls below its next threshold.</summary>
