@@ -1,6 +1,238 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
+
 namespace Railhaul.Engine.Physics;
 
-/// <summary>Placeholder until the physics adapter lands: a collider attached to a game object.</summary>
+/// <summary>
+/// A collision shape on an object. It belongs to the nearest <see cref="Rigidbody2D"/> on its object or an
+/// ancestor; without one it is static, fixed where its object stands (moving that object moves it). Its
+/// shapes are built when it is enabled, from its object's placement relative to the body, its offset, its
+/// material and its object's layer; disable and enable it to rebuild after changing the material's friction.
+/// </summary>
 public abstract class Collider2D : Component
 {
+    public const float DefaultFriction = 0.4f;
+
+    internal readonly List<Fixture> fixtures = new(1);
+    internal Rigidbody2D? attached;
+    internal Body? host;
+    internal bool ownsHost;
+    internal int id;
+    internal int builtLayer;
+    internal int worldIndex = -1;
+    internal Matrix3x2 builtMatrix;
+    PhysicsWorld? world;
+
+    bool trigger;
+    Vector2 offsetValue;
+    PhysicsMaterial2D? material;
+
+    /// <summary>A trigger senses overlaps (trigger callbacks) and pushes nothing.</summary>
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            trigger = value;
+            foreach (var f in fixtures) f.IsSensor = value;
+            attached?.ApplyMass();
+        }
+    }
+
+    /// <summary>Shift of the shape in its object's local space.</summary>
+    public Vector2 offset
+    {
+        get => offsetValue;
+        set { offsetValue = value; RebuildIfLive(); }
+    }
+
+    /// <summary>The friction material, shared between colliders; read when the collider is enabled.</summary>
+    public PhysicsMaterial2D? sharedMaterial
+    {
+        get => material;
+        set => material = value;
+    }
+
+    public Rigidbody2D? attachedRigidbody => attached;
+
+    public float friction => material?.friction ?? DefaultFriction;
+    public float bounciness => material?.bounciness ?? 0f;
+
+    protected override void OnEnable()
+    {
+        world = PhysicsWorld.For(gameObject.runtime);
+        Build();
+    }
+
+    protected override void OnDisable() => Teardown();
+
+    protected override void OnDestroy() => Teardown();
+
+    /// <summary>Whether this collider is touching <paramref name="other"/> (or overlaps it, for triggers) now.</summary>
+    public bool IsTouching(Collider2D other) => world != null && world.contacts.IsTouching(this, other);
+
+    internal Rigidbody2D? FindBody()
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody2D>();
+            if (rb != null && rb.isActiveAndEnabled) return rb;
+        }
+        return null;
+    }
+
+    internal void Rebuild()
+    {
+        Teardown();
+        if (isActiveAndEnabled) Build();
+    }
+
+    protected void RebuildIfLive()
+    {
+        if (isActiveAndEnabled && world != null) Rebuild();
+    }
+
+    void Build()
+    {
+        var w = world!;
+        attached = FindBody();
+        Matrix3x2 bodyPose;
+        if (attached?.body != null)
+        {
+            host = attached.body;
+            ownsHost = false;
+            bodyPose = AetherMath.RigidPose(host.Position.ToNumerics(), host.Rotation * AetherMath.RadToDeg);
+        }
+        else
+        {
+            attached = null;
+            host = w.CreateBody(transform.position, transform.rotation, BodyType.Static);
+            ownsHost = true;
+            bodyPose = AetherMath.RigidPose(transform.position, transform.rotation);
+        }
+        builtMatrix = transform.localToWorldMatrix;
+        Matrix3x2.Invert(bodyPose, out var worldToBody);
+        var builder = new ShapeBuilder(this, Matrix3x2.CreateTranslation(offsetValue) * builtMatrix * worldToBody, transform.lossyScale);
+        builtLayer = PhysicsLayers.Clamp(gameObject.layer);
+        BuildShapes(ref builder);
+        w.AddActiveCollider(this);
+        attached?.ApplyMass();
+    }
+
+    void Teardown()
+    {
+        if (host == null || world == null) return;
+        world.RemoveActiveCollider(this);
+        foreach (var f in fixtures) world.RemoveFixture(host, f);
+        fixtures.Clear();
+        if (ownsHost) world.DestroyStaticHost(host);
+        else attached?.ApplyMass();
+        host = null;
+        attached = null;
+        ownsHost = false;
+    }
+
+    internal void AddShape(Shape shape)
+    {
+        var f = new Fixture(shape)
+        {
+            Tag = this,
+            IsSensor = trigger,
+            Friction = friction,
+            Restitution = bounciness,
+        };
+        world!.ApplyFilter(f, builtLayer);
+        world.AddFixture(host!, f);
+        fixtures.Add(f);
+    }
+
+    /// <summary>Called once per physics step: follows layer changes, and a static collider follows its object.</summary>
+    internal void PreStep(PhysicsWorld w)
+    {
+        int layer = PhysicsLayers.Clamp(gameObject.layer);
+        if (layer != builtLayer)
+        {
+            builtLayer = layer;
+            foreach (var f in fixtures) w.ApplyFilter(f, layer);
+        }
+        if (ownsHost && transform.localToWorldMatrix != builtMatrix) Rebuild();
+    }
+
+    internal void RefreshFilter(PhysicsWorld w)
+    {
+        foreach (var f in fixtures) w.ApplyFilter(f, builtLayer);
+    }
+
+    /// <summary>Adds this collider's shapes through the builder, in the collider object's local space.</summary>
+    private protected abstract void BuildShapes(ref ShapeBuilder builder);
+
+    /// <summary>Turns shapes given in the collider's local space into Aether shapes in its body's space.</summary>
+    private protected readonly ref struct ShapeBuilder(Collider2D owner, Matrix3x2 toBody, Vector2 scale)
+    {
+        public float MaxScale => MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+
+        public nkast.Aether.Physics2D.Common.Vector2 Point(Vector2 local) => Vector2.Transform(local, toBody).ToAether();
+
+        public void Circle(Vector2 center, float radius)
+        {
+            float r = MathF.Abs(radius) * MaxScale;
+            if (!(r > 0f)) return;
+            owner.AddShape(new CircleShape(r, 1f) { Position = Point(center) });
+        }
+
+        /// <summary>A closed polygon; concave outlines and ones over Aether's vertex limit are split into convex parts.</summary>
+        public void Polygon(ReadOnlySpan<Vector2> points)
+        {
+            var verts = Clean(points, closed: true);
+            if (verts.Count < 3 || MathF.Abs(verts.GetSignedArea()) < 1e-8f)
+            {
+                Log.Warning($"Collider '{owner.name}': polygon needs three points that enclose an area");
+                return;
+            }
+            verts.ForceCounterClockWise();
+            if (verts.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices && verts.IsConvex())
+            {
+                owner.AddShape(new PolygonShape(verts, 1f));
+                return;
+            }
+            foreach (var part in nkast.Aether.Physics2D.Common.Decomposition.Triangulate.ConvexPartition(verts, nkast.Aether.Physics2D.Common.Decomposition.TriangulationAlgorithm.Bayazit))
+                if (part.Count >= 3) owner.AddShape(new PolygonShape(part, 1f));
+        }
+
+        /// <summary>An open chain of segments (track surfaces, outlines); collides on both sides.</summary>
+        public void Chain(ReadOnlySpan<Vector2> points)
+        {
+            var verts = Clean(points, closed: false);
+            if (verts.Count < 2)
+            {
+                Log.Warning($"Collider '{owner.name}': an edge needs two distinct points");
+                return;
+            }
+            owner.AddShape(verts.Count == 2 ? new EdgeShape(verts[0], verts[1]) : new ChainShape(verts, false));
+        }
+
+        Vertices Clean(ReadOnlySpan<Vector2> points, bool closed)
+        {
+            const float minGap = 0.005f * 0.5f;
+            var verts = new Vertices(points.Length);
+            foreach (var p in points)
+            {
+                if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) continue;
+                var q = Point(p);
+                if (verts.Count > 0 && Close(verts[^1], q, minGap)) continue;
+                verts.Add(q);
+            }
+            if (closed && verts.Count > 2 && Close(verts[0], verts[^1], minGap)) verts.RemoveAt(verts.Count - 1);
+            return verts;
+        }
+
+        static bool Close(nkast.Aether.Physics2D.Common.Vector2 a, nkast.Aether.Physics2D.Common.Vector2 b, float gap)
+        {
+            float dx = a.X - b.X, dy = a.Y - b.Y;
+            return dx * dx + dy * dy < gap * gap;
+        }
+    }
 }
