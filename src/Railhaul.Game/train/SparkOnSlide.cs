@@ -35,7 +35,7 @@ public sealed class SparkOnSlide : Component
         wheelBody = GetComponent<Rigidbody2D>();
         wheelCollider = GetComponent<CircleCollider2D>();
         radius = (wheelCollider?.radius ?? radius) * MathF.Abs(transform.lossyScale.X);
-        mask = Physics2D.GetMask("ground");
+        mask = LayerMask.GetMask("ground");
         emitter = sparks?.GetComponent<ParticleSystem>();
         if (emitter != null)
         {

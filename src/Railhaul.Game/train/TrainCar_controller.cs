@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Railhaul.Engine;
 using Railhaul.Engine.Physics;
+using Railhaul.Engine.Rendering;
 
 namespace Railhaul.Game;
 
@@ -14,6 +15,13 @@ public sealed partial class TrainCar_controller : Component
     public SparkOnSlide[] spark = Array.Empty<SparkOnSlide>();
     public SpringJoint2D? Connector;
     public Transform? Connector_left, Connector_right;
+    public GameObject[] Door = Array.Empty<GameObject>();
+    public GameObject[] LoadZone = Array.Empty<GameObject>();
+    public GameObject? CargoZone;
+    public Material? CargoMaterialFuller;
+    public SpriteRenderer? CargoLoadedSprite;
+    public cagro_type type;
+    public Transform? cargo_tr;
     public Vector3 addVelocity;
     public float NeutralBreakForce = 0.01f;
     public float BreakForce = 1;

@@ -51,6 +51,7 @@ public sealed partial class Train_controller : Component
     public bool isTow;
     public bool isDubleTrain;
     public Transform? SpawnPoint;
+    public Railhaul.Engine.Animation.Animator? anim;
     public float kSpeedAnim = 1;
     public bool autoPilot;
     /// <summary>Capacity of the current fuel record, which a refill goes back to.</summary>
@@ -121,6 +122,11 @@ public sealed partial class Train_controller : Component
             smokeController2?.Init(this, false);
             smokeController2?.SmokeOn();
         }
+        if (anim != null)
+        {
+            anim.enabled = true;
+            if (anim.currentClip != null) anim.Play(anim.currentClip);
+        }
     }
 
     protected override void Update()
@@ -156,6 +162,7 @@ public sealed partial class Train_controller : Component
                 Log.Info("Погодный контроллер не найден");
             }
         }
+        anim?.SetFloat("Speed", kSpeedAnim * engine.currentRPM);
         if (WindFx != null)
             WindFx.rateOverTime = TrainMath.remap(WindParamSpeed.X, WindParamSpeed.Y, WindParamCount.X, WindParamCount.Y, CurrentSpeedKMH);
     }
