@@ -49,11 +49,17 @@ public abstract class Collider2D : Component
         set { offsetValue = value; RebuildIfLive(); }
     }
 
-    /// <summary>The friction material, shared between colliders; read when the collider is enabled.</summary>
+    /// <summary>The friction material, shared between colliders. Assigning one applies it at once; changing the
+    /// values of the assigned one applies when the collider is next enabled.</summary>
     public PhysicsMaterial2D? sharedMaterial
     {
         get => material;
-        set => material = value;
+        set
+        {
+            if (material == value) return;
+            material = value;
+            RebuildIfLive();
+        }
     }
 
     public Rigidbody2D? attachedRigidbody => attached;
@@ -144,8 +150,8 @@ public abstract class Collider2D : Component
             Friction = friction,
             Restitution = bounciness,
         };
-        world!.ApplyFilter(f, builtLayer);
-        world.AddFixture(host!, f);
+        world!.AddFixture(host!, f);
+        world.ApplyFilter(f, builtLayer);
         fixtures.Add(f);
     }
 

@@ -31,13 +31,15 @@ internal sealed class KinematicTriggerScan
         {
             var b = bodies[i].body!;
             if (b.BodyType != BodyType.Kinematic || !b.Enabled) continue;
+            var xf = b.GetTransform();
             foreach (var f in b.FixtureList)
             {
                 probe = f;
-                for (int child = 0; child < f.ProxyCount; child++)
+                for (int child = 0; child < f.Shape.ChildCount; child++)
                 {
                     probeChild = child;
-                    f.GetAABB(out var box, child);
+                    // Computed here: Aether keeps the fixture's stored box where the body was created.
+                    f.Shape.ComputeAABB(out var box, ref xf, child);
                     owner.world.QueryAABB(query, ref box);
                 }
             }

@@ -253,7 +253,8 @@ public sealed class PhysicsWorld : IRuntimeSystem
 
     internal void RemoveFixture(Body body, Fixture f)
     {
-        if (f.Body == body) body.Remove(f);
+        // A body already taken out of the world took its fixtures with it.
+        if (f.Body == body && body.World == world) body.Remove(f);
     }
 
     internal void DestroyStaticHost(Body body)
