@@ -15,7 +15,9 @@ public static class Locomotive_template
 {
     /// <summary>Share of its weight a locomotive can pull at level 0: its drive force over its weight.</summary>
     public const float DriveToWeight = 0.5f;
-    public const float WheelMass = 0.15f;
+    public const float WheelMass = 0.4f;
+    /// <summary>Suspension frequency: softer springs let the motors' reaction rock the body.</summary>
+    public const float Suspension = 20f;
     public const float Gravity = 9.81f;
 
     static readonly Dictionary<string, Sprite> sprites = new();
@@ -167,7 +169,7 @@ public static class Locomotive_template
             joint.connectedBody = wrb;
             joint.anchor = pos;
             joint.connectedAnchor = Vector2.Zero;
-            joint.suspension = new JointSuspension2D(10f, 0.8f);
+            joint.suspension = new JointSuspension2D(Suspension, 1f);
             wheelBodies.Add(w.transform);
         }
 

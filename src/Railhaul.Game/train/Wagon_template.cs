@@ -69,7 +69,7 @@ public static class Wagon_template
             joint.connectedBody = wrb;
             joint.anchor = pos;
             joint.connectedAnchor = Vector2.Zero;
-            joint.suspension = new JointSuspension2D(10f, 0.8f);
+            joint.suspension = new JointSuspension2D(Locomotive_template.Suspension, 1f);
             joint.motor = new JointMotor2D(0, car.NeutralBreakForce);
             bodies.Add(wrb);
             joints.Add(joint);
