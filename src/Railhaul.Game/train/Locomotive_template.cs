@@ -13,11 +13,14 @@ namespace Railhaul.Game;
 /// </summary>
 public static class Locomotive_template
 {
-    /// <summary>Share of its weight a locomotive can pull at level 0: its drive force over its weight.</summary>
-    public const float DriveToWeight = 0.5f;
+    /// <summary>
+    /// Level-0 drive force over the locomotive's weight. Chosen so that a loaded train spins its wheels on a
+    /// 6 % climb at full throttle without sand (the coupling's pull loads the rear wheels) and grips with it.
+    /// </summary>
+    public const float DriveToWeight = 0.9f;
     public const float WheelMass = 0.4f;
     /// <summary>Suspension frequency: softer springs let the motors' reaction rock the body.</summary>
-    public const float Suspension = 20f;
+    public const float Suspension = 30f;
     public const float Gravity = 9.81f;
 
     static readonly Dictionary<string, Sprite> sprites = new();
@@ -132,8 +135,9 @@ public static class Locomotive_template
         var rb = go.AddComponent<Rigidbody2D>();
         rb.mass = mass;
         var hull = go.AddComponent<BoxCollider2D>();
-        hull.size = new Vector2(s.length - 0.4f, s.height - s.deck);
-        hull.offset = new Vector2(0, (s.height + s.deck) / 2);
+        // A low, long hull: the body's weight sits on the frame, so the motors' reaction cannot rock it.
+        hull.size = new Vector2(s.length - 0.4f, 0.8f);
+        hull.offset = new Vector2(0, s.deck + 0.4f);
 
         var paint = SpriteChild(go, "Body", Cached("loco body " + key, () => LocomotiveArt.Body(s, "loco body " + key)), 10);
         SpriteChild(go, "Details", Cached("loco details " + key, () => LocomotiveArt.Details(s, "loco details " + key)), 11);

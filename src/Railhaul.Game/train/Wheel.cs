@@ -12,6 +12,9 @@ public sealed class Wheel
     public SparkOnSlide? spark;
     public SpriteRenderer? spriteRenderer;
 
+    /// <summary>The friction this wheel's collider was last rebuilt with (the material is shared by the wheels).</summary>
+    internal float appliedFriction = float.NaN;
+
     public Rigidbody2D? body => joint2D?.connectedBody;
 
     /// <summary>Builds the wheel from its joint; collider, probe and renderer sit on the joint's connected body.</summary>

@@ -196,8 +196,9 @@ public sealed class Wheels
             var c = w.collider2D;
             var m = c?.sharedMaterial;
             // Re-enabling a collider is what makes a new friction count; skip it when nothing changed.
-            if (c == null || m == null || m.friction == f) continue;
+            if (c == null || m == null || w.appliedFriction == f) continue;
             m.friction = f;
+            w.appliedFriction = f;
             c.enabled = false;
             c.enabled = true;
         }
@@ -271,7 +272,13 @@ public sealed class Wheels
         var r = w.spriteRenderer;
         if (r == null || ColorClose(r.color, BrokenWheelColor)) return;
         r.color = Color.Lerp(r.color, BrokenWheelColor, Time.deltaTime / TimeColored);
-        if (w.collider2D != null) w.collider2D.sharedMaterial = Broken_physics_material;
+        if (w.collider2D != null && w.collider2D.sharedMaterial != Broken_physics_material)
+        {
+            w.collider2D.sharedMaterial = Broken_physics_material;
+            w.appliedFriction = float.NaN;
+            w.collider2D.enabled = false;
+            w.collider2D.enabled = true;
+        }
     }
 
     static bool ColorClose(Color a, Color b) =>
@@ -307,6 +314,7 @@ public sealed class Wheels
         var c = w.collider2D;
         if (c == null) return;
         c.sharedMaterial = normal_physics_material;
+        w.appliedFriction = float.NaN;
         c.enabled = false;
         c.enabled = true;
     }

@@ -72,6 +72,19 @@ sealed class TrainRig : IDisposable
         loco.setState(Train_controller.state_type.BreakStop);
     }
 
+    /// <summary>Sets the whole train rolling at <paramref name="kmh"/> on the flat, wheels turning with it.</summary>
+    public void Roll(float kmh)
+    {
+        float v = kmh / 3.6f;
+        foreach (var rb in rt.AllObjects().Select(o => o.GetComponent<Rigidbody2D>()).Where(b => b != null && b.bodyType == RigidbodyType2D.Dynamic))
+        {
+            rb!.velocity = new Vector2(v, 0);
+            var circle = rb.GetComponent<CircleCollider2D>();
+            if (circle != null) rb.angularVelocity = -v / circle.radius * 180f / MathF.PI;
+        }
+        rt.Tick(0.02f);
+    }
+
     public float x => loco.Train_rb!.position.X;
     public float kmh => loco.CurrentSpeedKMH;
 
