@@ -9,10 +9,10 @@ public static class Test_track
 {
     public const float RailFriction = 0.6f;
 
-    /// <summary>A track starting at x = −20 (a short flat run-up) through pieces of (length, rise).</summary>
+    /// <summary>A track with 400 m of flat behind x = 0 (room for long trains) and then pieces of (length, rise).</summary>
     public static GameObject Build(IEnumerable<(float length, float rise)> pieces, string name = "Track")
     {
-        var pts = new List<Vector2> { new(-40, 0), new(0, 0) };
+        var pts = new List<Vector2> { new(-400, 0), new(0, 0) };
         var p = Vector2.Zero;
         foreach (var (length, rise) in pieces)
         {

@@ -44,7 +44,9 @@ public sealed partial class Train_controller
                 }
                 else
                 {
-                    a = CurrentSpeed * CurrentSpeed / (2 * d) * m * 140;
+                    // The force that stops this mass over d exactly; it is spread as force × frame time,
+                    // so dividing by the frame time keeps the stop on the point at any frame rate.
+                    a = CurrentSpeed * CurrentSpeed / (2 * d) * m / MathF.Max(Time.deltaTime, 1e-4f);
                 }
                 addVelocity = new Vector3(-a, 0, 0);
             }
