@@ -9,14 +9,13 @@ public static class GameEntry
     /// <summary>The scene the game boots into; null until the game's own scenes exist.</summary>
     public static string? FirstScene => null;
 
-    public static string ToolHelp => "";
+    public static string ToolHelp => DataTools.Help;
 
     public static void RegisterScenes(Runtime runtime, HostOptions options) { }
 
     /// <summary>Runs a game tool named by the leftover options; false when none was asked for.</summary>
     public static bool TryRunTool(IReadOnlyList<string> args, out int exitCode)
     {
-        exitCode = 0;
-        return false;
+        return DataTools.TryRun(args, out exitCode);
     }
 }

@@ -1,0 +1,51 @@
+namespace Railhaul.Engine.Storage;
+
+/// <summary>
+/// The JSON serializer of public fields. Written: public instance fields (and non-public ones marked
+/// <see cref="SerializeFieldAttribute"/>) in declaration order, base class first; properties, read-only,
+/// <see cref="NonSerializedAttribute"/>, delegate, dictionary and date-time fields are not. Enumerations are
+/// integers, floats are written so that they read back to the same value, game objects, components,
+/// templates and <see cref="AssetReferenceAttribute"/> types are written as <c>{"instanceID":N}</c> and
+/// never read back. Every failure is a <see cref="JsonSerializationException"/> naming the member at fault.
+/// </summary>
+public static class JsonUtility
+{
+    public static string ToJson(object obj, bool prettyPrint = false)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        return JsonFieldWriter.Write(obj, prettyPrint);
+    }
+
+    /// <summary>Builds a new <typeparamref name="T"/> from the text; members absent from it keep their initial values.</summary>
+    public static T FromJson<T>(string text) => (T)FromJson(text, typeof(T));
+
+    public static object FromJson(string text, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        // Boxed, so that a struct is read in place and returned whole.
+        var target = type.IsValueType ? Activator.CreateInstance(type)! : CreateRecord(type);
+        JsonFieldReader.Overwrite(text, target);
+        return target;
+    }
+
+    /// <summary>
+    /// Reads the text over an existing object: members present overwrite, absent members keep their values,
+    /// nested records are read over the existing ones, lists and arrays are replaced by the text's.
+    /// A text that cannot be read throws and leaves the target unchanged.
+    /// </summary>
+    public static void FromJsonOverwrite(string text, object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.GetType().IsValueType)
+            throw new ArgumentException("A struct cannot be read over in place; use FromJson", nameof(target));
+        JsonFieldReader.Overwrite(text, target);
+    }
+
+    static object CreateRecord(Type type)
+    {
+        var info = JsonTypeInfo.Of(type);
+        if (info.kind != JsonKind.Record)
+            throw new ArgumentException($"{type.Name} is not a record of fields and cannot be read from JSON", nameof(type));
+        return JsonFieldReader.Create(type, "$");
+    }
+}

@@ -1,0 +1,91 @@
+using Railhaul.Engine;
+using Railhaul.Engine.Localization;
+using Railhaul.Engine.Storage;
+
+namespace Railhaul.Game;
+
+/// <summary>The data's command-line verbs for content authors and developers.</summary>
+public static class DataTools
+{
+    public const string Help =
+        "  --export-localisation [--content DIR]  write the catalogue's texts into the first language's table\n" +
+        "  --calc-table [--content DIR]           recompute the economy table's level multipliers in economy.json\n" +
+        "  --catalogue-report [--content DIR]     list developed region-2 stations and every station's employer\n" +
+        "  --dev-credit                           development: credit 1500 silver, 10000 gold, 1000 blueprints to the save\n";
+
+    public static bool TryRun(IReadOnlyList<string> args, out int exitCode)
+    {
+        exitCode = 0;
+        if (args.Count == 0) return false;
+        Action<Data_manager, string>? verb = args[0] switch
+        {
+            "--export-localisation" => ExportLocalisation,
+            "--calc-table" => CalcTable,
+            "--catalogue-report" => CatalogueReport,
+            "--dev-credit" => DevCredit,
+            _ => null,
+        };
+        if (verb == null) return false;
+        string content = Application.contentPath;
+        if (args.Count == 3 && args[1] == "--content") content = args[2];
+        else if (args.Count != 1)
+        {
+            Console.Error.WriteLine($"{args[0]}: unexpected arguments: {string.Join(' ', args.Skip(1))}");
+            exitCode = 2;
+            return true;
+        }
+        Log.InfoToConsole = true;
+        try
+        {
+            var dm = new Data_manager();
+            Catalogue.Load(content).ConfigureInto(dm);
+            Data_manager.Instance = dm;
+            verb(dm, content);
+        }
+        catch (CatalogueException e)
+        {
+            Console.Error.WriteLine("Content not loaded: " + e.Message);
+            exitCode = 1;
+        }
+        finally
+        {
+            Data_manager.Instance = null;
+        }
+        return true;
+    }
+
+    static void ExportLocalisation(Data_manager dm, string content)
+    {
+        string folder = Path.Combine(content, Localizer.FolderName);
+        var store = new LocalizationStore(() => new MemorySettingsStore());
+        store.Load(folder);
+        Localizer.Store = store;
+        dm.LocalizationTable();
+        store.Save(folder);
+        Console.Out.WriteLine($"Localisation written to {folder}");
+    }
+
+    static void CalcTable(Data_manager dm, string content)
+    {
+        dm.calcTable();
+        string file = Path.Combine(content, Catalogue.Folder, Catalogue.EconomyFile);
+        string temp = file + ".tmp";
+        File.WriteAllText(temp, JsonUtility.ToJson(dm.Table, prettyPrint: true) + "\n");
+        File.Move(temp, file, overwrite: true);
+        Console.Out.WriteLine($"Multipliers written to {file}");
+    }
+
+    static void CatalogueReport(Data_manager dm, string content)
+    {
+        dm.logDevelopedRegion2Stations();
+        dm.logStationEmployers();
+    }
+
+    static void DevCredit(Data_manager dm, string content)
+    {
+        dm.LoadJson("");
+        dm.developerCredit();
+        dm.SaveJson(true);
+        Console.Out.WriteLine($"Wallet: {(float)dm.Player.safeSilver} silver, {(float)dm.Player.safeGold} gold, {(int)dm.Player.safeBlueprint} blueprints");
+    }
+}

@@ -1,0 +1,16 @@
+using Railhaul.Engine;
+
+namespace Railhaul.Game;
+
+/// <summary>One wagon kind.</summary>
+public class TrainCar_data_sm
+{
+    public string name = "ИМЯ";
+    public string description = "ОПИСАНИЕ";
+    public int id;
+    public Template? prefab;
+    /// <summary>The cargo kind it carries.</summary>
+    public cagro_type type;
+
+    public string getName() => Terms.Or("TrainCars_" + id + "_name", name);
+}

@@ -1,0 +1,11 @@
+using Railhaul.Engine;
+
+namespace Railhaul.Game;
+
+/// <summary>Holds a list of wagons with their cargo and survives scene changes.</summary>
+public sealed class TrainCars_cargos_set : Component
+{
+    public List<TrainCar_cargo_settings> TrainCars_cargos = new();
+
+    protected override void Start() => GameObject.DontDestroyOnLoad(gameObject);
+}

@@ -1,0 +1,187 @@
+using Railhaul.Engine.Storage;
+
+namespace Railhaul.Engine.Tests.Storage;
+
+public enum Cargo_kind { Coal, Wood, Oil = 7 }
+
+public class Wheel_rec
+{
+    public float heals = 1f;
+    public int index;
+}
+
+public class Loco_rec
+{
+    public string name = "steam";
+    public int level;
+    public Cargo_kind cargo = Cargo_kind.Wood;
+    public float speed = 0.1f;
+    public bool isOpen;
+    public Wheel_rec engine = new();
+    public List<Wheel_rec> wheels = new();
+    public int[] levels = { 1, 2 };
+    public List<List<int>> grid = new();
+    public GameObject? model;
+    public double precise;
+    public int Property { get; set; } = 42;
+    public readonly int fixedValue = 3;
+    [NonSerialized] public int scratch = 9;
+    public Action? changed;
+    public DateTime when = DateTime.Now;
+}
+
+public struct Point_rec
+{
+    public float x, y;
+}
+
+public class Base_rec
+{
+    public int a = 1;
+}
+
+public class Derived_rec : Base_rec
+{
+    public int b = 2;
+}
+
+public class JsonUtilityTests
+{
+    [Fact]
+    public void Writes_public_fields_in_declaration_order_with_enums_as_integers()
+    {
+        var text = JsonUtility.ToJson(new Loco_rec { cargo = Cargo_kind.Oil, level = 3 });
+        Assert.Equal(
+            "{\"name\":\"steam\",\"level\":3,\"cargo\":7,\"speed\":0.1,\"isOpen\":false,\"engine\":{\"heals\":1,\"index\":0}," +
+            "\"wheels\":[],\"levels\":[1,2],\"grid\":[],\"model\":{\"instanceID\":0},\"precise\":0}", text);
+        Assert.Equal("{\"a\":1,\"b\":2}", JsonUtility.ToJson(new Derived_rec()));
+    }
+
+    [Fact]
+    public void Nested_records_lists_arrays_and_floats_round_trip()
+    {
+        var original = new Loco_rec
+        {
+            name = "Ёлка \"квадрат\" 機関車",
+            cargo = Cargo_kind.Coal,
+            speed = 1f / 3f,
+            precise = Math.PI,
+            isOpen = true,
+            engine = new Wheel_rec { heals = float.Epsilon },
+            wheels = { new Wheel_rec { heals = 0.7f, index = 1 }, new Wheel_rec { heals = float.MaxValue, index = 2 } },
+            levels = new[] { 5, -6, int.MinValue },
+            grid = { new List<int> { 1 }, new List<int>() },
+        };
+
+        var text = JsonUtility.ToJson(original, prettyPrint: true);
+        var back = JsonUtility.FromJson<Loco_rec>(text);
+
+        Assert.Equal(original.name, back.name);
+        Assert.Equal(original.cargo, back.cargo);
+        Assert.Equal(original.speed, back.speed);
+        Assert.Equal(original.precise, back.precise);
+        Assert.Equal(float.Epsilon, back.engine.heals);
+        Assert.Equal(new[] { (0.7f, 1), (float.MaxValue, 2) }, back.wheels.Select(w => (w.heals, w.index)));
+        Assert.Equal(original.levels, back.levels);
+        Assert.Equal(new[] { 1 }, back.grid[0]);
+        Assert.Empty(back.grid[1]);
+        Assert.Equal(JsonUtility.ToJson(original), JsonUtility.ToJson(back));
+    }
+
+    [Fact]
+    public void Structs_read_whole()
+    {
+        var p = JsonUtility.FromJson<Point_rec>("{\"x\":1.5,\"y\":-2}");
+        Assert.Equal((1.5f, -2f), (p.x, p.y));
+    }
+
+    [Fact]
+    public void Asset_references_are_written_by_instance_id_and_never_read()
+    {
+        using var runtime = new Runtime();
+        var go = new GameObject("loco");
+        var rec = new Loco_rec { model = go };
+        string text = JsonUtility.ToJson(rec);
+        int id = InstanceIds.Of(go);
+        Assert.NotEqual(0, id);
+        Assert.Contains($"\"model\":{{\"instanceID\":{id}}}", text);
+
+        var other = new GameObject("other");
+        var target = new Loco_rec { model = other };
+        JsonUtility.FromJsonOverwrite(text, target);
+        Assert.Same(other, target.model);
+    }
+
+    [Fact]
+    public void Parse_over_keeps_absent_members_merges_nested_records_and_replaces_lists()
+    {
+        var engine = new Wheel_rec { heals = 0.5f, index = 4 };
+        var target = new Loco_rec { name = "kept", level = 2, engine = engine, wheels = { new Wheel_rec(), new Wheel_rec() }, scratch = 11 };
+
+        JsonUtility.FromJsonOverwrite("{\"level\":9,\"engine\":{\"heals\":0.25},\"wheels\":[{\"index\":3}],\"unknown\":[1,{}]}", target);
+
+        Assert.Equal("kept", target.name);
+        Assert.Equal(9, target.level);
+        Assert.Same(engine, target.engine);
+        Assert.Equal((0.25f, 4), (engine.heals, engine.index));
+        Assert.Equal(new[] { (1f, 3) }, target.wheels.Select(w => (w.heals, w.index)));
+        Assert.Equal(11, target.scratch);
+    }
+
+    public static TheoryData<string, string> BadTexts => new()
+    {
+        { "", "empty" },
+        { "{\"level\":5,", "malformed" },
+        { "not json", "malformed" },
+        { "[1,2]", "expected an object" },
+        { "{\"level\":5,\"name\":3}", "$.name: expected a string" },
+        { "{\"level\":\"5\"}", "$.level: expected an integer" },
+        { "{\"level\":null}", "$.level: expected an integer" },
+        { "{\"level\":30000000000}", "out of range for Int32" },
+        { "{\"level\":2.5}", "not a whole number" },
+        { "{\"speed\":1e999}", "$.speed" },
+        { "{\"speed\":1e300}", "out of range for a 32-bit float" },
+        { "{\"isOpen\":1}", "expected true or false" },
+        { "{\"engine\":[]}", "$.engine: expected an object" },
+        { "{\"level\":1,\"wheels\":[{\"index\":1},{\"heals\":\"x\"}]}", "$.wheels[1].heals" },
+        { "{\"levels\":{}}", "$.levels: expected an array" },
+        { new string('[', 100000), "malformed" },
+        { "{\"grid\":" + new string('[', 5000) + new string(']', 5000) + "}", "malformed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTexts))]
+    public void Bad_text_throws_a_clear_error_and_leaves_the_target_unchanged(string text, string expected)
+    {
+        var target = new Loco_rec { level = 1, wheels = { new Wheel_rec { index = 8 } } };
+        string before = JsonUtility.ToJson(target);
+
+        var e = Assert.Throws<JsonSerializationException>(() => JsonUtility.FromJsonOverwrite(text, target));
+
+        Assert.Contains(expected, e.Message);
+        Assert.Equal(before, JsonUtility.ToJson(target));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Non_finite_numbers_are_refused_when_writing(float value)
+    {
+        var e = Assert.Throws<JsonSerializationException>(() => JsonUtility.ToJson(new Loco_rec { speed = value }));
+        Assert.Equal("$.speed", e.Path);
+    }
+
+    class Node
+    {
+        public Node? next;
+    }
+
+    [Fact]
+    public void A_self_referring_object_is_refused_instead_of_overflowing_the_stack()
+    {
+        var n = new Node();
+        n.next = n;
+        var e = Assert.Throws<JsonSerializationException>(() => JsonUtility.ToJson(n));
+        Assert.Contains("nesting deeper", e.Message);
+    }
+}

@@ -1,0 +1,59 @@
+namespace Railhaul.Game.Tests.Data;
+
+public class CatalogueTests
+{
+    [Fact]
+    public void Fixture_loads_every_list_with_defaults_for_absent_members()
+    {
+        var c = Catalogue.Load(DataFixture.ContentDir());
+        Assert.Equal(new[] { "Coal", "Timber" }, c.Cargos.Select(x => x.name));
+        Assert.Equal(120, c.Cargos[1].timeToNormalLoad); // absent: the record's default
+        Assert.Equal(cagro_type.manipulator, c.Cargos[1].type);
+        Assert.Equal(3, c.Stantions.Count);
+        Assert.Equal(new[] { 0 }, c.Stantions[1].id_cargo_import);
+        Assert.Equal(Region_type.Mine, c.Regions[1].type);
+        Assert.Equal(-1, c.Regions[1].max_height);
+        Assert.Equal(3, c.Regions[1].Barrier_percents.Length);
+        Assert.Equal(WeatherSwitcher.Rain, c.Regions[0].WeatherSettings[0].type);
+        Assert.Equal(60, c.Regions[0].WeatherSettings[0].MinMaxTimeActive.Y);
+        Assert.Equal(0.2f, c.Trains[0].ColorBodyStandart.g);
+        Assert.Equal(2, c.Trains[0].engine.Length);
+        Assert.Equal(100, c.Table.maxStantionProgress);
+        Assert.Equal(500, c.NewPlayer.silver);
+        Assert.Equal(-29, c.NewPlayer.SandBusterCount);
+        Assert.Empty(c.Dialogs); // optional file absent
+    }
+
+    [Theory]
+    [InlineData("cargo.json", "[ { \"name\": \"x\", ", "cargo.json")]
+    [InlineData("stations.json", "[ { \"id_data\": \"seven\" } ]", "stations.json")]
+    [InlineData("economy.json", "[1, 2]", "economy.json")]
+    [InlineData("regions.json", "[ null ]", "regions.json")]
+    public void Broken_file_is_refused_with_its_name(string file, string text, string named)
+    {
+        var dir = CopyFixture();
+        File.WriteAllText(Path.Combine(dir, Catalogue.Folder, file), text);
+        var e = Assert.Throws<CatalogueException>(() => Catalogue.Load(dir));
+        Assert.EndsWith(named, e.File);
+        Assert.Contains(named, e.Message);
+    }
+
+    [Fact]
+    public void Missing_required_file_is_named()
+    {
+        var dir = CopyFixture();
+        File.Delete(Path.Combine(dir, Catalogue.Folder, "locomotives.json"));
+        var e = Assert.Throws<CatalogueException>(() => Catalogue.Load(dir));
+        Assert.Contains("locomotives.json", e.Message);
+        Assert.Contains("missing", e.Message);
+    }
+
+    static string CopyFixture()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "railhaul-cat-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, Catalogue.Folder));
+        foreach (var f in Directory.GetFiles(Path.Combine(DataFixture.ContentDir(), Catalogue.Folder)))
+            File.Copy(f, Path.Combine(dir, Catalogue.Folder, Path.GetFileName(f)));
+        return dir;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Runtime.CompilerServices;
+using Railhaul.Engine.Storage;
+
+namespace Railhaul.Game.Tests.Data;
+
+/// <summary>A small catalogue and a fresh in-memory settings store for data tests.</summary>
+public sealed class DataFixture : IDisposable
+{
+    public readonly Data_manager Manager;
+    public readonly TransferData Transfer;
+
+    public DataFixture()
+    {
+        Prefs.Store = new MemorySettingsStore();
+        Manager = NewManager();
+        Transfer = new TransferData();
+        Manager.transferData = Transfer;
+        Data_manager.Instance = Manager;
+        Terms.Source = static _ => null;
+    }
+
+    /// <summary>The content folder of the fixture catalogue (beside this file).</summary>
+    public static string ContentDir([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "fixture");
+
+    public static Data_manager NewManager()
+    {
+        var dm = new Data_manager();
+        Catalogue.Load(ContentDir()).ConfigureInto(dm);
+        return dm;
+    }
+
+    /// <summary>A second start of the game: a new data manager over the same store.</summary>
+    public Data_manager Restart()
+    {
+        var dm = NewManager();
+        dm.transferData = new TransferData();
+        Data_manager.Instance = dm;
+        return dm;
+    }
+
+    public void Dispose()
+    {
+        Data_manager.Instance = null;
+        Terms.Source = static _ => null;
+        Prefs.Store = new MemorySettingsStore();
+    }
+}

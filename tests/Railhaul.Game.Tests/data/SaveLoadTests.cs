@@ -1,0 +1,248 @@
+using Railhaul.Engine;
+using Railhaul.Engine.Storage;
+
+namespace Railhaul.Game.Tests.Data;
+
+public class SaveLoadTests : IDisposable
+{
+    readonly DataFixture f = new();
+    public void Dispose() => f.Dispose();
+
+    Data_manager FirstStartAndSave()
+    {
+        f.Manager.LoadJson("");
+        f.Manager.Player.addReward(1234, 56, 7);
+        f.Manager.Stantions[1].progress = 42;
+        f.Manager.Regions[1].isActive = true;
+        f.Manager.Employers[0].reputation = 300;
+        f.Manager.Trains[1].isOpen = true;
+        f.Manager.Trains[1].engineLevel = 0;
+        f.Manager.Trains[0].wheelsLevel = 1;
+        f.Manager.SaveJson(true);
+        return f.Manager;
+    }
+
+    [Fact]
+    public void First_start_is_the_new_game_and_the_first_save_writes_both_keys()
+    {
+        Assert.False(Prefs.HasKey("Save"));
+        f.Manager.SaveJson(true); // before loading: refused
+        Assert.False(Prefs.HasKey("Save"));
+        f.Manager.LoadJson("");
+        Assert.True(f.Manager.isLoad);
+        Assert.True(f.Manager.isTutorial());
+        Assert.Equal(500f, (float)f.Manager.Player.safeSilver); // configured new-game wallet
+        Assert.Equal("Gameplay", f.Manager.Player.scene);
+        f.Manager.SaveJson(true);
+        Assert.True(Prefs.HasKey("Save"));
+        Assert.Equal(SaveToken.Of(Prefs.GetString("Save")), Prefs.GetString("Save2"));
+        Assert.StartsWith("{\"isLoad\":true,\"transferDataString\":", Prefs.GetString("Save"));
+    }
+
+    [Fact]
+    public void A_save_comes_back_merged_into_the_catalogue()
+    {
+        FirstStartAndSave();
+        var dm = f.Restart();
+        dm.Stantions[1].name = "Configured name";
+        dm.LoadJson("");
+        Assert.Equal(1734f, (float)dm.Player.safeSilver);
+        Assert.Equal(76f, (float)dm.Player.safeGold);
+        Assert.Equal(9, (int)dm.Player.safeBlueprint);
+        Assert.Equal(42, dm.Stantions[1].progress);
+        Assert.Equal("Configured name", dm.Stantions[1].name); // only progress comes from the save
+        Assert.True(dm.Regions[1].isActive);
+        Assert.Equal(300, dm.Employers[0].reputation);
+        Assert.True(dm.Trains[1].isOpen);
+        Assert.Equal(1, dm.Trains[0].wheelsLevel);
+    }
+
+    [Fact]
+    public void Changed_save_is_refused_logged_kept_aside_and_starts_a_new_game()
+    {
+        FirstStartAndSave();
+        string text = Prefs.GetString("Save");
+        string tampered = text.Replace("\"silver\":1734", "\"silver\":9734");
+        Assert.NotEqual(text, tampered);
+        Prefs.SetString("Save", tampered);
+        var dm = f.Restart();
+        using var log = Log.Capture();
+        dm.LoadJson("");
+        Assert.Contains(log.Texts, l => l == "Читерить не хорошо: " + Prefs.GetString("Save2") + " " + SaveToken.Of(tampered));
+        Assert.Equal(1, Prefs.GetInt("tutorial_done"));
+        Assert.Equal(500f, (float)dm.Player.safeSilver);
+        Assert.Equal(0, dm.Stantions[1].progress);
+        var aside = Prefs.Store.Keys.Where(k => k.StartsWith("SaveAside_token_")).ToList();
+        Assert.Single(aside);
+        Assert.Equal(tampered, Prefs.GetString(aside[0]));
+        Assert.Contains(log.Texts, l => l.Contains(aside[0]));
+
+        // The next save replaces "Save", but the player's text is still there.
+        dm.SaveJson(true);
+        Assert.Equal(tampered, Prefs.GetString(aside[0]));
+    }
+
+    [Fact]
+    public void Save_without_token_is_no_save_and_is_not_logged_as_cheating()
+    {
+        FirstStartAndSave();
+        Prefs.DeleteKey("Save2");
+        var dm = f.Restart();
+        using var log = Log.Capture();
+        dm.LoadJson("");
+        Assert.Equal(500f, (float)dm.Player.safeSilver);
+        Assert.DoesNotContain(log.Texts, l => l.Contains("Читерить"));
+    }
+
+    [Theory]
+    [InlineData("{\"isLoad\":true,\"Player\":{\"silver\":\"lots\"}}")]
+    [InlineData("{\"isLoad\":true,\"Player\":null}")]
+    [InlineData("{\"isLoad\":true,\"Player\":{\"silver\":1e300}}")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"isLoad\":true,\"Stantions\":[{\"progress\":")]
+    public void Save_that_passes_its_token_but_cannot_be_read_is_kept_aside(string text)
+    {
+        Prefs.SetString("Save", text);
+        Prefs.SetString("Save2", SaveToken.Of(text));
+        using var log = Log.Capture();
+        f.Manager.LoadJson("");
+        Assert.True(f.Manager.isLoad);
+        Assert.Equal(500f, (float)f.Manager.Player.safeSilver);
+        var aside = Prefs.Store.Keys.Single(k => k.StartsWith("SaveAside_unreadable_"));
+        Assert.Equal(text, Prefs.GetString(aside));
+        Assert.Contains(log.Errors, l => l.Contains(aside));
+    }
+
+    [Theory]
+    [InlineData(5, 7)]
+    [InlineData(7, 5)]
+    public void Merge_is_by_position_up_to_the_shorter_list(int savedCount, int catalogueCount)
+    {
+        f.Manager.Stantions = Enumerable.Range(0, savedCount).Select(i => new Stantion_data_sm { id_data = i, progress = 10 + i }).ToList();
+        f.Manager.LoadJson("");
+        f.Manager.SaveJson(true);
+        var dm = f.Restart();
+        dm.Stantions = Enumerable.Range(0, catalogueCount).Select(i => new Stantion_data_sm { id_data = i, progress = 1 }).ToList();
+        dm.LoadJson("");
+        Assert.Equal(catalogueCount, dm.Stantions.Count);
+        for (int i = 0; i < catalogueCount; i++)
+            Assert.Equal(i < savedCount ? 10 + i : 1, dm.Stantions[i].progress);
+    }
+
+    [Fact]
+    public void Second_load_changes_nothing_and_a_given_text_skips_the_token()
+    {
+        f.Manager.LoadJson("");
+        f.Manager.Player.getSilver(100, false);
+        f.Manager.LoadJson("");
+        Assert.Equal(400f, (float)f.Manager.Player.safeSilver);
+
+        var dm = f.Restart();
+        var other = DataFixture.NewManager();
+        other.Player.silver = 77;
+        other.isLoad = true;
+        dm.LoadJson(JsonUtility.ToJson(other));
+        Assert.Equal(77f, (float)dm.Player.safeSilver);
+    }
+
+    [Fact]
+    public void Saving_outside_the_driving_scene_keeps_the_snapshot_and_wagons()
+    {
+        f.Manager.LoadJson("");
+        f.Manager.Player.engine.heals = 33;
+        f.Transfer.TrainCars.Add(new TrainCar_cargo_settings { trainCar_id_data = 1 });
+        f.Manager.SaveJson(true);
+        Assert.Equal(33, f.Manager.Player.engine.heals);
+        Assert.Single(f.Transfer.TrainCars);
+        Assert.False(f.Transfer.train_save);
+    }
+
+    [Fact]
+    public void Hand_over_record_travels_inside_the_save()
+    {
+        f.Manager.LoadJson("");
+        f.Transfer.generator_settings.Finish_stantion_id = "st_saw";
+        f.Transfer.Mission_Data.id_cargo = 1;
+        f.Transfer.setMissionRestart(true);
+        f.Manager.SaveJson(true);
+        var dm = f.Restart();
+        dm.transferData!.setMissionComplited(true);
+        dm.LoadJson("");
+        Assert.Equal("st_saw", dm.transferData.generator_settings.Finish_stantion_id);
+        Assert.Equal(1, dm.transferData.Mission_Data.id_cargo);
+        Assert.True(dm.transferData.isMissionComplited()); // memory-only flags are not touched
+        Assert.False(dm.transferData.isMissionRestart());
+    }
+
+    [Fact]
+    public void Interrupted_tutorial_resumes_in_the_garage()
+    {
+        f.Manager.LoadJson("");
+        f.Manager.SaveJson(true);
+        Prefs.SetInt("tutorial_slide", 3);
+        var dm = f.Restart();
+        bool? adFlag = null;
+        dm.onAdTutorialFlag += v => adFlag = v;
+        dm.LoadJson("");
+        Assert.False(dm.isTutorial());
+        Assert.Equal(1, Prefs.GetInt("tutorial_done"));
+        Assert.Equal("Menu", dm.Player.scene);
+        Assert.Equal("Menu", dm.transferData!.scene);
+        Assert.False(adFlag);
+    }
+
+    [Fact]
+    public void History_keeps_the_last_ten_accepted_saves()
+    {
+        f.Manager.LoadJson("");
+        for (int i = 0; i < 13; i++)
+        {
+            f.Manager.Player.addReward(1, 0, 0);
+            f.Manager.SaveJson(true);
+        }
+        var entries = SaveHistory.Entries();
+        Assert.Equal(10, entries.Count);
+        Assert.Equal(Enumerable.Range(3, 10).Select(i => (long)i), entries.Select(e => e.sequence));
+        Assert.Equal(Prefs.GetString("Save"), entries[^1].text);
+        Assert.All(entries, e => Assert.Equal(SaveToken.Of(e.text), e.token));
+    }
+
+    [Fact]
+    public void Save_interrupted_between_token_and_text_loads_the_new_save()
+    {
+        f.Manager.LoadJson("");
+        f.Manager.SaveJson(true);
+        string previous = Prefs.GetString("Save");
+        f.Manager.Player.addReward(1000, 0, 0);
+        f.Manager.SaveJson(true);
+        Prefs.SetString("Save", previous); // as if killed after "Save2" was written
+
+        var dm = f.Restart();
+        dm.LoadJson("");
+        Assert.Equal(1500f, (float)dm.Player.safeSilver);
+        Assert.Equal(0, Prefs.GetInt("tutorial_done"));
+    }
+
+    [Fact]
+    public void Unwritable_values_do_not_replace_the_last_good_save()
+    {
+        f.Manager.LoadJson("");
+        f.Manager.SaveJson(true);
+        string good = Prefs.GetString("Save");
+        f.Manager.Player.safeSilver = float.PositiveInfinity;
+        using var log = Log.Capture();
+        f.Manager.SaveJson(true);
+        Assert.Equal(good, Prefs.GetString("Save"));
+        Assert.NotEmpty(log.Errors);
+    }
+
+    [Fact]
+    public void Token_scrambling_is_its_own_inverse()
+    {
+        foreach (var s in new[] { "", "-12345", "Привет, 世界" })
+            Assert.Equal(s, Data_manager.EncodeDecrypt(Data_manager.EncodeDecrypt(s, Data_manager.salt), Data_manager.salt));
+        Assert.NotEqual("-12345", Data_manager.EncodeDecrypt("-12345", Data_manager.salt));
+        Assert.Equal(SaveToken.Hash("abc"), SaveToken.Hash("abc"));
+        Assert.NotEqual(SaveToken.Hash("abc"), SaveToken.Hash("abd"));
+    }
+}
