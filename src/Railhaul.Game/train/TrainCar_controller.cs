@@ -30,6 +30,8 @@ public sealed partial class TrainCar_controller : Component
     public int cargo_id_data;
     public bool isAddMission;
     public int countCargo;
+    /// <summary>Whether the wagon's cargo trigger counts pieces dropped into it (only while loading).</summary>
+    public bool cargoTriggerEnabled = true;
 
     Routine? probeRoutine;
     Train_controller.state_type state = Train_controller.state_type.Neutral;

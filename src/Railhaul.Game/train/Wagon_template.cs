@@ -26,7 +26,7 @@ public static class Wagon_template
 
     public static Template For(cagro_type type, int id) => new("TrainCar_" + id, root => Build(root, type, id));
 
-    static void Build(GameObject root, cagro_type type, int id)
+    internal static void Build(GameObject root, cagro_type type, int id)
     {
         root.layer = PhysicsLayers.Train;
         root.tag = "TrainCar";
