@@ -7,9 +7,11 @@ public static class Train_templates
 {
     public const string BodiesFile = "catalogue/locomotive_bodies.json";
 
-    public static void ConfigureInto(Data_manager dm, string contentDir)
+    public static void ConfigureInto(Data_manager dm, string contentDir) =>
+        ConfigureInto(dm, Locomotive_body.Load(Path.Combine(contentDir, BodiesFile)));
+
+    public static void ConfigureInto(Data_manager dm, IReadOnlyList<Locomotive_body> bodies)
     {
-        var bodies = Locomotive_body.Load(Path.Combine(contentDir, BodiesFile));
         foreach (var t in dm.Trains)
         {
             var body = Locomotive_body.For(bodies, t.id_data);
