@@ -377,6 +377,8 @@ public sealed class DrawList
     /// <summary>Makes room for <paramref name="count"/> vertices in a batch of <paramref name="texture"/>.</summary>
     void Reserve(Texture texture, int count, Rect spriteRegion)
     {
+        if (spriteRegion.width < 0) spriteRegion = new Rect(spriteRegion.xMax, spriteRegion.y, -spriteRegion.width, spriteRegion.height);
+        if (spriteRegion.height < 0) spriteRegion = new Rect(spriteRegion.x, spriteRegion.yMax, spriteRegion.width, -spriteRegion.height);
         if (vertexCount + count > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + count));
         if (batchCount > 0)
         {

@@ -87,7 +87,7 @@ public sealed class GlyphAtlas
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = span[row * w + col];
             }
-        texture.MarkChanged();
+        texture.MarkRowsChanged(ay, ay + h);
         g = new AtlasGlyph(new Rect((float)ax / Size, (float)ay / Size, (float)w / Size, (float)h / Size), x0, y0, w, h);
         glyphs[key] = g;
         return g;

@@ -42,6 +42,14 @@ public class Texture
         pixels = gpuOnly ? null : new byte[width * height * 4];
     }
 
+    /// <summary>A texture holding a copy of <paramref name="image"/>.</summary>
+    public static Texture FromImage(string name, PixelImage image)
+    {
+        var t = new Texture(name, image.width, image.height);
+        t.Blit(image, 0, 0);
+        return t;
+    }
+
     /// <summary>Render targets are drawn by the GPU and stored bottom-up, which the backend corrects for.</summary>
     public virtual bool isRenderTarget => false;
 
@@ -65,10 +73,30 @@ public class Texture
         var p = Pixels;
         for (int row = 0; row < image.height; row++)
             Array.Copy(image.pixels, row * image.width * 4, p, ((y + row) * width + x) * 4, image.width * 4);
-        MarkChanged();
+        MarkRowsChanged(y, y + image.height);
     }
 
-    public void MarkChanged() => version++;
+    int dirtyTop = int.MaxValue, dirtyBottom = -1;
+
+    /// <summary>Marks the whole picture changed.</summary>
+    public void MarkChanged() => MarkRowsChanged(0, height);
+
+    /// <summary>Marks rows [<paramref name="top"/>, <paramref name="bottom"/>) changed, so an upload can skip the rest.</summary>
+    public void MarkRowsChanged(int top, int bottom)
+    {
+        version++;
+        dirtyTop = Math.Min(dirtyTop, Math.Max(0, top));
+        dirtyBottom = Math.Max(dirtyBottom, Math.Min(height, bottom));
+    }
+
+    /// <summary>The rows changed since the last call (empty when none), for the backend's upload.</summary>
+    public (int top, int bottom) TakeChangedRows()
+    {
+        var r = dirtyBottom > dirtyTop ? (dirtyTop, dirtyBottom) : (0, 0);
+        dirtyTop = int.MaxValue;
+        dirtyBottom = -1;
+        return r;
+    }
 
     byte[] Pixels => pixels ?? throw new InvalidOperationException($"'{name}' is a render target; its pixels are on the GPU");
 

@@ -1,0 +1,95 @@
+using Railhaul.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using EngineTexture = Railhaul.Engine.Rendering.Texture;
+using EngineRenderTexture = Railhaul.Engine.Rendering.RenderTexture;
+using EngineShader = Railhaul.Engine.Rendering.Shader;
+
+namespace Railhaul.Engine.Raylib;
+
+/// <summary>GPU copies of the engine's textures, render targets and shaders, uploaded on first use and on change.</summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    sealed class Uploaded
+    {
+        public Texture2D gpu;
+        public int version;
+    }
+
+    internal sealed class CompiledShader
+    {
+        public Raylib_cs.Shader gpu;
+        public readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
+        public bool valid;
+
+        public int Location(string uniform)
+        {
+            if (!locations.TryGetValue(uniform, out int loc)) locations[uniform] = loc = RL.GetShaderLocation(gpu, uniform);
+            return loc;
+        }
+    }
+
+    readonly Dictionary<EngineTexture, Uploaded> textures = new();
+    readonly Dictionary<EngineRenderTexture, RenderTexture2D> targets = new();
+    readonly Dictionary<EngineShader, CompiledShader> shaders = new();
+
+    /// <summary>The GPU texture for an engine texture, uploading changed rows first.</summary>
+    public Texture2D Texture(EngineTexture t)
+    {
+        if (t is EngineRenderTexture rt) return Target(rt).Texture;
+        if (!textures.TryGetValue(t, out var up))
+        {
+            up = new Uploaded();
+            fixed (byte* p = t.pixels) up.gpu.Id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            up.gpu.Width = t.width;
+            up.gpu.Height = t.height;
+            up.gpu.Mipmaps = 1;
+            up.gpu.Format = PixelFormat.UncompressedR8G8B8A8;
+            RL.SetTextureFilter(up.gpu, t.filter == Railhaul.Engine.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+            RL.SetTextureWrap(up.gpu, TextureWrap.Clamp);
+            up.version = t.version;
+            t.TakeChangedRows();
+            textures[t] = up;
+        }
+        else if (up.version != t.version)
+        {
+            var (top, bottom) = t.TakeChangedRows();
+            if (bottom > top)
+                fixed (byte* p = t.pixels)
+                    Rlgl.UpdateTexture(up.gpu.Id, 0, top, t.width, bottom - top, PixelFormat.UncompressedR8G8B8A8, p + top * t.width * 4);
+            up.version = t.version;
+        }
+        return up.gpu;
+    }
+
+    public RenderTexture2D Target(EngineRenderTexture rt)
+    {
+        if (!targets.TryGetValue(rt, out var gpu))
+        {
+            gpu = RL.LoadRenderTexture(rt.width, rt.height);
+            RL.SetTextureFilter(gpu.Texture, Raylib_cs.TextureFilter.Bilinear);
+            targets[rt] = gpu;
+        }
+        return gpu;
+    }
+
+    public CompiledShader Shader(EngineShader s)
+    {
+        if (shaders.TryGetValue(s, out var c)) return c;
+        c = new CompiledShader { gpu = RL.LoadShaderFromMemory(null, s.fragmentSource) };
+        c.valid = RL.IsShaderValid(c.gpu) && c.gpu.Id != Rlgl.GetShaderIdDefault();
+        if (!c.valid) Log.Error($"Shader '{s.name}' did not compile; its materials draw without it");
+        return shaders[s] = c;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values) RL.UnloadTexture(t.gpu);
+        foreach (var t in targets.Values) RL.UnloadRenderTexture(t);
+        foreach (var s in shaders.Values)
+            if (s.valid) RL.UnloadShader(s.gpu);
+        textures.Clear();
+        targets.Clear();
+        shaders.Clear();
+    }
+}

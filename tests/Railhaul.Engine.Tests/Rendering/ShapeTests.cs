@@ -1,0 +1,74 @@
+using System.Numerics;
+using Railhaul.Engine.Rendering;
+
+namespace Railhaul.Engine.Tests.Rendering;
+
+public class ShapeTests
+{
+    static float TriangleArea(ReadOnlySpan<Vector2> p, List<int> tris)
+    {
+        float sum = 0f;
+        for (int i = 0; i < tris.Count; i += 3)
+        {
+            var a = p[tris[i]]; var b = p[tris[i + 1]]; var c = p[tris[i + 2]];
+            sum += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2f;
+        }
+        return sum;
+    }
+
+    public static TheoryData<Vector2[]> Polygons => new()
+    {
+        new Vector2[] { new(0, 0), new(4, 0), new(4, 3), new(0, 3) },
+        new Vector2[] { new(0, 0), new(0, 3), new(4, 3), new(4, 0) },                                  // clockwise
+        new Vector2[] { new(0, 0), new(6, 0), new(6, 4), new(3, 1), new(0, 4) },                       // concave notch
+        new Vector2[] { new(0, 0), new(2, 0), new(4, 0), new(4, 2), new(0, 2) },                       // collinear run
+        new Vector2[] { new(-10, -5), new(-5, -1), new(0, -2.5f), new(5, -1), new(10, -2), new(10, -8), new(-10, -8) }, // ground
+    };
+
+    [Theory]
+    [MemberData(nameof(Polygons))]
+    public void Triangulation_covers_the_polygon_exactly(Vector2[] polygon)
+    {
+        var tris = new List<int>();
+        Assert.True(Triangulator.Triangulate(polygon, tris));
+        Assert.Equal(MathF.Abs(Triangulator.SignedArea(polygon)), TriangleArea(polygon, tris), 3);
+    }
+
+    [Fact]
+    public void Spline_passes_through_its_control_points_and_edge_covers_only_its_range()
+    {
+        using var rt = new Runtime();
+        new GameObject("cam").AddComponent<Camera>();
+        var shape = new GameObject("ground").AddComponent<SplineShape>();
+        Vector2[] pts = { new(-4, 0), new(0, 1), new(4, 0), new(4, -3), new(-4, -3) };
+        shape.SetPoints(pts);
+        shape.subdivisions = 4;
+        shape.edgeRange = (0, 2);
+        var outline = shape.Outline;
+        Assert.Equal(pts.Length * 5, outline.Count);
+        for (int i = 0; i < pts.Length; i++) Assert.Equal(pts[i], outline[i * 5]);
+
+        rt.Tick(0.02f);
+        var list = RenderSystem.Of(rt).drawList;
+        int fillVertices = (outline.Count - 2) * 3;
+        int edgeVertices = 10 * 6; // two control spans of five segments each
+        Assert.Equal(6 + fillVertices + edgeVertices, list.Vertices.Length); // 6 = the camera's background
+    }
+
+    [Fact]
+    public void Line_in_local_space_follows_its_object()
+    {
+        using var rt = new Runtime();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var line = new GameObject("line").AddComponent<LineRenderer>();
+        line.useWorldSpace = false;
+        line.SetPositions(new Vector2[] { new(0, 0), new(1, 0) });
+        line.startWidth = line.endWidth = 0.2f;
+        line.transform.position = new Vector2(2, 1);
+        rt.Tick(0.02f);
+        var v = RenderSystem.Of(rt).drawList.Vertices[6..];
+        var first = cam.ScreenToWorldPoint(v[0].position);
+        Assert.Equal(2f, first.X, 3);
+        Assert.Equal(1.1f, first.Y, 3);
+    }
+}
