@@ -37,6 +37,7 @@ if (parsed.rest.Count > 0)
 
 DemoScene.Register(runtime);
 Railhaul.Engine.Rendering.Lab.RenderLabScene.Register(runtime);
+Railhaul.Engine.UI.Gallery.GalleryScene.Register(runtime);
 GameEntry.RegisterScenes(runtime, options);
 string first = options.scene ?? GameEntry.FirstScene ?? DemoScene.Name;
 if (!runtime.Scenes.IsRegistered(first))

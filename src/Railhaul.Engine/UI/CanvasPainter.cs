@@ -1,0 +1,107 @@
+using System.Numerics;
+using Railhaul.Engine.Rendering;
+
+namespace Railhaul.Engine.UI;
+
+/// <summary>
+/// Draws the canvases after the cameras: replays the event system's element list into the frame's draw list,
+/// turning canvas units (y up) into screen pixels (y down) and applying mask clips and canvas-group alpha.
+/// </summary>
+internal sealed class CanvasPainter : IScreenDrawer, IUIPainter
+{
+    public const int DrawOrder = 1000;
+    readonly EventSystem events;
+    DrawList list = null!;
+    float k = 1f, screenHeight;
+    float alpha = 1f;
+
+    public CanvasPainter(EventSystem events) => this.events = events;
+
+    public int drawOrder => DrawOrder;
+    public float scaleFactor => k;
+
+    public void DrawScreen(DrawList drawList)
+    {
+        list = drawList;
+        screenHeight = Screen.height;
+        var els = events.Elements;
+        bool clipOn = false;
+        Rect activeClip = default;
+        Canvas? activeCanvas = null;
+        for (int i = 0; i < els.Count; i++)
+        {
+            ref readonly var e = ref els[i];
+            if (!e.graphic.isActiveAndEnabled || e.alpha <= 0f) continue;
+            if (e.canvas != activeCanvas)
+            {
+                activeCanvas = e.canvas;
+                k = e.canvas.scaleFactor;
+            }
+            if (e.clipped != clipOn || (e.clipped && e.clip != activeClip))
+            {
+                if (clipOn) list.PopClip();
+                clipOn = e.clipped;
+                activeClip = e.clip;
+                if (clipOn) list.PushClip(ToScreen(activeClip));
+            }
+            if (clipOn && (activeClip.width <= 0 || activeClip.height <= 0)) continue;
+            alpha = e.alpha;
+            try { e.graphic.Draw(this); }
+            catch (Exception ex) { e.graphic.gameObject.runtime.ReportException(ex, e.graphic.ToString()); }
+        }
+        if (clipOn) list.PopClip();
+    }
+
+    Rect ToScreen(Rect r) => new(r.x * k, screenHeight - r.yMax * k, r.width * k, r.height * k);
+    Vector2 ToScreen(Vector2 p) => new(p.X * k, screenHeight - p.Y * k);
+    Color Fade(Color c) => alpha >= 1f ? c : new Color(c.r, c.g, c.b, c.a * alpha);
+
+    public void PushClip(Rect canvasRect) => list.PushClip(ToScreen(canvasRect));
+    public void PopClip() => list.PopClip();
+
+    public void FillRect(Rect r, Color color, float cornerRadius = 0f)
+    {
+        if (r.width <= 0 || r.height <= 0) return;
+        if (cornerRadius > 0) list.FillRoundedRect(ToScreen(r), cornerRadius * k, Fade(color));
+        else list.FillRect(ToScreen(r), Fade(color));
+    }
+
+    public void OutlineRect(Rect r, Color color, float thickness, float cornerRadius = 0f)
+    {
+        if (cornerRadius > 0) list.StrokeRoundedRect(ToScreen(r), cornerRadius * k, thickness * k, Fade(color));
+        else list.StrokeRect(ToScreen(r), thickness * k, Fade(color));
+    }
+
+    public void FillPie(Rect r, Color color, float startDegrees, float sweepDegrees)
+    {
+        if (sweepDegrees == 0f) return;
+        var c = Fade(color);
+        var centre = ToScreen(r.center);
+        float rx = r.width / 2f * k, ry = r.height / 2f * k;
+        int segments = Math.Clamp((int)MathF.Ceiling(MathF.Abs(sweepDegrees) / 6f), 2, 64);
+        float a0 = startDegrees * MathF.PI / 180f, step = sweepDegrees * MathF.PI / 180f / segments;
+        // Canvas angles are counter-clockwise with y up; the screen's y runs down.
+        var prev = centre + new Vector2(MathF.Cos(a0) * rx, -MathF.Sin(a0) * ry);
+        for (int i = 1; i <= segments; i++)
+        {
+            float a = a0 + step * i;
+            var p = centre + new Vector2(MathF.Cos(a) * rx, -MathF.Sin(a) * ry);
+            list.Triangle(centre, prev, p, c, c, c);
+            prev = p;
+        }
+    }
+
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        Span<Vector2> screen = points.Length <= 64 ? stackalloc Vector2[points.Length] : new Vector2[points.Length];
+        for (int i = 0; i < points.Length; i++) screen[i] = ToScreen(points[i]);
+        list.FillConvexPolygon(screen, Fade(color));
+    }
+
+    public void Line(Vector2 a, Vector2 b, float width, Color color) => list.Line(ToScreen(a), ToScreen(b), width * k, Fade(color));
+
+    public void Text(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color) =>
+        list.Text(font, text, ToScreen(topLeft), size * k, Fade(color));
+
+    public void Image(Texture texture, Rect r, Rect uv, Color color) => list.Image(texture, ToScreen(r), uv, Fade(color));
+}

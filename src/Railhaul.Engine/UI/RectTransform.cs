@@ -1,0 +1,169 @@
+using System.Numerics;
+using Railhaul.Engine.Rendering;
+
+namespace Railhaul.Engine.UI;
+
+/// <summary>
+/// The box of a UI element inside its parent's box, in canvas units with y up. The anchors pick a point or
+/// an area of the parent (0..1 each way); <see cref="sizeDelta"/> is the size beyond the anchored area and
+/// <see cref="anchoredPosition"/> moves the <see cref="pivot"/> from its anchored reference point.
+/// The object's transform adds on top: its local position displaces the box and its local scale scales the
+/// box (and its children) about the pivot, so tweens of the transform move and punch UI as well.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 anchorMin = new(0.5f, 0.5f);
+    public Vector2 anchorMax = new(0.5f, 0.5f);
+    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 anchoredPosition;
+    public Vector2 sizeDelta = new(100f, 100f);
+
+    public Vector2 offsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
+        set
+        {
+            var d = value - offsetMin;
+            sizeDelta -= d;
+            anchoredPosition += d * (Vector2.One - pivot);
+        }
+    }
+
+    public Vector2 offsetMax
+    {
+        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set
+        {
+            var d = value - offsetMax;
+            sizeDelta += d;
+            anchoredPosition += d * pivot;
+        }
+    }
+
+    /// <summary>Stretches over the whole parent with the given insets.</summary>
+    public RectTransform Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        offsetMin = new Vector2(left, bottom);
+        offsetMax = new Vector2(-right, -top);
+        return this;
+    }
+
+    /// <summary>Anchors and pivots at one point of the parent (0..1 each way), then places and sizes the box.</summary>
+    public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        anchorMin = anchorMax = pivot = anchor;
+        anchoredPosition = position;
+        sizeDelta = size;
+        return this;
+    }
+
+    public RectTransform? parentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
+
+    /// <summary>The box in this element's own frame, relative to its pivot (before the transform's scale).</summary>
+    public Rect rect
+    {
+        get
+        {
+            var size = LocalLayout(out _).size;
+            return new Rect(-size.X * pivot.X, -size.Y * pivot.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The box in canvas units after every ancestor's scale and displacement.</summary>
+    public Rect worldRect
+    {
+        get
+        {
+            // The box has the same coordinates in its own frame as in its parent's: the frames differ only by
+            // the scale about the pivot and the displacement that the own map adds.
+            var box = LocalLayout(out var parentMap);
+            return OwnMap(box, parentMap).Apply(box);
+        }
+    }
+
+    /// <summary>The canvas this element draws on, or null when it is not under one.</summary>
+    public Canvas? canvas
+    {
+        get
+        {
+            Canvas? found = null;
+            for (var t = transform; t != null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() is { } c) found = c;
+            return found;
+        }
+    }
+
+    /// <summary>Converts a screen point (pixels, y up) into this element's frame relative to its pivot.</summary>
+    public Vector2 ScreenToLocal(Vector2 screen)
+    {
+        var c = canvas;
+        float k = c?.scaleFactor ?? 1f;
+        var world = screen / k;
+        var box = LocalLayout(out var parentMap);
+        var own = OwnMap(box, parentMap);
+        var local = own.Inverse(world);
+        var pivotPoint = new Vector2(box.x + box.width * pivot.X, box.y + box.height * pivot.Y);
+        return local - pivotPoint;
+    }
+
+    public bool ContainsScreenPoint(Vector2 screen)
+    {
+        var local = ScreenToLocal(screen);
+        return rect.Contains(local);
+    }
+
+    // ---- layout maths ----
+
+    /// <summary>Scale-then-offset map from a frame into canvas units.</summary>
+    internal readonly struct Map
+    {
+        public readonly Vector2 scale, offset;
+        public Map(Vector2 scale, Vector2 offset) { this.scale = scale; this.offset = offset; }
+        public static Map Identity => new(Vector2.One, Vector2.Zero);
+        public Vector2 Apply(Vector2 p) => p * scale + offset;
+        public Vector2 Inverse(Vector2 p) => new(scale.X == 0 ? 0 : (p.X - offset.X) / scale.X, scale.Y == 0 ? 0 : (p.Y - offset.Y) / scale.Y);
+
+        public Rect Apply(Rect r)
+        {
+            var a = Apply(r.min);
+            var b = Apply(r.max);
+            return Rect.MinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+    }
+
+    /// <summary>The box in the parent's frame (unscaled), and the map of that frame into canvas units.</summary>
+    internal Rect LocalLayout(out Map parentMap)
+    {
+        parentMap = Map.Identity;
+        // A root canvas fills the screen whatever its own settings say.
+        if (gameObject.GetComponent<Canvas>() is { isRootCanvas: true } own) return own.canvasRect;
+        var parent = parentRect;
+        Rect parentBox;
+        if (parent == null) parentBox = new Rect(0, 0, Screen.width, Screen.height);
+        else
+        {
+            parentBox = parent.LocalLayout(out var grandMap);
+            parentMap = parent.OwnMap(parentBox, grandMap);
+        }
+        var aMin = parentBox.min + anchorMin * parentBox.size;
+        var aMax = parentBox.min + anchorMax * parentBox.size;
+        var size = aMax - aMin + sizeDelta;
+        var pivotPos = aMin + (aMax - aMin) * pivot + anchoredPosition;
+        var min = pivotPos - size * pivot;
+        return new Rect(min.X, min.Y, size.X, size.Y);
+    }
+
+    /// <summary>The map of this element's frame (what its children lay out in) into canvas units.</summary>
+    internal Map OwnMap(Rect box, Map parentMap)
+    {
+        if (gameObject.GetComponent<Canvas>() is { isRootCanvas: true }) return Map.Identity;
+        var pivotPos = new Vector2(box.x + box.width * pivot.X, box.y + box.height * pivot.Y);
+        var s = transform.localScale;
+        var shift = transform.localPosition;
+        // p -> parent frame: (p - pivot) * s + pivot + shift
+        var local = new Map(s, pivotPos + shift - pivotPos * s);
+        return new Map(parentMap.scale * local.scale, parentMap.Apply(local.offset));
+    }
+}

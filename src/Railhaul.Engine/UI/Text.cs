@@ -1,0 +1,141 @@
+using System.Numerics;
+using Railhaul.Engine.Rendering;
+
+namespace Railhaul.Engine.UI;
+
+public enum HorizontalWrapMode { Wrap, Overflow }
+public enum VerticalWrapMode { Truncate, Overflow }
+
+/// <summary>
+/// Text in the element's box: size in canvas units, aligned by <see cref="alignment"/>, wrapped at the box
+/// width unless overflowing, lines past the bottom dropped when truncating. With best fit the size is the
+/// largest from <see cref="resizeTextMinSize"/> to <see cref="resizeTextMaxSize"/> at which the text fits the
+/// box (the minimum when nothing fits). The font defaults to the current language's.
+/// </summary>
+public sealed class Text : Graphic
+{
+    string value = "";
+    public Font? font;
+    public int fontSize = UITheme.fontSize;
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+    public bool resizeTextForBestFit;
+    public int resizeTextMinSize = 10;
+    public int resizeTextMaxSize = 40;
+    /// <summary>Line height as a multiple of the font's.</summary>
+    public float lineSpacing = 1f;
+
+    readonly List<TextLine> lines = new(), scratch = new();
+    (string text, Font font, int size, float width, float height, bool wrap, bool fit, int min, int max, float spacing) cacheKey;
+    int fittedSize;
+
+    public Text() => color = UITheme.text;
+
+    public string text
+    {
+        get => value;
+        set => this.value = value ?? "";
+    }
+
+    public Font usedFont => font ?? FontLibrary.Default;
+
+    /// <summary>The size drawn: <see cref="fontSize"/>, or the best fit.</summary>
+    public int usedSize
+    {
+        get
+        {
+            Layout();
+            return fittedSize;
+        }
+    }
+
+    /// <summary>The lines as drawn (before truncation).</summary>
+    public IReadOnlyList<TextLine> Lines
+    {
+        get
+        {
+            Layout();
+            return lines;
+        }
+    }
+
+    public float LineHeight(int size) => usedFont.LineHeight(size) * lineSpacing;
+
+    /// <summary>Width of the longest line unwrapped, and the height of the text wrapped at the current width.</summary>
+    public Vector2 PreferredSize()
+    {
+        var f = usedFont;
+        var tmp = scratch;
+        TextLayout.Lines(f, value, fontSize, float.PositiveInfinity, tmp);
+        float w = 0;
+        foreach (var l in tmp) w = MathF.Max(w, l.width);
+        float width = rectTransform.rect.width;
+        if (horizontalOverflow == HorizontalWrapMode.Wrap && width > 0) TextLayout.Lines(f, value, fontSize, width, tmp);
+        return new Vector2(MathF.Ceiling(w), tmp.Count * LineHeight(fontSize));
+    }
+
+    void Layout()
+    {
+        var f = usedFont;
+        var box = rectTransform.rect;
+        bool wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
+        var key = (value, f, fontSize, box.width, box.height, wrap, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, lineSpacing);
+        if (cacheKey == key && cacheKey.font != null) return;
+        cacheKey = key;
+        float maxWidth = wrap ? MathF.Max(0f, box.width) : float.PositiveInfinity;
+        if (!resizeTextForBestFit)
+        {
+            fittedSize = fontSize;
+            TextLayout.Lines(f, value, fontSize, maxWidth, lines);
+            return;
+        }
+        int lo = Math.Max(1, Math.Min(resizeTextMinSize, resizeTextMaxSize)), hi = Math.Max(lo, resizeTextMaxSize);
+        for (int size = hi; size >= lo; size--)
+        {
+            TextLayout.Lines(f, value, size, maxWidth, lines);
+            if (Fits(lines, size, box)) { fittedSize = size; return; }
+        }
+        fittedSize = lo;
+        TextLayout.Lines(f, value, lo, maxWidth, lines);
+    }
+
+    bool Fits(List<TextLine> ls, int size, Rect box)
+    {
+        if (ls.Count * LineHeight(size) > box.height + 0.01f) return false;
+        foreach (var l in ls)
+            if (l.width > box.width + 0.01f) return false;
+        return true;
+    }
+
+    /// <summary>Where line <paramref name="index"/> starts (its top-left) in canvas units.</summary>
+    public Vector2 LineOrigin(int index)
+    {
+        Layout();
+        var r = rectTransform.worldRect;
+        float k = r.height / MathF.Max(1e-4f, rectTransform.rect.height);
+        float lh = LineHeight(fittedSize) * k;
+        float block = lines.Count * lh;
+        float top = r.yMax - (r.height - block) * alignment.FromTop();
+        float width = index < lines.Count ? lines[index].width * k : 0f;
+        float x = r.x + (r.width - width) * alignment.Horizontal();
+        return new Vector2(x, top - index * lh);
+    }
+
+    protected internal override void Draw(IUIPainter painter)
+    {
+        Layout();
+        if (value.Length == 0) return;
+        var r = rectTransform.worldRect;
+        float k = r.height / MathF.Max(1e-4f, rectTransform.rect.height);
+        float lh = LineHeight(fittedSize) * k;
+        var c = drawColor;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var origin = LineOrigin(i);
+            if (verticalOverflow == VerticalWrapMode.Truncate && origin.Y - lh < r.y - 0.5f) break;
+            var l = lines[i];
+            painter.Text(usedFont, value.AsSpan(l.start, l.length), origin, fittedSize * k, c);
+        }
+    }
+}
