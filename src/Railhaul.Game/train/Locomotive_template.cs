@@ -100,7 +100,7 @@ public static class Locomotive_template
 
         var chL = Emitter(root, "Chooh_left", front.cylinder + new Vector2(-0.6f, 0));
         var chR = Emitter(root, "Chooh_right", front.cylinder + new Vector2(0.6f, 0));
-        chL.emitting = chR.emitting = false;
+        chL.emission.enabled = chR.emission.enabled = false;
         train.smokeChooh = chL;
         train.smokeChooh2 = chR;
         Emitter(root, "Chimney", front.chimney);

@@ -35,7 +35,7 @@ public sealed class Sand
             if (p == null) continue;
             p.gameObject.SetActive(true);
             foreach (var e in p.GetComponentsInChildren<ParticleSystem>(true))
-                fx.Add(new sand_fx { particles = e, startEmission = e.rateOverTime });
+                fx.Add(new sand_fx { particles = e, startEmission = e.emission.rateOverTime });
         }
         setPressure(0, false);
     }
@@ -93,7 +93,7 @@ public sealed class Sand
 
     void setEmission(float p)
     {
-        foreach (var f in fx) f.particles.rateOverTime = f.startEmission * p;
+        foreach (var f in fx) f.particles.emission.rateOverTime = f.startEmission * p;
     }
 
     public void repair() => currentSand = volume;

@@ -39,9 +39,9 @@ public sealed class SparkOnSlide : Component
         emitter = sparks?.GetComponent<ParticleSystem>();
         if (emitter != null)
         {
-            SandertEmisionCount = emitter.rateOverTime;
+            SandertEmisionCount = emitter.emission.rateOverTime;
             sparks!.SetActive(true);
-            emitter.rateOverTime = 0;
+            emitter.emission.rateOverTime = 0;
         }
     }
 
@@ -63,21 +63,21 @@ public sealed class SparkOnSlide : Component
             var s = sparks.transform.localScale;
             sparks.transform.localScale = new Vector2(normal ? MathF.Abs(s.X) : -MathF.Abs(s.X), s.Y);
         }
-        if (emitter != null) emitter.rateOverTime = SandertEmisionCount * TrainMath.remap(0, 10, 0, 1, MathF.Abs(delta));
+        if (emitter != null) emitter.emission.rateOverTime = SandertEmisionCount * TrainMath.remap(0, 10, 0, 1, MathF.Abs(delta));
         lastSlide = delta;
         return delta;
     }
 
     float Result(float value)
     {
-        if (emitter != null) emitter.rateOverTime = 0;
+        if (emitter != null) emitter.emission.rateOverTime = 0;
         lastSlide = value;
         return value;
     }
 
     public void off()
     {
-        if (emitter != null) emitter.rateOverTime = 0;
+        if (emitter != null) emitter.emission.rateOverTime = 0;
     }
 
     public Routine AutoIterationStart(float time) => StartCoroutine(AutoIteration(time));

@@ -49,9 +49,9 @@ public sealed partial class Train_controller
         if (smokeChooh != null && smokeChooh2 != null)
         {
             var e = leftChooh ? smokeChooh : smokeChooh2;
-            if (maxEmissiveChoohSmoke < 0) maxEmissiveChoohSmoke = e.rateOverTime;
-            e.rateOverTime = TrainMath.remap(0, engine.MaxSpeedKMH, maxEmissiveChoohSmoke, maxEmissiveChoohSmoke * 0.5f, CurrentSpeedKMH);
-            e.emitting = true;
+            if (maxEmissiveChoohSmoke < 0) maxEmissiveChoohSmoke = e.emission.rateOverTime;
+            e.emission.rateOverTime = TrainMath.remap(0, engine.MaxSpeedKMH, maxEmissiveChoohSmoke, maxEmissiveChoohSmoke * 0.5f, CurrentSpeedKMH);
+            e.emission.enabled = true;
         }
         Chooh?.Invoke();
     }
@@ -60,7 +60,7 @@ public sealed partial class Train_controller
     public void ChoohListener2()
     {
         if (smokeChooh == null || smokeChooh2 == null) return;
-        (leftChooh ? smokeChooh : smokeChooh2).emitting = false;
+        (leftChooh ? smokeChooh : smokeChooh2).emission.enabled = false;
         leftChooh = !leftChooh;
     }
 

@@ -164,7 +164,7 @@ public sealed partial class Train_controller : Component
         }
         anim?.SetFloat("Speed", kSpeedAnim * engine.currentRPM);
         if (WindFx != null)
-            WindFx.rateOverTime = TrainMath.remap(WindParamSpeed.X, WindParamSpeed.Y, WindParamCount.X, WindParamCount.Y, CurrentSpeedKMH);
+            WindFx.emission.rateOverTime = TrainMath.remap(WindParamSpeed.X, WindParamSpeed.Y, WindParamCount.X, WindParamCount.Y, CurrentSpeedKMH);
     }
 
     void ApplyAssist(float dt)
