@@ -1,5 +1,6 @@
 using Railhaul.Engine;
 using Railhaul.Engine.Hosting;
+using Railhaul.Game.Data.Validation;
 
 namespace Railhaul.Game;
 
@@ -9,13 +10,13 @@ public static class GameEntry
     /// <summary>The scene the game boots into; null until the game's own scenes exist.</summary>
     public static string? FirstScene => null;
 
-    public static string ToolHelp => DataTools.Help;
+    public static string ToolHelp => DataTools.Help + ContentValidationTool.Help;
 
     public static void RegisterScenes(Runtime runtime, HostOptions options) { }
 
     /// <summary>Runs a game tool named by the leftover options; false when none was asked for.</summary>
     public static bool TryRunTool(IReadOnlyList<string> args, out int exitCode)
     {
-        return DataTools.TryRun(args, out exitCode);
+        return DataTools.TryRun(args, out exitCode) || ContentValidationTool.TryRun(args, Console.Out, out exitCode);
     }
 }
