@@ -12,7 +12,7 @@ public static class GameEntry
 
     public static string ToolHelp => DataTools.Help + ContentValidationTool.Help;
 
-    public static void RegisterScenes(Runtime runtime, HostOptions options) { }
+    public static void RegisterScenes(Runtime runtime, HostOptions options) => TrainLabScene.Register(runtime);
 
     /// <summary>Runs a game tool named by the leftover options; false when none was asked for.</summary>
     public static bool TryRunTool(IReadOnlyList<string> args, out int exitCode)

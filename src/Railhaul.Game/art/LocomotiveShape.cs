@@ -47,5 +47,7 @@ public sealed class LocomotiveShape
     public Vector2 chimney => steam ? new(facing * (half - 0.85f), deck + 2.2f) : new(-facing * 0.6f, deck + 2.95f);
     public Vector2 headlight => steam ? new(facing * (half - 0.45f), deck + 1.85f) : new(facing * (half - 0.55f), deck + 2.2f);
     public Vector2 cylinder => steam ? new(facing * (half - 1.55f), wheelRadius + 0.15f) : Vector2.Zero;
-    public float bufferY => deck + 0.2f;
+    /// <summary>Height of every coupling and buffer above the rail, the same on locomotives and wagons.</summary>
+    public const float CouplingHeight = 1.1f;
+    public float bufferY => CouplingHeight;
 }

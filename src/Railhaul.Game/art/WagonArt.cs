@@ -72,8 +72,8 @@ public static class WagonArt
         // Buffers at both ends.
         foreach (float end in new[] { -1f, 1f })
         {
-            float x = end * (h + 0.05f);
-            p.Rect(x - 0.16f, d - 0.1f, x + 0.16f, d + 0.08f, Steel, IronLight, 0.04f);
+            float x = end * (h + 0.05f), y = LocomotiveShape.CouplingHeight;
+            p.Rect(x - 0.16f, y - 0.09f, x + 0.16f, y + 0.09f, Steel, IronLight, 0.04f);
         }
         return p.ToSprite(name);
     }

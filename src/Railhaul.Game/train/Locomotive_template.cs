@@ -77,18 +77,18 @@ public static class Locomotive_template
             var link = rearGo.AddComponent<SpringJoint2D>();
             link.connectedBody = a.body;
             link.autoConfigureDistance = false;
-            link.anchor = new Vector2(rearShape.half + 0.25f, rearShape.bufferY);
-            link.connectedAnchor = new Vector2(-front.half - 0.25f, front.bufferY);
+            link.anchor = new Vector2(rearShape.half + 0.25f, LocomotiveShape.CouplingHeight);
+            link.connectedAnchor = new Vector2(-front.half - 0.25f, LocomotiveShape.CouplingHeight);
             link.distance = 0.02f;
             link.frequency = 20f;
             link.dampingRatio = 0.8f;
-            train.Connector_left = Point(rearGo, "Connector_left", new Vector2(-rearShape.half - 0.25f, rearShape.bufferY));
+            train.Connector_left = Point(rearGo, "Connector_left", new Vector2(-rearShape.half - 0.25f, LocomotiveShape.CouplingHeight));
         }
         else
         {
-            train.Connector_left = Point(root, "Connector_left", new Vector2(-front.half - 0.25f, front.bufferY));
+            train.Connector_left = Point(root, "Connector_left", new Vector2(-front.half - 0.25f, LocomotiveShape.CouplingHeight));
         }
-        train.Connector_right = Point(root, "Connector_right", new Vector2(front.half + 0.4f, front.bufferY));
+        train.Connector_right = Point(root, "Connector_right", new Vector2(front.half + 0.4f, LocomotiveShape.CouplingHeight));
         train.SpawnPoint = Point(root, "SpawnPoint", Vector2.Zero);
         train.wheels.wheels_suspension = suspensions.ToArray();
         train.ColorRenderers = renderers.ToArray();
@@ -100,10 +100,10 @@ public static class Locomotive_template
 
         var chL = Emitter(root, "Chooh_left", front.cylinder + new Vector2(-0.6f, 0));
         var chR = Emitter(root, "Chooh_right", front.cylinder + new Vector2(0.6f, 0));
-        chL.emission.enabled = chR.emission.enabled = false;
+        Train_effects.Chooh(chL);
+        Train_effects.Chooh(chR);
         train.smokeChooh = chL;
         train.smokeChooh2 = chR;
-        Emitter(root, "Chimney", front.chimney);
 
         // Two puffs per wheel turn, each opened and closed by the animation's events.
         var anim = root.AddComponent<Animator>();
@@ -150,6 +150,8 @@ public static class Locomotive_template
         beam.sprite = Cached("beam", () => LocomotiveArt.Beam("beam"));
         beam.sortingOrder = 9;
 
+        Train_effects.Chimney(Emitter(go, "Chimney", s.chimney));
+
         var suspension = new GameObject("Suspension");
         suspension.transform.SetParent(go.transform, false);
         var wheelSprite = Cached($"wheel {s.wheelRadius:0.00} {s.steam}", () => LocomotiveArt.DriveWheel(s.wheelRadius, s.steam, "wheel"));
@@ -167,7 +169,9 @@ public static class Locomotive_template
             col.sharedMaterial = wheelMaterial;
             var spark = w.AddComponent<SparkOnSlide>();
             spark.train = train;
-            spark.sparks = Emitter(w, "Sparks", new Vector2(0, -s.wheelRadius)).gameObject;
+            var sparks = Emitter(w, "Sparks", new Vector2(0, -s.wheelRadius));
+            Train_effects.Sparks(sparks);
+            spark.sparks = sparks.gameObject;
             SpriteChild(w, "Sprite", wheelSprite, 12);
             var joint = suspension.AddComponent<WheelJoint2D>();
             joint.connectedBody = wrb;

@@ -63,7 +63,9 @@ public static class Wagon_template
             col.sharedMaterial = material;
             var probe = w.AddComponent<SparkOnSlide>();
             probe.deltaActiovation = 2f;
-            probe.sparks = Locomotive_template.Emitter(w, "Sparks", new Vector2(0, -WagonArt.WheelRadius)).gameObject;
+            var sparks = Locomotive_template.Emitter(w, "Sparks", new Vector2(0, -WagonArt.WheelRadius));
+            Train_effects.Sparks(sparks);
+            probe.sparks = sparks.gameObject;
             Locomotive_template.SpriteChild(w, "Sprite", wheelSprite, 12);
             var joint = suspension.AddComponent<WheelJoint2D>();
             joint.connectedBody = wrb;
@@ -79,7 +81,7 @@ public static class Wagon_template
         car.wheels = joints.ToArray();
         car.spark = probes.ToArray();
 
-        float buffer = WagonArt.Deck;
+        float buffer = LocomotiveShape.CouplingHeight;
         car.Connector_left = Locomotive_template.Point(root, "Connector_left", new Vector2(-WagonArt.Length / 2 - 0.25f, buffer));
         car.Connector_right = Locomotive_template.Point(root, "Connector_right", new Vector2(WagonArt.Length / 2 + 0.25f, buffer));
         var spring = root.AddComponent<SpringJoint2D>();
