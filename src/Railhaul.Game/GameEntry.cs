@@ -17,6 +17,7 @@ public static class GameEntry
     public static void RegisterScenes(Runtime runtime, HostOptions options)
     {
         GameScenes.Register(runtime);
+        TrainLabScene.Register(runtime);
         // A game scene asked for on the command line is reached by booting as usual and then changing to it,
         // so the game is loaded and saved as in play; other registered scenes (tools, labs) open directly.
         if (options.scene is string asked && Scene_names.isGameScene(asked))

@@ -1,0 +1,175 @@
+using System.Collections;
+using System.Numerics;
+using Railhaul.Engine;
+
+namespace Railhaul.Game;
+
+public sealed partial class Train_controller
+{
+    Routine? driveRoutine, callBackRoutine, stopRoutine, distRoutine;
+    bool permoment;
+
+    /// <summary>A priority stop is under way; further stops are ignored until it completes.</summary>
+    public bool isPriorityStop => permoment;
+
+    /// <summary>Stops the train at <paramref name="pos"/> by an assist force, then calls back.</summary>
+    public void StopInPosition(Vector3 pos, Action? callback, bool _permoment)
+    {
+        if (permoment) return;
+        permoment = _permoment;
+        Neutral();
+        setTargetSpeed(0);
+        autoPilot = true;
+        wheels.setFriction(0, 0);
+        if (!_permoment) StopCorutines();
+        StopCoroutine(stopRoutine);
+        stopRoutine = StartCoroutine(DecelerateAndStop(pos, callback));
+    }
+
+    IEnumerator DecelerateAndStop(Vector3 pos, Action? callback)
+    {
+        var step = new WaitForSecondsRealtime(Time.fixedDeltaTime);
+        while (true)
+        {
+            if (CurrentSpeed > 1 && Train_rb != null)
+            {
+                float d = MathF.Max(pos.X - Train_rb.position.X, 0.1f);
+                if (d < 1) Break(5, true);
+                float m = Train_rb.mass + all_weight + (isDubleTrain && Train_rb2 != null ? Train_rb2.mass : 0);
+                float a;
+                if (Train_rb.velocity.X < 0)
+                {
+                    ZeroVelocities();
+                    a = 0;
+                }
+                else
+                {
+                    // The force that stops this mass over d exactly; it is spread as force × frame time,
+                    // so dividing by the frame time keeps the stop on the point at any frame rate.
+                    a = CurrentSpeed * CurrentSpeed / (2 * d) * m / MathF.Max(Time.deltaTime, 1e-4f);
+                }
+                addVelocity = new Vector3(-a, 0, 0);
+            }
+            else
+            {
+                addVelocity = Vector3.Zero;
+                Break(1, true);
+                permoment = false;
+                callback?.Invoke();
+                yield break;
+            }
+            yield return step;
+        }
+    }
+
+    void ZeroVelocities()
+    {
+        if (Train_rb != null) Train_rb.velocity = Vector2.Zero;
+        if (Train_rb2 != null) Train_rb2.velocity = Vector2.Zero;
+        foreach (var car in TrainCars)
+            if (car.rb != null) car.rb.velocity = Vector2.Zero;
+    }
+
+    /// <summary>Calls back once the train has slowed below 1 m/s.</summary>
+    public void StopToCallBack(Action? callback)
+    {
+        if (permoment) return;
+        StopCorutines();
+        callBackRoutine = StartCoroutine(CallBackWhenStopped(callback));
+    }
+
+    IEnumerator CallBackWhenStopped(Action? callback)
+    {
+        var step = new WaitForFixedUpdate();
+        while (MathF.Abs(CurrentSpeed) >= 1) yield return step;
+        permoment = false;
+        callback?.Invoke();
+    }
+
+    /// <summary>Drives automatically until the front coupling reaches <paramref name="target"/>.</summary>
+    public void goToPosition(Transform? target, Action? callback)
+    {
+        StopCorutines();
+        driveRoutine = StartCoroutine(Drive(target, callback, turbo: false));
+    }
+
+    /// <summary>Drives off to the right for five seconds (a tow locomotive leaving).</summary>
+    public void goAway(Action? callback)
+    {
+        StopCorutines();
+        driveRoutine = StartCoroutine(Drive(null, callback, turbo: true));
+    }
+
+    IEnumerator Drive(Transform? target, Action? callback, bool turbo)
+    {
+        var step = new WaitForFixedUpdate();
+        while (true)
+        {
+            float front = Connector_left != null ? Connector_left.position.X : transform.position.X;
+            float e = target != null ? target.position.X - front : 500;
+            float a = MathF.Abs(e);
+            if (a > 1)
+            {
+                if (e < 0) AutoReverseAccelerate();
+                else AutoAccelerate();
+                setTargetSpeed(TrainMath.remap(0, 5, 0.1f, 1, a));
+            }
+            else if (!turbo)
+            {
+                if (a < 0.01f)
+                {
+                    setTargetSpeed(0);
+                    AutoBreak(1, true);
+                    break;
+                }
+                if (e < 0)
+                {
+                    setTargetSpeed(0.1f);
+                    AutoReverseAccelerate();
+                }
+                else
+                {
+                    setTargetSpeed(0.01f);
+                    Accelerate();
+                }
+            }
+            if (target == null)
+            {
+                yield return new WaitForSeconds(5);
+                break;
+            }
+            yield return step;
+        }
+        setTargetSpeed(0);
+        callback?.Invoke();
+    }
+
+    /// <summary>Calls back once the locomotive has run <paramref name="dist"/> further to the right.</summary>
+    public void CallbackForDist(float dist, Action? callback)
+    {
+        StopCoroutine(distRoutine);
+        float x0 = (Train_rb?.position.X ?? transform.position.X) + dist;
+        distRoutine = StartCoroutine(CallBackAfter(x0, callback));
+    }
+
+    IEnumerator CallBackAfter(float x0, Action? callback)
+    {
+        var wait = new WaitForSeconds(0.1f);
+        while ((Train_rb?.position.X ?? transform.position.X) <= x0) yield return wait;
+        callback?.Invoke();
+    }
+
+    public void StopCorutines()
+    {
+        StopCoroutine(driveRoutine);
+        StopCoroutine(callBackRoutine);
+        StopCoroutine(stopRoutine);
+    }
+
+    /// <summary>Developer aid: stops ten metres ahead.</summary>
+    public void TestStop10m()
+    {
+        var p = Train_rb?.position ?? (Vector2)transform.position;
+        StopInPosition(new Vector3(p.X + 10, p.Y, 0), () => Log.Info("Готово"), false);
+    }
+}
