@@ -132,6 +132,7 @@ public static class Locomotive_template
     static SectionParts Section(GameObject go, Train_controller train, LocomotiveShape s, float mass, PhysicsMaterial2D wheelMaterial, string key)
     {
         go.layer = PhysicsLayers.Train;
+        go.tag = "Train_body";
         var rb = go.AddComponent<Rigidbody2D>();
         rb.mass = mass;
         var hull = go.AddComponent<BoxCollider2D>();
