@@ -34,6 +34,7 @@ if (options.seed is int seed) Rng.InitState(seed);
 if (options.language != null && !Localizer.SetLanguage(options.language))
     Log.Warning($"--lang {options.language}: no such language; keeping {Localizer.CurrentLanguageCode}");
 
+GameEntry.TakeOptions(parsed.rest);
 if (GameEntry.TryRunTool(parsed.rest, out int toolExit)) return toolExit;
 if (parsed.rest.Count > 0)
 {

@@ -12,7 +12,10 @@ public static class GameEntry
     /// <summary>The scene the game boots into.</summary>
     public static string? FirstScene => Scene_names.Splash;
 
-    public static string ToolHelp => DataTools.Help + ContentValidationTool.Help;
+    public static string ToolHelp => DataTools.Help + ContentValidationTool.Help + Gameplay_autodrive.Help;
+
+    /// <summary>Takes the game's own run options out of the leftover options.</summary>
+    public static void TakeOptions(List<string> rest) => Gameplay_autodrive.requested = rest.Remove(Gameplay_autodrive.Option);
 
     public static void RegisterScenes(Runtime runtime, HostOptions options)
     {

@@ -37,8 +37,9 @@ public static class StationArt
         Equipment(p, type, steel, steelLow, built);
 
         // Platform along the track.
-        p.Rect(-Width / 2 + 0.4f, -0.6f, Width / 2 - 0.4f, 0.5f, Color.Hex("#A9A9A3"), Color.Hex("#73736E"), 0.05f);
-        p.Rect(-Width / 2 + 0.4f, 0.35f, Width / 2 - 0.4f, 0.55f, Color.Hex("#E2C74A"), outline: false);
+        // Platform behind the rails: it starts just above the rail head so the track stays in view.
+        p.Rect(-Width / 2 + 0.4f, 0.04f, Width / 2 - 0.4f, 0.5f, Color.Hex("#A9A9A3"), Color.Hex("#73736E"), 0.05f);
+        p.Rect(-Width / 2 + 0.4f, 0.38f, Width / 2 - 0.4f, 0.52f, Color.Hex("#E2C74A"), outline: false);
 
         // Station house with a pitched roof and a clock gable.
         float hx0 = -4.2f, hx1 = 3.2f, hy0 = 0.5f, hy1 = 4.6f;

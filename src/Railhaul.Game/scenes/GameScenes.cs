@@ -12,7 +12,7 @@ public static class GameScenes
         runtime.Scenes.Register(Scene_names.scene_loading, LoaderScene.Build);
         runtime.Scenes.Register(Scene_names.Stantion_menu, () => PlaceholderScene.Build(Scene_names.Stantion_menu));
         runtime.Scenes.Register(Scene_names.scene_map, () => PlaceholderScene.Build(Scene_names.scene_map));
-        runtime.Scenes.Register(Scene_names.scene_gameplay, () => PlaceholderScene.Build(Scene_names.scene_gameplay));
+        runtime.Scenes.Register(Scene_names.scene_gameplay, GameplayScene.Build);
         runtime.Scenes.Register(Scene_names.Cargo_manipulator, () => PlaceholderScene.Build(Scene_names.Cargo_manipulator));
         runtime.Scenes.Register(PublisherLabScene.Name, PublisherLabScene.Build);
     }

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Railhaul.Engine;
+using Railhaul.Engine.Rendering;
+using Railhaul.Game.Stations;
+
+namespace Railhaul.Game.Scenes;
+
+/// <summary>
+/// The driving scene: the train assembly, the track with its stations, the camera that follows the
+/// locomotive, the keyboard driver and the station menu with its arrival banner.
+/// </summary>
+static class GameplayScene
+{
+    public static readonly Color Sky = new(0.55f, 0.74f, 0.9f);
+
+    public static void Build()
+    {
+        SceneParts.Carrier();
+        var dm = Data_manager.Instance;
+        if (dm != null) Configure(dm);
+
+        var track = Flat_route_track.Ground();
+        new GameObject("Scenery").AddComponent<TrainLab_scenery>().track = track;
+        var camera = Gameplay_camera.Build(Sky);
+
+        var settings = Stantion_menu_settings.Load(Application.contentPath);
+        var menu = Stantion_menu_view.Build(settings);
+        Stantion_arrival_panel.Build(Railhaul.Engine.UI.UIFactory.Canvas("Arrival Canvas", Stantion_menu_view.CanvasOrder - 1));
+
+        var generator = new GameObject("Random_location_generator").AddComponent<Flat_route_track>();
+        generator.stantion_Ui = menu;
+
+        var spawn = new GameObject("Spawn").transform;
+        spawn.position = Vector2.Zero;
+        var manager = new GameObject("Train_manager").AddComponent<Train_manager>();
+        manager.Spawn_position = spawn;
+        manager.CineCam = camera;
+        manager.trackGenerator = generator;
+        if (dm != null) manager.FullCarsCargo = Train_templates.FullCars(dm);
+        new GameObject("Driver").AddComponent<Gameplay_keyboard>().manager = manager;
+        if (Gameplay_autodrive.requested)
+        {
+            var auto = new GameObject("Autodrive").AddComponent<Gameplay_autodrive>();
+            auto.settings = settings.autodrive;
+            auto.menu = menu;
+            auto.quitWhenDone = true;
+        }
+    }
+
+    /// <summary>The records' templates and pictures, made once per process.</summary>
+    static void Configure(Data_manager dm)
+    {
+        if (dm.Trains.Count > 0 && dm.Trains[0].prefab == null) Train_templates.ConfigureInto(dm, Application.contentPath);
+        Stantion_templates.ConfigureInto(dm);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Railhaul.Engine;
+using Railhaul.Engine.Rendering;
+
+namespace Railhaul.Game.Scenes;
+
+/// <summary>The driving camera: follows the locomotive (or the car the camera buttons chose) a little ahead.</summary>
+public sealed class Gameplay_camera : Component, ITrainVirtualCamera, ITrainCameraTarget
+{
+    public CameraFollow? follow;
+    public Vector2 offset = new(6f, 3.2f);
+
+    public Transform? target { get => follow?.target; set { if (follow != null) follow.target = value; } }
+
+    public void Follow(Transform t) => target = t;
+
+    protected override void LateUpdate()
+    {
+        if (follow == null || follow.target.Exists()) return;
+        var train = Train_controller.Instance;
+        if (!train.Exists() || train!.Train_rb == null) return;
+        train.targetCam = this;
+        follow.offset = offset;
+        follow.target = train.Train_rb.transform;
+        follow.Snap();
+    }
+
+    public static Gameplay_camera Build(Color sky)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = go.AddComponent<Camera>();
+        cam.orthographicSize = 9f;
+        cam.backgroundColor = sky;
+        var c = go.AddComponent<Gameplay_camera>();
+        c.follow = go.AddComponent<CameraFollow>();
+        c.follow.smoothTime = 0.25f;
+        return c;
+    }
+}
