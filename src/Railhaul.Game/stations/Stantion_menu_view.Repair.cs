@@ -70,15 +70,15 @@ public static partial class Stantion_menu_view
     static Item_detail_garage Item(Image panel, Stantion_ui ui, int index, Detail_type type, string term, string english, Action<bool> buy)
     {
         int col = index % 2, row = index / 2;
-        var box = Box(panel, type + "_button", TopLeft, new Vector2(24 + col * 432, -100 - row * 150), new Vector2(416, 136), new Color(0, 0, 0, 0.22f), UITheme.smallRadius);
+        var box = Box(panel, type + "_button", TopLeft, new Vector2(24 + col * 432, -96 - row * 136), new Vector2(416, 124), new Color(0, 0, 0, 0.22f), UITheme.smallRadius);
         var item = box.gameObject.AddComponent<Item_detail_garage>();
-        var strip = Box(box, "ColorPanel", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(12, 108), Color.white, 6);
+        var strip = Box(box, "ColorPanel", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(12, 96), Color.white, 6);
         strip.raycastTarget = false;
         item.ColorPanel = strip;
         item.Name = Label(box, Localized.Or(term, english), UITheme.smallFontSize - 4, TopLeft, new Vector2(40, -14), new Vector2(220, 40), color: UITheme.textDim, name: "Name");
-        item.Percent = Label(box, "", 54, new Vector2(0, 0), new Vector2(40, 12), new Vector2(200, 70), name: "Percent");
+        item.Percent = Label(box, "", 50, new Vector2(0, 0), new Vector2(40, 8), new Vector2(200, 64), name: "Percent");
         var buyButton = UIFactory.Button(box, "", () => buy(false), Stantion_style.Green, "ButtonOn");
-        buyButton.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(170, 84));
+        buyButton.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(170, 80));
         UIFactory.Icon(buyButton, IconShape.Coin, Silver, "Coin").rectTransform.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(40, 40));
         var price = buyButton.GetComponentInChildren<Text>()!;
         price.rectTransform.Stretch(60, 6, 12, 6);

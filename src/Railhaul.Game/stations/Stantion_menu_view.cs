@@ -62,36 +62,36 @@ public static partial class Stantion_menu_view
     static void StationCard(Image frame, Stantion_ui ui)
     {
         var card = Box(frame, "Station card", TopLeft, new Vector2(48, -212), new Vector2(640, 640), UITheme.panelRaised);
-        var picture = Box(card, "Picture frame", TopLeft, new Vector2(20, -20), new Vector2(600, 300), ShellSky, UITheme.smallRadius);
-        var ground = Box(picture, "Ground", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(600, 44), Color.Hex("#4F6E3F"), UITheme.smallRadius);
+        var picture = Box(card, "Picture frame", TopLeft, new Vector2(20, -20), new Vector2(600, 260), ShellSky, UITheme.smallRadius);
+        var ground = Box(picture, "Ground", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(600, 40), Color.Hex("#4F6E3F"), UITheme.smallRadius);
         ground.raycastTarget = false;
-        var build = UIFactory.Element("Stantion_build", picture).Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(540, 285)).gameObject.AddComponent<Image>();
+        var build = UIFactory.Element("Stantion_build", picture).Place(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(470, 248)).gameObject.AddComponent<Image>();
         build.raycastTarget = false;
         ui.Stantion_build = build;
 
-        Label(card, Localized.Or("UI_Industry", "Industry"), UITheme.smallFontSize - 4, TopLeft, new Vector2(24, -336), new Vector2(300, 34), color: UITheme.textDim);
-        ui.Stantion_fabric = Label(card, "", UITheme.smallFontSize + 2, TopLeft, new Vector2(24, -370), new Vector2(592, 44), name: "Stantion_fabric");
-        var icon = UIFactory.Element("Stantion_resources_prefab_parent", card).Place(TopLeft, new Vector2(24, -424), new Vector2(84, 84));
+        Label(card, Localized.Or("UI_Industry", "Industry"), UITheme.smallFontSize - 4, TopLeft, new Vector2(24, -292), new Vector2(300, 30), color: UITheme.textDim);
+        ui.Stantion_fabric = Label(card, "", UITheme.smallFontSize + 2, TopLeft, new Vector2(24, -322), new Vector2(592, 44), name: "Stantion_fabric");
+        var icon = UIFactory.Element("Stantion_resources_prefab_parent", card).Place(TopLeft, new Vector2(24, -372), new Vector2(72, 72));
         ui.Stantion_resources_prefab_parent = icon.transform;
-        ui.Stantion_resources_t = Label(card, "", UITheme.smallFontSize, TopLeft, new Vector2(120, -444), new Vector2(496, 44), name: "Stantion_resources_t");
+        ui.Stantion_resources_t = Label(card, "", UITheme.smallFontSize, TopLeft, new Vector2(110, -386), new Vector2(500, 44), name: "Stantion_resources_t");
 
-        Label(card, Localized.Or("Development", "Development"), UITheme.smallFontSize - 4, TopLeft, new Vector2(24, -520), new Vector2(300, 34), color: UITheme.textDim);
-        ui.Stantion_resources_percent_t = Label(card, "", UITheme.smallFontSize - 4, new Vector2(1, 1), new Vector2(-24, -520), new Vector2(200, 34), TextAnchor.MiddleRight, name: "Stantion_resources_percent_t");
+        Label(card, Localized.Or("Development", "Development"), UITheme.smallFontSize - 4, TopLeft, new Vector2(24, -456), new Vector2(300, 30), color: UITheme.textDim);
+        ui.Stantion_resources_percent_t = Label(card, "", UITheme.smallFontSize - 4, new Vector2(1, 1), new Vector2(-24, -456), new Vector2(200, 30), TextAnchor.MiddleRight, name: "Stantion_resources_percent_t");
         var slider = UIFactory.Slider(card, 0, 1, 0, "Stantion_resources_slider");
-        slider.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(24, -560), new Vector2(592, 40));
+        slider.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(24, -490), new Vector2(592, 36));
         slider.interactable = false;
         slider.handleRect!.gameObject.SetActive(false);
         ui.Stantion_resources_slider = slider;
 
-        (ui.prevStantionGo, ui.prevStantion_name) = Neighbour(frame, "prevStantion", new Vector2(48, 28), left: true);
-        (ui.nextStantionGo, ui.nextStantion_name) = Neighbour(frame, "nextStantion", new Vector2(388, 28), left: false);
+        (ui.prevStantionGo, ui.prevStantion_name) = Neighbour(card, "prevStantion", new Vector2(16, 16), left: true);
+        (ui.nextStantionGo, ui.nextStantion_name) = Neighbour(card, "nextStantion", new Vector2(328, 16), left: false);
     }
 
     static readonly Color ShellSky = Color.Hex("#3D5A80");
 
-    static (GameObject, Text) Neighbour(Image frame, string name, Vector2 at, bool left)
+    static (GameObject, Text) Neighbour(Image card, string name, Vector2 at, bool left)
     {
-        var box = Box(frame, name, new Vector2(0, 0), at, new Vector2(300, 60), new Color(1, 1, 1, 0.06f), UITheme.smallRadius);
+        var box = Box(card, name, new Vector2(0, 0), at, new Vector2(296, 60), new Color(0, 0, 0, 0.22f), UITheme.smallRadius);
         box.raycastTarget = false;
         UIFactory.Icon(box, left ? IconShape.ArrowLeft : IconShape.ArrowRight, UITheme.accent).rectTransform
             .Place(new Vector2(left ? 0 : 1, 0.5f), new Vector2(left ? 14 : -14, 0), new Vector2(28, 28));

@@ -72,7 +72,7 @@ public static class Stantion_templates
     static Template CargoIcon(Cargo_data_sm c) => new("CargoIcon_" + c.id, root =>
     {
         var rt = root.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(84, 84);
+        rt.sizeDelta = new Vector2(72, 72);
         var img = root.AddComponent<Image>();
         img.sprite = c.icon ?? CargoArt.Unit(c.type, c.id, "Cargo icon " + c.id);
         img.raycastTarget = false;
