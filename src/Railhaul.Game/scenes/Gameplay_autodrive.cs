@@ -70,7 +70,16 @@ public sealed class Gameplay_autodrive : Component
         menu!.OpenCloseMenu(1);
         menu.UpdateRepairPanel();
         foreach (var (item, buy) in Purchases(menu))
-            if (item != null && Percent(item) < settings.repairBelow && item.cost > 0) buy(false);
+        {
+            if (item == null || Percent(item) >= settings.repairBelow || !(item.cost > 0)) continue;
+            int before = Percent(item);
+            float cost = item.cost;
+            buy(false);
+            int after = Percent(item);
+            Say(after > before
+                ? string.Format(CultureInfo.InvariantCulture, "autodrive: bought {0} {1} % -> {2} % for {3} silver", item.Name?.text, before, after, cost)
+                : string.Format(CultureInfo.InvariantCulture, "autodrive: cannot pay {0} silver for {1}", cost, item.Name?.text));
+        }
         menu.OpenCloseMenu(0);
         Arrived(station, "repaired");
     }

@@ -27,7 +27,7 @@ public sealed class Stantion_menu_settings
         /// <summary>Wheel slip (share of the ground speed) above which sand is poured.</summary>
         public float slipSand = 0.25f;
         /// <summary>Degrees below the engine's limit at which water is let in.</summary>
-        public float hotWater = 12;
+        public float hotWater = 25;
         /// <summary>A system below this percentage is repaired at a station when the wallet allows.</summary>
         public int repairBelow = 70;
     }
