@@ -24,6 +24,8 @@ public sealed partial class Stantion_gp_zone : Component
     TransferData? transferData;
     Data_manager? data_Manager;
     Train_controller? Train;
+    /// <summary>Tow locomotives already released here: each of their colliders enters the zone.</summary>
+    readonly HashSet<Train_controller> released = new();
 
     protected override void Awake()
     {
@@ -88,7 +90,7 @@ public sealed partial class Stantion_gp_zone : Component
     {
         if (rb.position.X >= transform.position.X) return;
         var tow = rb.transform.parent?.gameObject.GetComponent<Train_controller>() ?? rb.GetComponent<Train_controller>();
-        if (tow == null || !tow.isTow) return;
+        if (tow == null || !tow.isTow || !released.Add(tow)) return;
         Log.Info("Расцепка " + tow.name);
         var service = GameObject.FindObjectOfType<IStantion_tow>();
         if (service != null) service.ButtonDeactive = true;
