@@ -45,7 +45,7 @@ public static class Stantion_templates
         picture.sprite = StationArt.Building(type, built: false);
         look.picture = picture;
 
-        var zoneGo = new GameObject("Zone") { layer = PhysicsLayers.Trigger };
+        var zoneGo = new GameObject("Zone") { layer = Layers.Trigger };
         zoneGo.transform.SetParent(root.transform, false);
         zoneGo.transform.localPosition = new Vector2(0, ZoneHeight / 2);
         var box = zoneGo.AddComponent<BoxCollider2D>();
