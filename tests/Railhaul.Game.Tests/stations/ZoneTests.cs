@@ -1,0 +1,70 @@
+using System.Numerics;
+using Railhaul.Engine;
+using Railhaul.Game.Stations;
+using Railhaul.Game.Tests.Train;
+
+namespace Railhaul.Game.Tests.Stations;
+
+public class ZoneTests
+{
+    /// <summary>Records what a zone asks of the tow service.</summary>
+    sealed class Tow_service_probe : Component, IStantion_tow
+    {
+        public bool ButtonDeactive { get; set; }
+        public readonly List<float> releasedAt = new();
+        public Func<float> where = () => 0;
+
+        public void DisconectAndAway(bool now) => releasedAt.Add(where());
+    }
+
+    static Stantion_gp_zone Station(float x)
+    {
+        var go = GameObject.Instantiate(Stantion_templates.For(Stantion_type.bulk), new Vector2(x, 0));
+        var station = go.GetComponent<Stantion_gp_base>()!;
+        station.init(new Stantion_data { id = "a", num = 1 }, null, new Stantion_data { id = "b", num = 2 });
+        return station.zone!;
+    }
+
+    [Fact]
+    public void A_tow_locomotive_entering_from_the_left_is_released_fifty_metres_on_and_nothing_else_happens()
+    {
+        using var log = Log.Capture();
+        using var rig = new TrainRig(new[] { (600f, 0f) });
+        rig.loco.isTow = true;
+        var zone = Station(120);
+        var tow = new GameObject("Tow service").AddComponent<Tow_service_probe>();
+        tow.where = () => rig.x;
+        float entered = zone.transform.position.X - Stantion_templates.ZoneLength / 2;
+
+        rig.Roll(30);
+        rig.Lever(0.6f);
+        rig.Run(40, () => rig.x > entered + 80);
+
+        Assert.Equal(1, log.Count("Расцепка "));
+        Assert.True(tow.ButtonDeactive);
+        float at = Assert.Single(tow.releasedAt);
+        // The body's centre is half a hull behind its nose when the hull touches the zone.
+        Assert.InRange(at, entered + 50 - 4, entered + 50 + 1);
+        // A tow locomotive is no station visitor: nothing is shown or decided.
+        Assert.DoesNotContain("Остановка для погрузки", log.Texts);
+        Assert.DoesNotContain("Вы ВЫшли из зоны станции", log.Texts);
+    }
+
+    [Fact]
+    public void Only_the_locomotives_main_body_counts_for_the_station()
+    {
+        using var log = Log.Capture();
+        using var rig = new TrainRig(new[] { (600f, 0f) }, wagons: 2);
+        var zone = Station(60);
+        var banner = Stantion_arrival_panel.Build(Railhaul.Engine.UI.UIFactory.Canvas());
+        rig.Roll(30);
+        rig.Lever(0.6f);
+        rig.Run(10, () => banner.panel!.activeSelf);
+        Assert.True(banner.panel!.activeSelf);
+        Assert.Equal("Station 2", banner.subtitle!.text);
+        // The wagons pass through the zone after the locomotive: one exit, by the locomotive.
+        rig.Run(40, () => rig.loco.TrainCars[^1].rb!.position.X > zone.transform.position.X + Stantion_templates.ZoneLength);
+        Assert.Equal(1, log.Count("Вы ВЫшли из зоны станции"));
+        Assert.False(banner.panel.activeSelf);
+    }
+}
