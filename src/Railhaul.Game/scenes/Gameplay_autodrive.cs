@@ -28,6 +28,9 @@ public sealed class Gameplay_autodrive : Component
     float lever;
     bool finished;
     float started = -1;
+    float bestX = float.NegativeInfinity, bestAt;
+    /// <summary>Game seconds without 5 m of progress after which the run is given up (engine dead, tank dry).</summary>
+    public float stuckAfter = 90;
 
     protected override void Update()
     {
@@ -42,6 +45,7 @@ public sealed class Gameplay_autodrive : Component
             return;
         }
         if (train.autoPilot) return; // a station is stopping the train itself
+        if (Stuck(train)) return;
         Systems(train);
         var here = menu.zone;
         bool inZone = menu.UI_GO is { activeSelf: true } && here != null;
@@ -55,6 +59,21 @@ public sealed class Gameplay_autodrive : Component
             return;
         }
         Drive(NextStationClose(train.Train_rb.position.X) ? settings.stationKmh / 3.6f : settings.cruiseKmh / 3.6f);
+    }
+
+    bool Stuck(Train_controller t)
+    {
+        float x = t.Train_rb!.position.X;
+        if (x > bestX + 5)
+        {
+            bestX = x;
+            bestAt = Time.time;
+        }
+        if (Time.time - bestAt < stuckAfter) return false;
+        finished = true;
+        Say(string.Format(CultureInfo.InvariantCulture, "autodrive: stuck at x {0:0} m after {1:0.0} s", x, Time.time - started));
+        Condition(t, "run given up");
+        return true;
     }
 
     bool NextStationClose(float x)
@@ -110,10 +129,16 @@ public sealed class Gameplay_autodrive : Component
         var t = train!;
         var last = menu!.zone?.GetComponentInParent<Stantion_gp_base>();
         if (last != null && visited.Add(last)) Arrived(last, "the route's end");
+        Condition(t, string.Format(CultureInfo.InvariantCulture, "route finished in {0:0.0} s", Time.time - started));
+    }
+
+    void Condition(Train_controller t, string what)
+    {
         Say(string.Format(CultureInfo.InvariantCulture,
-            "autodrive: route finished in {0:0.0} s; condition {1:0} % (water {2:0} %, sand {3:0} %, fuel {4:0} %, engine {5:0} %, filter {6:0} %, wheels {7:0} %)",
-            Time.time - started, t.getHeals() * 100, Share(t.water.currentWater, t.water.volume), Share(t.sand.currentSand, t.sand.volume),
+            "autodrive: {0}; condition {1:0} % (water {2:0} %, sand {3:0} %, fuel {4:0} %, engine {5:0} %, filter {6:0} %, wheels {7:0} %)",
+            what, t.getHeals() * 100, Share(t.water.currentWater, t.water.volume), Share(t.sand.currentSand, t.sand.volume),
             Share(t.fuel.currentFuel, t.fuel.volume), Math.Max(0, t.engine.heals), Math.Clamp(t.filter.Heals, 0, 100), t.wheels.getHeals()));
+        if (Application.isHeadless && quitWhenDone) Application.Quit();
     }
 
     static float Share(float current, float volume) => volume > 0 ? 100 * current / volume : 100;
