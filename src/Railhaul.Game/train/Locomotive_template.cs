@@ -74,6 +74,8 @@ public static class Locomotive_template
             train.Train_rb2 = b.body;
             train.ColorBody2 = b.paint;
             suspensions.Add(b.suspension);
+            // The rear cab leads only when running backwards: its head-light would shine over the wagons.
+            b.light.SetActive(false);
             // Sections couple buffer to buffer like wagons, so they bend over a crest.
             var link = rearGo.AddComponent<SpringJoint2D>();
             link.connectedBody = a.body;
