@@ -134,7 +134,7 @@ public static class Locomotive_template
 
     static SectionParts Section(GameObject go, Train_controller train, LocomotiveShape s, float mass, PhysicsMaterial2D wheelMaterial, string key)
     {
-        go.layer = PhysicsLayers.Train;
+        go.layer = Layers.Train;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.mass = mass;
         var hull = go.AddComponent<BoxCollider2D>();
@@ -162,7 +162,7 @@ public static class Locomotive_template
         for (int i = 0; i < s.wheelX.Length; i++)
         {
             var pos = new Vector2(s.wheelX[i], s.wheelRadius);
-            var w = new GameObject("Wheel_" + i) { layer = PhysicsLayers.Wheel };
+            var w = new GameObject("Wheel_" + i) { layer = Layers.Wheel };
             w.transform.SetParent(go.transform, false);
             w.transform.localPosition = pos;
             var wrb = w.AddComponent<Rigidbody2D>();

@@ -28,7 +28,7 @@ public static class Wagon_template
 
     internal static void Build(GameObject root, cagro_type type, int id)
     {
-        root.layer = PhysicsLayers.Train;
+        root.layer = Layers.Train;
         root.tag = "TrainCar";
         var car = root.AddComponent<TrainCar_controller>();
         car.id_data = id;
@@ -57,7 +57,7 @@ public static class Wagon_template
         foreach (float x in WagonArt.WheelX.Where(x => MathF.Abs(x) == outer))
         {
             var pos = new Vector2(x, WagonArt.WheelRadius);
-            var w = new GameObject("Wheel_" + joints.Count) { layer = PhysicsLayers.Wheel };
+            var w = new GameObject("Wheel_" + joints.Count) { layer = Layers.Wheel };
             w.transform.SetParent(root.transform, false);
             w.transform.localPosition = pos;
             var wrb = w.AddComponent<Rigidbody2D>();
