@@ -79,6 +79,7 @@ public static class TrainLabScene
         var follow = camGo.AddComponent<CameraFollow>();
         follow.target = train.Train_rb?.transform ?? train.transform;
         follow.offset = new Vector2(-4f, 3f);
+        follow.smoothTime = 0.12f; // keeps a fast train's front on the screen
         camGo.transform.position = follow.target.position + follow.offset;
         follow.Snap();
         train.targetCam = new Camera_target_link(follow);

@@ -33,6 +33,21 @@ public class WheelRulesTests
     }
 
     [Fact]
+    public void Sparks_fly_from_where_a_turning_wheel_meets_the_rail()
+    {
+        using var rig = new TrainRig(Flat, wagons: 1);
+        rig.Lever(1);
+        rig.Run(1.37f);
+        var probes = rig.loco.wheels.wheels.Select(w => w.spark!).Concat(rig.loco.TrainCars[0].spark).ToList();
+        Assert.All(probes, p =>
+        {
+            Assert.True(p.sparks!.activeSelf, "a started probe wakes its sparks");
+            Assert.Equal(p.transform.position.X, p.sparks.transform.position.X, 2);
+            Assert.Equal(0, p.sparks.transform.position.Y, 1);
+        });
+    }
+
+    [Fact]
     public void A_broken_wheel_greys_takes_the_broken_material_and_a_repair_restores_both()
     {
         using var rig = new TrainRig(Flat);
