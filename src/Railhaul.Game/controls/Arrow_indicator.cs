@@ -32,6 +32,7 @@ public sealed class Arrow_indicator : Component
     float curPercent;
     float noize;
     Routine? holdRoutine, joltRoutine;
+    bool created;
 
     /// <summary>The value the needle is heading for.</summary>
     public float target => Value;
@@ -40,11 +41,20 @@ public sealed class Arrow_indicator : Component
     public float restAngle => startAngle;
     public bool isShaking => holdRoutine is { isRunning: true };
 
-    protected override void Awake() => startAngle = Arrow?.localRotation ?? 0;
+    protected override void Awake() => Created();
+
+    // A scene wakes its objects after building them, possibly after the cab has already set the scale.
+    void Created()
+    {
+        if (created) return;
+        created = true;
+        startAngle = Arrow?.localRotation ?? 0;
+    }
 
     /// <summary>Sets the scale; with zones (blue, green, yellow, red as from..to in value units) turns and fills the zone images.</summary>
     public void Init(float max, Vector2[]? zones = null)
     {
+        Created();
         MaxValue = max;
         if (zones == null) return;
         float range = max - minValue;
@@ -76,6 +86,7 @@ public sealed class Arrow_indicator : Component
 
     protected override void FixedUpdate()
     {
+        Created();
         SmoothValue = float.Lerp(SmoothValue, Value, Math.Clamp(Time.deltaTime * speedArrow, 0, 1)) + noize;
         noize = 0;
         if (Arrow != null) Arrow.localRotation = Utils.remap(minValue, MaxValue, startAngle, startAngle + MaxAngle, SmoothValue);

@@ -23,12 +23,20 @@ public sealed class Vertical_slider : Component, IPointerDownHandler, IDragHandl
     float minHeight;
     float value;
     float startPositionTouch;
+    bool created;
 
     public float current => value;
     public bool isOn => isToggle;
 
     protected override void Awake()
     {
+        if (!created) Created();
+    }
+
+    // A scene wakes its objects after building them, possibly after the cab has already moved the knob.
+    void Created()
+    {
+        created = true;
         var own = GetComponent<RectTransform>();
         float knob = Slider?.rect.height ?? 0;
         maxHeight = (own?.rect.height ?? 0) - knob * 0.5f;
@@ -38,6 +46,7 @@ public sealed class Vertical_slider : Component, IPointerDownHandler, IDragHandl
 
     public void setPosition(float v)
     {
+        if (!created) Created();
         isToggle = v > 0.5f;
         Knob(float.Lerp(minHeight, maxHeight, Math.Clamp(v, 0, 1)));
         ChangePressure?.Invoke(value);
@@ -52,6 +61,7 @@ public sealed class Vertical_slider : Component, IPointerDownHandler, IDragHandl
     /// <summary>A tap (or a key): off when on, full when off. Without toggle mode it jumps to the far end.</summary>
     public void tap()
     {
+        if (!created) Created();
         if (!useToogle)
         {
             setPosition(value > 0.5f ? 0 : 1);

@@ -1,0 +1,35 @@
+using Railhaul.Engine;
+using Railhaul.Game.Controls;
+
+namespace Railhaul.Game;
+
+/// <summary>Puts the lab's cab into a state worth a picture: full throttle with sand, or an overheating engine with its lamp in alarm.</summary>
+public sealed class TrainLab_stage : Component
+{
+    public enum Mode { Rest, Full, Hot }
+
+    public Mode mode;
+    public Cab_panel.Cab? cab;
+    bool set;
+
+    protected override void Update()
+    {
+        var ui = cab?.controls;
+        var train = ui?.Train;
+        if (ui == null || train == null) return;
+        if (!set)
+        {
+            set = true;
+            ui.transmission_Toggle?.setTransmission(2);
+            ui.force_slider?.moveTo(mode == Mode.Full ? 1 : 0.6f);
+            if (mode == Mode.Full) ui.sand_slider?.tap();
+        }
+        if (mode == Mode.Hot)
+        {
+            // Held past the red line, the engine worn down to a fifth and the filter clogging.
+            train.engine.CurrentTemperature = train.engine.maxTemperature + 6;
+            train.engine.heals = train.engine.Maxheals * 0.2f;
+            train.filter.Heals = train.filter.maxHeals * 0.4f;
+        }
+    }
+}
