@@ -50,7 +50,10 @@ public sealed class Lamp_indicator : Component
     public void setValue(float v)
     {
         float p = Utils.remap(minValue, maxValue, 0, 100, v);
-        if (MathF.Abs(CurPercent - (isMore ? 100 - p : p)) > UpdatePercent) CurPercent = isMore ? 100 - p : p;
+        if (isMore) p = 100 - p;
+        // A change under the threshold leaves the lamp alone: a steady figure blinks once, not every step.
+        if (MathF.Abs(CurPercent - p) <= UpdatePercent) return;
+        CurPercent = p;
         float q = CurPercent;
         if (q >= minMaxBlink.Y) Show(Norm, false);
         else if (q >= minMaxBlink.X) StartBlink(Norm);

@@ -123,9 +123,14 @@ public class IndicatorTests : IDisposable
         Run(0.7f);
         Assert.True(r.alarm);
         Assert.Equal(1, r.signals);
-        // Another alarm blink at once: muted.
-        r.lamp.setValue(10);
+        // The same figure again changes nothing: the lamp stays lit.
+        r.lamp.setValue(10.5f);
+        Assert.False(r.lamp.blinking);
+        Assert.True(r.alarm);
+        // A further fall blinks again, but the signal is muted.
+        r.lamp.setValue(5);
         Run(0.7f);
+        Assert.True(r.alarm);
         Assert.Equal(1, r.signals);
         Run(10);
         r.lamp.setValue(100);
