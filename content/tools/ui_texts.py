@@ -128,7 +128,7 @@ UI = {
     "UI_Keys": ("Controls", "Управление"),
     "UI_Keyboard": ("Keyboard", "Клавиатура"),
     "UI_Gamepad": ("Gamepad", "Геймпад"),
-    "UI_Key_lever": ("Throttle up / down, then brake", "Тяга больше / меньше, дальше тормоз"),
+    "UI_Key_lever": ("Lever up / down", "Рукоятка вверх / вниз"),
     "UI_Key_rest": ("Lever to rest", "Рукоятка в ноль"),
     "UI_Key_reverser": ("Reverser forward / back", "Реверс вперёд / назад"),
     "UI_Key_camera": ("Camera along the train", "Камера вдоль состава"),

@@ -8,7 +8,7 @@ public class CabScreenshotTests
     /// <summary>A spot on the 1920x1080 canvas (y up) and the colour expected there.</summary>
     readonly record struct Probe(string name, float x, float y, string colour, int tolerance = 30);
 
-    static readonly Probe[] Common =
+    static readonly Probe[] Running =
     {
         new("throttle sector", 189, 204, Throttle),
         new("brake sector", 194, 97, Brake),
@@ -34,6 +34,12 @@ public class CabScreenshotTests
         {
             new("thermometer needle past the red line", 828, 188, Accent),
         },
+        ["TrainLab_paused"] = new Probe[]
+        {
+            new("resume button", 400, 700, Accent),
+            new("play face on the pause button", 1844, 1006, Ink, 90),
+            new("cab dimmed under the window", 189, 204, "#285232", 20),
+        },
     };
 
     [SkippableTheory]
@@ -43,6 +49,8 @@ public class CabScreenshotTests
     [InlineData("TrainLab_full", 1920, 1080)]
     [InlineData("TrainLab_hot", 1280, 720)]
     [InlineData("TrainLab_hot", 1920, 1080)]
+    [InlineData("TrainLab_paused", 1280, 720)]
+    [InlineData("TrainLab_paused", 1920, 1080)]
     public void The_cab_shows_its_state(string scene, int width, int height)
     {
         var display = VirtualDisplay.Shared;
@@ -53,7 +61,7 @@ public class CabScreenshotTests
         var pic = new Picture(run.screenshot!);
         float k = width / 1920f;
         int r = Math.Max(2, (int)(4 * k));
-        foreach (var p in Common.Concat(Stages[scene]))
+        foreach (var p in (scene == "TrainLab_paused" ? Array.Empty<Probe>() : Running).Concat(Stages[scene]))
         {
             if (p.name == "forward label lit")
             {

@@ -15,7 +15,7 @@ public sealed class Cab_keys : Component
 
     public static readonly Binding[] Bindings =
     {
-        new("UI_Key_lever", "Throttle up / down, then brake", "Up / Down", "RT / LT"),
+        new("UI_Key_lever", "Lever up / down", "Up / Down", "RT / LT"),
         new("UI_Key_rest", "Lever to rest", "X", "-"),
         new("UI_Key_reverser", "Reverser forward / back", "E / Q", "RB / LB"),
         new("UI_Water", "Water", "W", "X"),

@@ -36,7 +36,7 @@ static class Pause_window
         var window = canvas.gameObject;
         var dim = UIFactory.Element("Dim", canvas).Stretch().gameObject.AddComponent<Image>();
         dim.color = new Color(0.02f, 0.03f, 0.05f, 0.6f);
-        var panel = UIFactory.Panel(canvas, "Pause window", UITheme.panel);
+        var panel = UIFactory.Panel(canvas, "Pause window", new Color(0.08f, 0.10f, 0.14f, 0.96f));
         panel.rectTransform.At(new Vector2(960, 560), new Vector2(Width, Height));
         var title = Cab_layout.Label(panel, Localized.Or("UI_Pause", "Pause"), 72, UITheme.text, TextAnchor.MiddleLeft);
         title.rectTransform.Box(48, Height - 120, 600, 90);
@@ -59,6 +59,8 @@ static class Pause_window
         }
 
         Key_list(panel);
+        // The corner button stays above the dim: it resumes as well.
+        corner.transform.SetAsLastSibling();
         window.SetActive(false);
         pause.PauseWindow = window;
         return pause;

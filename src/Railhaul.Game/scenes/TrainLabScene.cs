@@ -9,8 +9,8 @@ namespace Railhaul.Game;
 /// <summary>
 /// Development scene: a test track (flat, a climb, a descent) with a catalogue locomotive and three loaded
 /// wagons, driven with the cab (pointer, keyboard or pad). "TrainLab" runs the player's locomotive;
-/// "TrainLab_N" runs locomotive N; "TrainLab_full" and "TrainLab_hot" stage the cab at full throttle with
-/// sand and overheated.
+/// "TrainLab_N" runs locomotive N; "TrainLab_full", "TrainLab_hot" and "TrainLab_paused" stage the cab at
+/// full throttle with sand, overheated, and paused.
 /// </summary>
 public static class TrainLabScene
 {
@@ -26,7 +26,7 @@ public static class TrainLabScene
             int id = i;
             runtime.Scenes.Register(Name + "_" + id, () => Build(id));
         }
-        foreach (var stage in new[] { TrainLab_stage.Mode.Full, TrainLab_stage.Mode.Hot })
+        foreach (var stage in new[] { TrainLab_stage.Mode.Full, TrainLab_stage.Mode.Hot, TrainLab_stage.Mode.Paused })
             runtime.Scenes.Register(Name + "_" + stage.ToString().ToLowerInvariant(), () => Build(null, stage));
     }
 

@@ -3,10 +3,10 @@ using Railhaul.Game.Controls;
 
 namespace Railhaul.Game;
 
-/// <summary>Puts the lab's cab into a state worth a picture: full throttle with sand, or an overheating engine with its lamp in alarm.</summary>
+/// <summary>Puts the lab's cab into a state worth a picture: full throttle with sand, an overheating engine with its lamp in alarm, or paused.</summary>
 public sealed class TrainLab_stage : Component
 {
-    public enum Mode { Rest, Full, Hot }
+    public enum Mode { Rest, Full, Hot, Paused }
 
     public Mode mode;
     public Cab_panel.Cab? cab;
@@ -24,6 +24,8 @@ public sealed class TrainLab_stage : Component
             ui.force_slider?.moveTo(mode == Mode.Full ? 1 : 0.6f);
             if (mode == Mode.Full) ui.sand_slider?.tap();
         }
+        // Paused once the train has run a little, so the window is seen over a moving scene.
+        if (mode == Mode.Paused && Time.frameCount == 60) cab!.pause.Pause();
         if (mode == Mode.Hot)
         {
             // Held past the red line, the engine worn down to a fifth and the filter clogging.

@@ -50,6 +50,11 @@ public class PauseTests
         var corner = f.cab.canvas.GetComponentsInChildren<Railhaul.Engine.UI.Button>(true).Single(b => b.gameObject.name == "Pause button");
         f.Click(corner);
         Assert.Equal(0, Time.timeScale);
+        // The corner button stays above the window's dim and resumes too.
+        f.Click(corner);
+        Assert.Equal(1, Time.timeScale);
+        f.Click(corner);
+        Assert.Equal(0, Time.timeScale);
         var resume = f.cab.pause.PauseWindow!.GetComponentsInChildren<Railhaul.Engine.UI.Button>().Single(b => b.gameObject.name == "UI_Resume");
         f.Click(resume);
         Assert.Equal(1, Time.timeScale);
