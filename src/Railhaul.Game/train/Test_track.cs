@@ -31,7 +31,7 @@ public static class Test_track
             p += dir * rest;
             pts.Add(p);
         }
-        var go = new GameObject(name) { layer = PhysicsLayers.Ground };
+        var go = new GameObject(name) { layer = Layers.Ground };
         var rb = go.AddComponent<Rigidbody2D>();
         rb.bodyType = RigidbodyType2D.Static;
         var edge = go.AddComponent<EdgeCollider2D>();
