@@ -1,13 +1,14 @@
 using System.Numerics;
 using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
+using Railhaul.Game.Controls;
 using Railhaul.Game.Stations;
 
 namespace Railhaul.Game.Scenes;
 
 /// <summary>
 /// The driving scene: the train assembly, the track with its stations, the camera that follows the
-/// locomotive, the keyboard driver and the station menu with its arrival banner.
+/// locomotive, the cab panel with its pause window, and the station menu with its arrival banner.
 /// </summary>
 static class GameplayScene
 {
@@ -22,6 +23,7 @@ static class GameplayScene
         var track = Flat_route_track.Ground();
         new GameObject("Scenery").AddComponent<TrainLab_scenery>().track = track;
         var camera = Gameplay_camera.Build(Sky);
+        Cab_panel.Build(Cab_settings.Load(Application.contentPath));
 
         var settings = Stantion_menu_settings.Load(Application.contentPath);
         var menu = Stantion_menu_view.Build(settings);
@@ -37,7 +39,6 @@ static class GameplayScene
         manager.CineCam = camera;
         manager.trackGenerator = generator;
         if (dm != null) manager.FullCarsCargo = Train_templates.FullCars(dm);
-        new GameObject("Driver").AddComponent<Gameplay_keyboard>().manager = manager;
         if (Gameplay_autodrive.requested)
         {
             var auto = new GameObject("Autodrive").AddComponent<Gameplay_autodrive>();

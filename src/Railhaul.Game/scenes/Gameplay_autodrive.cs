@@ -1,11 +1,13 @@
 using System.Globalization;
 using Railhaul.Engine;
+using Railhaul.Game.Controls;
 using Railhaul.Game.Stations;
 
 namespace Railhaul.Game.Scenes;
 
 /// <summary>
-/// A simple driver for watching or testing a run (<c>--autodrive</c>): cruises, slows for the next station,
+/// A simple driver for watching or testing a run (<c>--autodrive</c>), through the cab's lever, reverser and
+/// switches as a player would: cruises, slows for the next station,
 /// stops in every station zone to repair what is worn, pours sand when the wheels slip and water when the
 /// engine runs hot, and lets the stations make their own stops. One line per station, one at the end.
 /// </summary>
@@ -24,6 +26,7 @@ public sealed class Gameplay_autodrive : Component
     public readonly List<string> report = new();
 
     Train_controller? train;
+    UI_train_controller? cab;
     readonly HashSet<Stantion_gp_base> visited = new();
     float lever;
     bool finished;
@@ -37,7 +40,8 @@ public sealed class Gameplay_autodrive : Component
         if (finished) return;
         train ??= Train_controller.Instance;
         menu ??= GameObject.FindObjectOfType<Stantion_ui>();
-        if (train == null || !train.isInit || menu == null || train.Train_rb == null) return;
+        cab ??= UI_train_controller.Instance;
+        if (train == null || !train.isInit || menu == null || train.Train_rb == null || cab == null) return;
         if (started < 0) started = Time.time;
         if (menu.MissionComplitedPanel is { activeSelf: true } || Time.timeScale == 0 && !menu.isMenuOpen)
         {
@@ -153,34 +157,33 @@ public sealed class Gameplay_autodrive : Component
     /// <summary>Sand while the wheels slip, water while the engine runs hot.</summary>
     void Systems(Train_controller t)
     {
-        bool slip = t.wheels.curSlide > settings.slipSand;
-        if (slip != t.sand.pressure > 0) t.sand.setPressure(slip ? 1 : 0);
-        bool hot = t.engine.CurrentTemperature > t.engine.maxTemperature - settings.hotWater;
-        if (hot != t.water.pressure > 0) t.water.setPressure(hot ? 1 : 0);
+        Switch(cab!.sand_slider, t.wheels.curSlide > settings.slipSand);
+        Switch(cab.water_slider, t.engine.CurrentTemperature > t.engine.maxTemperature - settings.hotWater);
     }
 
-    /// <summary>Throttle towards a speed (m/s): more below it, none above.</summary>
+    static void Switch(Vertical_slider? s, bool on)
+    {
+        if (s != null && s.isOn != on) s.setPosition(on ? 1 : 0);
+    }
+
+    /// <summary>Reverser forward and the lever towards a speed (m/s): more throttle below it, none above.</summary>
     void Drive(float speed)
     {
-        var t = train!;
-        float v = t.CurrentSpeed;
+        var c = cab!;
+        if (c.transmission != 2) c.transmission_Toggle?.setTransmission(2);
+        float v = train!.CurrentSpeed;
         if (v > speed + 1.5f)
         {
             Brake(0.4f);
             return;
         }
         lever = Math.Clamp(lever + (v < speed ? 0.02f : -0.04f), 0, 1);
-        t.setTargetSpeed(lever);
-        t.Accelerate();
-        t.setState(Train_controller.state_type.Drive);
+        c.force_slider?.moveTo(lever);
     }
 
     void Brake(float force)
     {
-        var t = train!;
         lever = 0;
-        t.setTargetSpeed(0);
-        t.Break(force, force >= 1);
-        t.setState(Train_controller.state_type.Break);
+        cab!.force_slider?.moveTo(-force);
     }
 }

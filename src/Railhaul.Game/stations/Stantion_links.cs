@@ -34,15 +34,3 @@ public interface IStantion_add_mission_menu
 {
     void setMission(Mission_data_sm mission);
 }
-
-/// <summary>The pause of the driving scene: 1 pauses, 0 runs.</summary>
-public interface IStantion_pause
-{
-    void switchPause(int active);
-}
-
-/// <summary>The cab controls' rest position.</summary>
-public interface IStantion_cab
-{
-    void setNormalPosition(bool value);
-}

@@ -4,6 +4,7 @@ using Railhaul.Engine.Rendering;
 using Railhaul.Engine.Storage;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
+using Railhaul.Game.Controls;
 using Railhaul.Game.Shell;
 
 namespace Railhaul.Game.Stations;
@@ -126,8 +127,8 @@ public sealed partial class Stantion_ui : Component
 
     static void Pause(bool on)
     {
-        var pause = GameObject.FindObjectOfType<IStantion_pause>();
-        if (pause != null) pause.switchPause(on ? 1 : 0);
+        var pause = gameplay_pause.Instance;
+        if (pause.Exists()) pause!.switchPause(on ? 1 : 0);
         else Time.timeScale = on ? 0 : 1;
     }
 
@@ -170,7 +171,7 @@ public sealed partial class Stantion_ui : Component
         if (train != null)
         {
             train.autoPilot = false;
-            (train.UI as IStantion_cab)?.setNormalPosition(true);
+            (train.UI as UI_train_controller)?.setNormalPosition(true);
         }
     }
 
