@@ -68,7 +68,7 @@ public static class TrackLabScene
         var piece = generator.placedBlocks.FirstOrDefault(b => look == "bridge" ? b is Bridge : b is Tonnel);
         if (piece == null) return;
         follow.target = piece.transform;
-        follow.offset = new Vector2(look == "bridge" ? 20 : 30, 2);
+        follow.offset = new Vector2(look == "bridge" ? 20 : 2, 5);
         follow.GetComponent<Camera>()!.orthographicSize = 12;
         follow.transform.position = piece.transform.position + follow.offset;
         follow.Snap();
