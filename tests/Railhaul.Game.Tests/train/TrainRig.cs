@@ -13,8 +13,12 @@ sealed class TrainRig : IDisposable
     public float time;
 
     public TrainRig((float length, float rise)[] pieces, int wagons = 0, bool loaded = true, Action<Train_controller>? configure = null)
+        : this(() => Test_track.Build(pieces), wagons, loaded, configure) { }
+
+    /// <summary>A rig on a track of the caller's; its rails must be level around x = 0 with room behind for the wagons.</summary>
+    public TrainRig(Func<GameObject> buildTrack, int wagons = 0, bool loaded = true, Action<Train_controller>? configure = null)
     {
-        track = Test_track.Build(pieces);
+        track = buildTrack();
         var body = new Locomotive_body { id_data = 0, look = "steam", driveWheels = 2, length = 7.6f };
         var go = GameObject.Instantiate(Locomotive_template.For(body, 5f), Vector2.Zero);
         loco = go.GetComponent<Train_controller>()!;
