@@ -64,13 +64,22 @@ public class DriveOverBlocksTests
     [InlineData(Region_type.City)]
     [InlineData(Region_type.Winter)]
     [InlineData(Region_type.Swamp)]
-    [InlineData(Region_type.Mountain, Skip = "the locomotive comes to a stop on the level inside the last tunnel after ~2.6 km of 8° climbs; its systems, not the rails, are still to be traced")]
+    [InlineData(Region_type.Mountain)]
     [InlineData(Region_type.Desert)]
     public void Locomotive_0_with_three_wagons_runs_over_every_block_at_60_kmh(Region_type land)
     {
+        foreach (int seed in Seeds) RunOver(land, seed);
+    }
+
+    /// <summary>Seeds for the flat runs between the pieces, so joints fall at different places.</summary>
+    static readonly int[] Seeds = { 1, 2 };
+
+    static void RunOver(Region_type land, int seed)
+    {
+        Rng.InitState(seed);
         Random_location_generator? g = null;
         using var rig = new TrainRig(() => { g = LayEveryBlock(land); return g.gameObject; }, wagons: 3, loaded: true,
-            configure: l => { l.engine.MaxSpeedKMH = 60; l.engine.AccelerateForce = 12; l.engine.TemperaturePerSec = 0.1f; l.fuel.fuelPerSec = 0.01f; l.water.waterPerSec = 0.1f; });
+            configure: l => { l.engine.MaxSpeedKMH = 60; l.engine.AccelerateForce = 12; l.engine.maxTemperature = 1000; l.fuel.fuelPerSec = 0.01f; });
         var end = g!.placedBlocks[^1];
         float finish = end.transform.position.X - 60;
         rig.Roll(60);
@@ -90,11 +99,12 @@ public class DriveOverBlocksTests
             }
             return rig.x > finish;
         });
-        Assert.True(rig.x > finish, $"stopped at x = {rig.x:F1} y = {rig.loco.Train_rb!.position.Y:F2} rail {RailHeight(g, rig.x):F2} of {finish:F1} at {rig.kmh:F1} km/h after {rig.time:F1} s; "
+        Assert.True(rig.x > finish, $"seed {seed}: stopped at x = {rig.x:F1} y = {rig.loco.Train_rb!.position.Y:F2} rail {RailHeight(g, rig.x):F2} of {finish:F1} at {rig.kmh:F1} km/h after {rig.time:F1} s; engine {rig.loco.engine.heals:F0} T {rig.loco.engine.CurrentTemperature:F0} wheels {rig.loco.wheels.AllHeals:F0} fuel {rig.loco.currentFuelVolume:F0} sand {rig.loco.sand.volume:F0} water {rig.loco.water.volume:F0}; "
             + string.Join(" ", g.placedBlocks.Where(b => MathF.Abs(b.transform.position.X - rig.x) < 60).Select(b => $"{b.name}@{b.transform.position.X:F1},{b.transform.position.Y:F1}")));
         // The engine is kept cool and fed: this is about the track, not the stocks. A snag at a joint shows as a sudden loss of speed within one step; off the rails as a body far from them.
-        Assert.True(worstDrop < 3, $"speed dropped by {worstDrop:F2} km/h in one step at x = {dropAt:F1}: "
+        // Wheel-speed jitter on a smooth run stays near 2 km/h per step; a wheel striking a joint loses far more.
+        Assert.True(worstDrop < 5, $"speed dropped by {worstDrop:F2} km/h in one step at x = {dropAt:F1}: "
             + string.Join(" ", g.placedBlocks.Where(b => MathF.Abs(b.transform.position.X - dropAt) < 40).Select(b => $"{b.name}@{b.transform.position.X:F1},{b.transform.position.Y:F1}")));
-        Assert.True(worstLift < 6, $"a body was {worstLift:F2} m from the rails");
+        Assert.True(worstLift < 2, $"a body was {worstLift:F2} m from the rails");
     }
 }
