@@ -16,6 +16,7 @@ public sealed class Tonnel_renderer : Renderer
     string piece = "";
     int variation;
     bool front;
+    readonly Vector2[] quad = new Vector2[4];
 
     public static void Add(GameObject go, Block_spec spec, Track_look look)
     {
@@ -74,11 +75,10 @@ public sealed class Tonnel_renderer : Renderer
             bool inside = xb > inX0 + 0.001f && xa < inX1 - 0.001f;
             float floor = inside ? Ceiling : 0;
             if (ya <= floor && yb <= floor) continue;
-            var quad = new[]
-            {
-                new Vector2(o.X + xa, o.Y + MathF.Max(ya, floor)), new Vector2(o.X + xb, o.Y + MathF.Max(yb, floor)),
-                new Vector2(o.X + xb, o.Y + floor), new Vector2(o.X + xa, o.Y + floor),
-            };
+            quad[0] = new Vector2(o.X + xa, o.Y + MathF.Max(ya, floor));
+            quad[1] = new Vector2(o.X + xb, o.Y + MathF.Max(yb, floor));
+            quad[2] = new Vector2(o.X + xb, o.Y + floor);
+            quad[3] = new Vector2(o.X + xa, o.Y + floor);
             list.FillConvexPolygon(quad, Color.Lerp(look.rock, look.rockDark, 0.35f));
             list.Line(quad[0], quad[1], 0.5f, look.snow ?? look.grass);
         }

@@ -12,7 +12,7 @@ public sealed class Track_rails_renderer : Renderer
     Track_look? look;
     bool deck;
     readonly Vector2[] quad = new Vector2[4];
-    Vector2[] world = Array.Empty<Vector2>();
+    Vector2[] world = Array.Empty<Vector2>(), shifted = Array.Empty<Vector2>();
 
     public void Set(Vector2[] railLine, Track_look l, bool onDeck)
     {
@@ -20,6 +20,7 @@ public sealed class Track_rails_renderer : Renderer
         look = l;
         deck = onDeck;
         world = new Vector2[rails.Length];
+        shifted = new Vector2[rails.Length];
         sortingOrder = Track_art.RailsOrder;
     }
 
@@ -53,11 +54,11 @@ public sealed class Track_rails_renderer : Renderer
         list.Polyline(Offset(-0.02f), 0.035f, Track_art.Tint(look.rail, 0.45f));
     }
 
+    /// <summary>The rail line raised by <paramref name="dy"/>, in a buffer reused by each call.</summary>
     ReadOnlySpan<Vector2> Offset(float dy)
     {
-        var pts = new Vector2[world.Length];
-        for (int i = 0; i < world.Length; i++) pts[i] = world[i] + new Vector2(0, dy);
-        return pts;
+        for (int i = 0; i < world.Length; i++) shifted[i] = world[i] + new Vector2(0, dy);
+        return shifted;
     }
 
     void Sleepers(DrawList list, Vector2 o)

@@ -8,7 +8,7 @@ namespace Railhaul.Game;
 /// Development scene: a generated route with a locomotive and three wagons at its first station.
 /// "TrackLab" lays the first-run route; "TrackLab_Mountain" (any landscape) a four-station route in that
 /// landscape with a tunnel after the second station; "TrackLab_Mountain_bridge" and "…_tunnel" look at the
-/// first bridge or tunnel of that route instead of the train.
+/// first stone viaduct (or else first bridge) or first tunnel of that route instead of the train.
 /// </summary>
 public static class TrackLabScene
 {
@@ -65,10 +65,13 @@ public static class TrackLabScene
         driver.manager = manager;
         train.isInit = true;
         if (look == null) return;
-        var piece = generator.placedBlocks.FirstOrDefault(b => look == "bridge" ? b is Bridge : b is Tonnel);
+        // The stone viaduct when the route has one, else the first bridge; the first tunnel portal.
+        var piece = look == "bridge"
+            ? generator.placedBlocks.FirstOrDefault(b => b is Bridge { variation: 1 }) ?? generator.placedBlocks.FirstOrDefault(b => b is Bridge)
+            : generator.placedBlocks.FirstOrDefault(b => b is Tonnel);
         if (piece == null) return;
         follow.target = piece.transform;
-        follow.offset = new Vector2(look == "bridge" ? 20 : 2, 5);
+        follow.offset = new Vector2(look == "bridge" ? 20 : 2, look == "bridge" ? 0 : 5);
         follow.GetComponent<Camera>()!.orthographicSize = 12;
         follow.transform.position = piece.transform.position + follow.offset;
         follow.Snap();
