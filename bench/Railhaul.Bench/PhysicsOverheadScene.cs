@@ -5,6 +5,7 @@ using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using Railhaul.Engine;
 using Railhaul.Engine.Physics;
+using Railhaul.Game;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -49,7 +50,7 @@ internal static class PhysicsOverheadScene
         var material = new PhysicsMaterial2D("track", 1f);
         for (int b = 0; b < Blocks; b++)
         {
-            var block = new GameObject("block") { layer = PhysicsLayers.Ground };
+            var block = new GameObject("block") { layer = Layers.Ground };
             block.transform.position = new Vector2(b * BlockLength, 0f);
             var edge = block.AddComponent<EdgeCollider2D>();
             edge.sharedMaterial = material;
@@ -77,14 +78,14 @@ internal static class PhysicsOverheadScene
     static Rigidbody2D AdapterVehicle(Vehicle v, int index, PhysicsMaterial2D material, bool motorised)
     {
         float x = VehicleX(index), y = ChassisY(x);
-        var go = new GameObject("vehicle") { layer = PhysicsLayers.Train };
+        var go = new GameObject("vehicle") { layer = Layers.Train };
         go.transform.position = new Vector2(x, y);
         var body = go.AddComponent<Rigidbody2D>();
         body.mass = v.mass; if (Environment.GetEnvironmentVariable("NOINTERP") == "1") body.interpolation = RigidbodyInterpolation2D.None;
         go.AddComponent<BoxCollider2D>().size = new Vector2(v.length, 0.8f);
         foreach (float dx in v.wheelX)
         {
-            var wheelObject = new GameObject("wheel") { layer = PhysicsLayers.Wheel };
+            var wheelObject = new GameObject("wheel") { layer = Layers.Wheel };
             wheelObject.transform.position = new Vector2(x + dx, y - 0.8f);
             var wheel = wheelObject.AddComponent<Rigidbody2D>();
             wheel.mass = 1f; if (Environment.GetEnvironmentVariable("NOINTERP") == "1") wheel.interpolation = RigidbodyInterpolation2D.None;
@@ -111,7 +112,7 @@ internal static class PhysicsOverheadScene
             body.IgnoreCCD = true; // as ours: discrete collision unless a body asks for continuous
             var verts = new Vertices(PointsPerBlock);
             for (int i = 0; i < PointsPerBlock; i++) verts.Add(ToA(BlockPoint(b, i)));
-            Add(body, new ChainShape(verts, false), friction: 1f, PhysicsLayers.Ground);
+            Add(body, new ChainShape(verts, false), friction: 1f, Layers.Ground);
         }
         var loco = RawVehicle(world, Loco, 0, motorised: true);
         var front = loco;
@@ -135,12 +136,12 @@ internal static class PhysicsOverheadScene
         float x = VehicleX(index), y = ChassisY(x);
         var chassis = world.CreateBody(new AVec(x, y), 0f, BodyType.Dynamic);
         var box = new PolygonShape(PolygonTools.CreateRectangle(v.length / 2f, 0.4f), v.mass / (v.length * 0.8f));
-        Add(chassis, box, Collider2D.DefaultFriction, PhysicsLayers.Train);
+        Add(chassis, box, Collider2D.DefaultFriction, Layers.Train);
         chassis.AngularDamping = 0.05f;
         foreach (float dx in v.wheelX)
         {
             var wheel = world.CreateBody(new AVec(x + dx, y - 0.8f), 0f, BodyType.Dynamic);
-            Add(wheel, new CircleShape(WheelRadius, 1f / (MathF.PI * WheelRadius * WheelRadius)), 1f, PhysicsLayers.Wheel);
+            Add(wheel, new CircleShape(WheelRadius, 1f / (MathF.PI * WheelRadius * WheelRadius)), 1f, Layers.Wheel);
             wheel.AngularDamping = 0.05f;
             var joint = new WheelJoint(chassis, wheel, AVec.Zero, new AVec(0f, 1f), false)
             {

@@ -1,8 +1,10 @@
 namespace Railhaul.Engine.Physics;
 
 /// <summary>
-/// The project's named layers and the collision matrix every new physics world starts from. A world copies
-/// the matrix, so <see cref="Physics2D.IgnoreLayerCollision"/> in one world (or one test) leaves others alone.
+/// Named layers and the collision matrix every new physics world starts from. The engine names only its own
+/// layers; a game names the rest with <see cref="Define"/> and sets the starting matrix with
+/// <see cref="IgnoreByDefault"/> before it builds its first world. A world copies the matrix, so
+/// <see cref="Physics2D.IgnoreLayerCollision"/> in one world (or one test) leaves others alone.
 /// Aether filters with 31 category bits, so layers run from 0 to 30.
 /// </summary>
 public static class PhysicsLayers
@@ -10,12 +12,7 @@ public static class PhysicsLayers
     public const int Count = 31;
 
     public const int Default = 0;
-    public const int Ground = 1;
-    public const int Train = 2;
-    public const int Wheel = 3;
-    public const int Cargo = 4;
     public const int UI = 5;
-    public const int Trigger = 6;
 
     static readonly string[] names = new string[Count];
     static readonly int[] defaultMatrix = new int[Count];
@@ -23,27 +20,32 @@ public static class PhysicsLayers
     static PhysicsLayers()
     {
         names[Default] = "Default";
-        names[Ground] = "ground";
-        names[Train] = "train";
-        names[Wheel] = "wheel";
-        names[Cargo] = "cargo";
         names[UI] = "UI";
-        names[Trigger] = "trigger";
         for (int i = 0; i < Count; i++) defaultMatrix[i] = AllLayers;
-        // Coupled vehicles are held by joints; letting their bodies and wheels touch only adds jitter.
-        Ignore(Train, Train);
-        Ignore(Train, Wheel);
-        Ignore(Wheel, Wheel);
-        // Zones are sensors for bodies; they have nothing to sense in the track or in each other.
-        Ignore(Trigger, Ground);
-        Ignore(Trigger, Trigger);
-        for (int i = 0; i < Count; i++) Ignore(UI, i);
+        for (int i = 0; i < Count; i++) IgnoreByDefault(UI, i);
     }
 
     internal const int AllLayers = int.MaxValue; // bits 0..30
 
-    static void Ignore(int a, int b)
+    /// <summary>Names <paramref name="layer"/>; naming a layer again with the same name is harmless.</summary>
+    public static void Define(int layer, string name)
     {
+        if (layer is < 0 or >= Count) throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers run from 0 to 30");
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        string? current = names[layer];
+        if (current != null && current != name)
+            throw new InvalidOperationException($"layer {layer} is already named \"{current}\"");
+        int other = NameToLayer(name);
+        if (other >= 0 && other != layer)
+            throw new InvalidOperationException($"the name \"{name}\" already belongs to layer {other}");
+        names[layer] = name;
+    }
+
+    /// <summary>Layers <paramref name="a"/> and <paramref name="b"/> pass through each other in every world built from now on.</summary>
+    public static void IgnoreByDefault(int a, int b)
+    {
+        a = Clamp(a);
+        b = Clamp(b);
         defaultMatrix[a] &= ~(1 << b);
         defaultMatrix[b] &= ~(1 << a);
     }

@@ -46,7 +46,7 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>World metres to target pixels (origin top-left, y down).</summary>
+    /// <summary>World metres to target pixels as drawn (origin top-left, y down).</summary>
     public Matrix3x2 worldToScreenMatrix
     {
         get
@@ -58,12 +58,18 @@ public sealed class Camera : Component
         }
     }
 
-    public Vector2 WorldToScreenPoint(Vector2 world) => Vector2.Transform(world, worldToScreenMatrix);
+    /// <summary>World metres to screen pixels as the input facade reports them: origin bottom-left, y up.</summary>
+    public Vector2 WorldToScreenPoint(Vector2 world)
+    {
+        var drawn = Vector2.Transform(world, worldToScreenMatrix);
+        return new Vector2(drawn.X, pixelSize.Y - drawn.Y);
+    }
 
+    /// <summary>Screen pixels (origin bottom-left, y up, as <c>Input.mousePosition</c>) to world metres.</summary>
     public Vector2 ScreenToWorldPoint(Vector2 screen)
     {
         Matrix3x2.Invert(worldToScreenMatrix, out var inv);
-        return Vector2.Transform(screen, inv);
+        return Vector2.Transform(new Vector2(screen.X, pixelSize.Y - screen.Y), inv);
     }
 
     /// <summary>Draws into <see cref="targetTexture"/> once with the next frame, enabled or not (a picture of the route).</summary>

@@ -9,7 +9,7 @@ public static class DataTools
 {
     public const string Help =
         "  --export-localisation [--content DIR]  write the catalogue's texts into the first language's table\n" +
-        "  --calc-table [--content DIR]           recompute the economy table's level multipliers in economy.json\n" +
+        "  --calc-table [--content DIR]           recompute the economy table's level multipliers in Table.json\n" +
         "  --catalogue-report [--content DIR]     list developed region-2 stations and every station's employer\n" +
         "  --dev-credit                           development: credit 1500 silver, 10000 gold, 1000 blueprints to the save\n" +
         "  --saves                                list the kept saves: the last ten and those refused at load\n" +

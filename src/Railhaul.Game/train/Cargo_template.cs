@@ -25,7 +25,7 @@ public static class Cargo_template
 
     static void Build(GameObject root, cagro_type type, int id, bool physics)
     {
-        root.layer = PhysicsLayers.Cargo;
+        root.layer = Layers.Cargo;
         var marker = root.AddComponent<Cargo_type>();
         marker.id_data = id;
         // Bulk and liquid pieces stand for the load picture, so a loaded wagon drops their sprites.

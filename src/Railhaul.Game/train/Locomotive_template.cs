@@ -14,10 +14,11 @@ namespace Railhaul.Game;
 public static class Locomotive_template
 {
     /// <summary>
-    /// Level-0 drive force over the locomotive's weight. Chosen so that a loaded train spins its wheels on a
-    /// 6 % climb at full throttle without sand (the coupling's pull loads the rear wheels) and grips with it.
+    /// Level-0 drive force over the locomotive's weight. Above the grip a heavy train leaves its wheels without
+    /// sand and well below the sanded grip, so a loaded train spins at full throttle without sand and grips
+    /// with it even with the coupling's pull unloading the front wheels.
     /// </summary>
-    public const float DriveToWeight = 0.9f;
+    public const float DriveToWeight = 0.4f;
     public const float WheelMass = 0.4f;
     /// <summary>Suspension frequency: softer springs let the motors' reaction rock the body.</summary>
     public const float Suspension = 30f;
@@ -131,7 +132,7 @@ public static class Locomotive_template
 
     static SectionParts Section(GameObject go, Train_controller train, LocomotiveShape s, float mass, PhysicsMaterial2D wheelMaterial, string key)
     {
-        go.layer = PhysicsLayers.Train;
+        go.layer = Layers.Train;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.mass = mass;
         var hull = go.AddComponent<BoxCollider2D>();
@@ -159,7 +160,7 @@ public static class Locomotive_template
         for (int i = 0; i < s.wheelX.Length; i++)
         {
             var pos = new Vector2(s.wheelX[i], s.wheelRadius);
-            var w = new GameObject("Wheel_" + i) { layer = PhysicsLayers.Wheel };
+            var w = new GameObject("Wheel_" + i) { layer = Layers.Wheel };
             w.transform.SetParent(go.transform, false);
             w.transform.localPosition = pos;
             var wrb = w.AddComponent<Rigidbody2D>();

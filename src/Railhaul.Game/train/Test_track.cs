@@ -39,7 +39,7 @@ public static class Test_track
     /// <summary>Makes <paramref name="go"/> static ground whose rail line runs through <paramref name="points"/> (its own space).</summary>
     public static EdgeCollider2D AddRail(GameObject go, Vector2[] points)
     {
-        go.layer = PhysicsLayers.Ground;
+        go.layer = Layers.Ground;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.bodyType = RigidbodyType2D.Static;
         var edge = go.AddComponent<EdgeCollider2D>();

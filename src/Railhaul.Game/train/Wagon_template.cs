@@ -28,7 +28,7 @@ public static class Wagon_template
 
     internal static void Build(GameObject root, cagro_type type, int id)
     {
-        root.layer = PhysicsLayers.Train;
+        root.layer = Layers.Train;
         root.tag = "TrainCar";
         var car = root.AddComponent<TrainCar_controller>();
         car.id_data = id;
@@ -53,7 +53,7 @@ public static class Wagon_template
         for (int i = 0; i < WagonArt.WheelX.Length; i++)
         {
             var pos = new Vector2(WagonArt.WheelX[i], WagonArt.WheelRadius);
-            var w = new GameObject("Wheel_" + i) { layer = PhysicsLayers.Wheel };
+            var w = new GameObject("Wheel_" + i) { layer = Layers.Wheel };
             w.transform.SetParent(root.transform, false);
             w.transform.localPosition = pos;
             var wrb = w.AddComponent<Rigidbody2D>();

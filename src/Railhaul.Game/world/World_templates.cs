@@ -59,7 +59,7 @@ public static class World_templates
         sr.sortingOrder = Track_art.StructureOrder;
         var solid = new GameObject("Buffer");
         solid.transform.SetParent(go.transform, false);
-        solid.layer = PhysicsLayers.Ground;
+        solid.layer = Layers.Ground;
         solid.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
         var box = solid.AddComponent<BoxCollider2D>();
         box.size = new Vector2(0.8f, 1.6f);

@@ -31,7 +31,7 @@ public sealed class ColliderTests
     public void A_layer_change_on_a_body_applies_at_the_next_step()
     {
         using var rt = new Runtime();
-        var crate = new GameObject("crate") { layer = PhysicsLayers.Cargo };
+        var crate = new GameObject("crate") { layer = TestLayers.Cargo };
         crate.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         crate.AddComponent<BoxCollider2D>();
         Assert.Equal(0.5f, HitY(0f, "cargo"), 3);

@@ -90,7 +90,7 @@ public sealed class ContactCallbackTests
         using var rt = new Runtime();
         var ground = Ground([new(-10f, 0f), new(10f, 0f)]);
         var groundRecorder = ground.gameObject.AddComponent<ContactRecorder>();
-        var box = new GameObject("box") { layer = PhysicsLayers.Cargo };
+        var box = new GameObject("box") { layer = TestLayers.Cargo };
         box.transform.position = new Vector2(0f, 2f);
         var rb = box.AddComponent<Rigidbody2D>();
         box.AddComponent<BoxCollider2D>();

@@ -8,7 +8,7 @@ public sealed class JointTests
 {
     static Rigidbody2D Crate(string name, Vector2 at, RigidbodyType2D type = RigidbodyType2D.Dynamic)
     {
-        var go = new GameObject(name) { layer = PhysicsLayers.Cargo };
+        var go = new GameObject(name) { layer = TestLayers.Cargo };
         go.transform.position = at;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.bodyType = type;
@@ -95,7 +95,7 @@ public sealed class JointTests
     {
         using var rt = new Runtime();
         Ground([new(-10f, 0f), new(10f, 0f)]);
-        var go = new GameObject("L") { layer = PhysicsLayers.Cargo };
+        var go = new GameObject("L") { layer = TestLayers.Cargo };
         go.transform.position = new Vector2(0f, 2f);
         var rb = go.AddComponent<Rigidbody2D>();
         rb.mass = 3f;

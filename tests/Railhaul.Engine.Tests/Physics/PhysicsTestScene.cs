@@ -16,7 +16,7 @@ internal static class PhysicsTestScene
     /// <summary>A static edge chain on the "ground" layer through <paramref name="points"/>.</summary>
     public static EdgeCollider2D Ground(Vector2[] points, float friction = 1f)
     {
-        var go = new GameObject("ground") { layer = PhysicsLayers.Ground };
+        var go = new GameObject("ground") { layer = TestLayers.Ground };
         var edge = go.AddComponent<EdgeCollider2D>();
         edge.sharedMaterial = new PhysicsMaterial2D("track", friction);
         edge.points = points;
@@ -67,7 +67,7 @@ internal static class PhysicsTestScene
         var v = new Vehicle { wheelRadius = 0.5f, wheelMaterial = new PhysicsMaterial2D("wheel", wheelFriction) };
         var template = new Template("vehicle", root =>
         {
-            root.layer = PhysicsLayers.Train;
+            root.layer = TestLayers.Train;
             v.body = root.AddComponent<Rigidbody2D>();
             v.body.mass = chassisMass;
             root.AddComponent<BoxCollider2D>().size = new Vector2(length, 0.6f);
@@ -84,7 +84,7 @@ internal static class PhysicsTestScene
         CircleCollider2D collider = null!;
         var wheelTemplate = new Template("wheel", go =>
         {
-            go.layer = PhysicsLayers.Wheel;
+            go.layer = TestLayers.Wheel;
             wheel = go.AddComponent<Rigidbody2D>();
             wheel.mass = 1f;
             collider = go.AddComponent<CircleCollider2D>();
@@ -107,11 +107,11 @@ internal static class PhysicsTestScene
     /// <summary>A body on the "train" layer that floats (no gravity) and carries a box collider on a child object.</summary>
     public static (Rigidbody2D body, BoxCollider2D childCollider) FloatingBodyWithChildCollider(Vector2 position)
     {
-        var root = new GameObject("floater") { layer = PhysicsLayers.Train };
+        var root = new GameObject("floater") { layer = TestLayers.Train };
         root.transform.position = position;
         var rb = root.AddComponent<Rigidbody2D>();
         rb.gravityScale = 0f;
-        var child = new GameObject("floater-shape") { layer = PhysicsLayers.Train };
+        var child = new GameObject("floater-shape") { layer = TestLayers.Train };
         child.transform.SetParent(root.transform, false);
         var box = child.AddComponent<BoxCollider2D>();
         box.size = new Vector2(1f, 1f);
@@ -120,7 +120,7 @@ internal static class PhysicsTestScene
 
     public static BoxCollider2D TriggerZone(Vector2 center, Vector2 size)
     {
-        var go = new GameObject("zone") { layer = PhysicsLayers.Trigger };
+        var go = new GameObject("zone") { layer = TestLayers.Trigger };
         go.transform.position = center;
         var box = go.AddComponent<BoxCollider2D>();
         box.size = size;

@@ -15,7 +15,7 @@ public sealed class RaycastTests
     {
         using var rt = new Runtime();
         Ground([new(-10f, 0f), new(10f, 0f)]);
-        var crate = new GameObject("crate") { layer = PhysicsLayers.Cargo };
+        var crate = new GameObject("crate") { layer = TestLayers.Cargo };
         crate.transform.position = new Vector2(0f, 2f);
         crate.AddComponent<BoxCollider2D>();
 
@@ -53,22 +53,33 @@ public sealed class RaycastTests
         using (var rt = new Runtime())
         {
             Ground([new(-10f, 0f), new(10f, 0f)]);
-            var box = new GameObject("crate") { layer = PhysicsLayers.Cargo };
+            var box = new GameObject("crate") { layer = TestLayers.Cargo };
             box.transform.position = new Vector2(0f, 1f);
             var rb = box.AddComponent<Rigidbody2D>();
             box.AddComponent<BoxCollider2D>();
-            Physics2D.IgnoreLayerCollision(PhysicsLayers.Cargo, PhysicsLayers.Ground);
-            Assert.True(Physics2D.GetIgnoreLayerCollision(PhysicsLayers.Ground, PhysicsLayers.Cargo));
+            Physics2D.IgnoreLayerCollision(TestLayers.Cargo, TestLayers.Ground);
+            Assert.True(Physics2D.GetIgnoreLayerCollision(TestLayers.Ground, TestLayers.Cargo));
             Steps(rt, 50);
             Assert.True(rb.position.Y < -1f, $"falls through the ignored ground: {rb.position.Y}");
         }
         using (new Runtime())
         {
-            Assert.False(Physics2D.GetIgnoreLayerCollision(PhysicsLayers.Ground, PhysicsLayers.Cargo));
-            Assert.True(Physics2D.GetIgnoreLayerCollision(PhysicsLayers.Train, PhysicsLayers.Wheel));
-            Assert.Equal(PhysicsLayers.Ground, LayerMask.NameToLayer("ground"));
+            Assert.False(Physics2D.GetIgnoreLayerCollision(TestLayers.Ground, TestLayers.Cargo));
+            Assert.True(Physics2D.GetIgnoreLayerCollision(TestLayers.Train, TestLayers.Wheel));
+            Assert.Equal(TestLayers.Ground, LayerMask.NameToLayer("ground"));
             Assert.Equal(-1, LayerMask.NameToLayer("no such layer"));
             Assert.Equal("UI", LayerMask.LayerToName(PhysicsLayers.UI));
         }
+    }
+
+    [Fact]
+    public void A_layer_keeps_its_name_and_a_name_its_layer()
+    {
+        _ = TestLayers.Ground;
+        PhysicsLayers.Define(TestLayers.Ground, "ground"); // naming again is harmless
+        Assert.Throws<InvalidOperationException>(() => PhysicsLayers.Define(TestLayers.Ground, "rails"));
+        Assert.Throws<InvalidOperationException>(() => PhysicsLayers.Define(20, "ground"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PhysicsLayers.Define(31, "beyond"));
+        Assert.Equal(TestLayers.Ground, LayerMask.NameToLayer("ground"));
     }
 }

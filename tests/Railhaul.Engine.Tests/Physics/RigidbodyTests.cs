@@ -8,7 +8,7 @@ public sealed class RigidbodyTests
 {
     static Rigidbody2D Crate(Vector2 at)
     {
-        var go = new GameObject("crate") { layer = PhysicsLayers.Cargo };
+        var go = new GameObject("crate") { layer = TestLayers.Cargo };
         go.transform.position = at;
         var rb = go.AddComponent<Rigidbody2D>();
         go.AddComponent<BoxCollider2D>();
@@ -126,7 +126,7 @@ public sealed class RigidbodyTests
     {
         using var rt = new Runtime();
         Physics2D.gravity = Vector2.Zero;
-        var go = new GameObject("wheel") { layer = PhysicsLayers.Wheel };
+        var go = new GameObject("wheel") { layer = TestLayers.Wheel };
         var rb = go.AddComponent<Rigidbody2D>();
         var circle = go.AddComponent<CircleCollider2D>();
         rb.velocity = new Vector2(10f, 0f);

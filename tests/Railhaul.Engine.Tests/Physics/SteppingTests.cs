@@ -12,7 +12,7 @@ public sealed class SteppingTests
         FlatThenSlope(slopeStart: 5f, slopeDegrees: 10f, slopeLength: 40f);
         var car = Vehicle2(new Vector2(0f, 1.3f));
         car.Motor(-540f, 25f);
-        var crate = new GameObject("crate") { layer = PhysicsLayers.Cargo };
+        var crate = new GameObject("crate") { layer = TestLayers.Cargo };
         crate.transform.SetPositionAndRotation(new Vector2(-3f, 4f), 20f);
         var rb = crate.AddComponent<Rigidbody2D>();
         rb.angularVelocity = 200f;

@@ -112,7 +112,7 @@ public class ParticleSystemTests
         for (int i = 0; i < 50; i++) rt.Tick(0.02f);
         var v = RenderSystem.Of(rt).drawList.Vertices[6..]; // after the camera's background
         var center = (v[0].position + v[2].position) / 2f;
-        var world = cam.ScreenToWorldPoint(center);
+        var world = cam.ScreenToWorldPoint(new Vector2(center.X, cam.pixelSize.Y - center.Y));
         Assert.Equal(0f, world.X, 2);              // born at the old position, not carried along
         Assert.InRange(world.Y, -5.2f, -4.6f);     // about g/2 · t² after one second
     }

@@ -78,7 +78,10 @@ public class RenderSystemTests
         Screen.width = 1280; Screen.height = 720;
         var cam = MakeCamera(new Vector2(3, 4), size: 6);
         Assert.Equal(new Vector2(640, 360), cam.WorldToScreenPoint(new Vector2(3, 4)));
-        Assert.Equal(new Vector2(640, 0), cam.WorldToScreenPoint(new Vector2(3, 10)));
+        Assert.Equal(new Vector2(640, 720), cam.WorldToScreenPoint(new Vector2(3, 10)));
+        var bottom = cam.ScreenToWorldPoint(new Vector2(640, 0));
+        Assert.Equal(3f, bottom.X, 4);
+        Assert.Equal(-2f, bottom.Y, 4);
         var back = cam.ScreenToWorldPoint(new Vector2(100, 700));
         Assert.Equal(new Vector2(100, 700), cam.WorldToScreenPoint(back));
         Assert.Equal(12f * 1280 / 720, cam.worldRect.width, 3);

@@ -67,7 +67,7 @@ public class ShapeTests
         line.transform.position = new Vector2(2, 1);
         rt.Tick(0.02f);
         var v = RenderSystem.Of(rt).drawList.Vertices[6..];
-        var first = cam.ScreenToWorldPoint(v[0].position);
+        var first = cam.ScreenToWorldPoint(new Vector2(v[0].position.X, cam.pixelSize.Y - v[0].position.Y));
         Assert.Equal(2f, first.X, 3);
         Assert.Equal(1.1f, first.Y, 3);
     }

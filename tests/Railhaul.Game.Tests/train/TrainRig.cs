@@ -4,13 +4,17 @@ using Railhaul.Engine.Physics;
 
 namespace Railhaul.Game.Tests.Train;
 
-/// <summary>A headless world with a test track and locomotive 0 at its level-0 figures, driven by the driver's commands.</summary>
+/// <summary>A headless world with a test track and the shipped locomotive 0 at its level-0 figures, driven by the driver's commands.</summary>
 sealed class TrainRig : IDisposable
 {
     public readonly Runtime rt = new();
     public readonly GameObject track;
     public readonly Train_controller loco;
     public float time;
+
+    static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+    static readonly Catalogue Shipped = Catalogue.Load(Content);
+    static readonly List<Locomotive_body> Bodies = Locomotive_body.Load(Path.Combine(Content, Train_templates.BodiesFile));
 
     public TrainRig((float length, float rise)[] pieces, int wagons = 0, bool loaded = true, Action<Train_controller>? configure = null)
         : this(() => Test_track.Build(pieces), wagons, loaded, configure) { }
@@ -19,10 +23,12 @@ sealed class TrainRig : IDisposable
     public TrainRig(Func<GameObject> buildTrack, int wagons = 0, bool loaded = true, Action<Train_controller>? configure = null)
     {
         track = buildTrack();
-        var body = new Locomotive_body { id_data = 0, look = "steam", driveWheels = 2, length = 7.6f };
-        var go = GameObject.Instantiate(Locomotive_template.For(body, 5f), Vector2.Zero);
+        // Locomotive 0 as a new game has it: the shipped body and its level-0 figures.
+        var record = Shipped.Trains[0];
+        var body = Locomotive_body.For(Bodies, record.id_data);
+        var go = GameObject.Instantiate(Locomotive_template.For(body, record.engine[0].AccelerateForce), Vector2.Zero);
         loco = go.GetComponent<Train_controller>()!;
-        Loco0(loco);
+        Train_manager.Configure(loco, record);
         configure?.Invoke(loco);
         // Settle on the rails before anything is coupled.
         Physics2D.Simulate(1f);
@@ -30,20 +36,6 @@ sealed class TrainRig : IDisposable
         loco.Init(null, null, 0);
         loco.isInit = true;
         loco.filter.TempWather = 20;
-    }
-
-    /// <summary>Locomotive 0's level-0 figures, as the catalogue gives them.</summary>
-    static void Loco0(Train_controller l)
-    {
-        var e = l.engine;
-        e.AccelerateForce = 5; e.BreakForce = 14; e.NeutralBreakForce = 1; e.MinMaxFriction = new(0.37f, 1f);
-        e.MaxSpeedKMH = 50; e.MaxSpeedReversPercent = 20; e.maxTemperature = 112; e.TemperaturePerSec = 1.05f;
-        l.fuel.volume = 500; l.fuel.fuelPerSec = 0.8f;
-        l.sand.volume = 400; l.sand.sandPerSec = 8; l.sand.k_Friction = 0.53f;
-        l.filter.temperaturePerSec = 0.6f; l.filter.damagePerSec = 1;
-        l.wheels.FrictionBreak = 0.04f; l.wheels.DemagePerSec = 1.2f;
-        l.water.volume = 500; l.water.waterPerSec = 11; l.water.k_Temperature = 1.4f; l.water.tempDamagWater = 25; l.water.damagePerSec = 1;
-        l.normal_weight = 6; l.max_weight = 9; l.min_k_all_friction = 0.35f;
     }
 
     /// <summary>The driver's throttle lever: forward drive at <paramref name="lever"/>, brake below 0, neutral at 0.</summary>
