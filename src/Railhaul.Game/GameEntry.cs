@@ -12,7 +12,7 @@ public static class GameEntry
     /// <summary>The scene the game boots into.</summary>
     public static string? FirstScene => Scene_names.Splash;
 
-    public static string ToolHelp => DataTools.Help + ContentValidationTool.Help + Gameplay_autodrive.Help;
+    public static string ToolHelp => DataTools.Help + ContentValidationTool.Help + Track_dump.Help + Gameplay_autodrive.Help;
 
     /// <summary>Takes the game's own run options out of the leftover options.</summary>
     public static void TakeOptions(List<string> rest) => Gameplay_autodrive.requested = rest.Remove(Gameplay_autodrive.Option);
@@ -21,6 +21,7 @@ public static class GameEntry
     {
         GameScenes.Register(runtime);
         TrainLabScene.Register(runtime);
+        TrackLabScene.Register(runtime);
         StationLabScene.Register(runtime);
         // A game scene asked for on the command line is reached by booting as usual and then changing to it,
         // so the game is loaded and saved as in play; other registered scenes (tools, labs) open directly.
@@ -34,6 +35,7 @@ public static class GameEntry
     /// <summary>Runs a game tool named by the leftover options; false when none was asked for.</summary>
     public static bool TryRunTool(IReadOnlyList<string> args, out int exitCode)
     {
-        return DataTools.TryRun(args, out exitCode) || ContentValidationTool.TryRun(args, Console.Out, out exitCode);
+        return DataTools.TryRun(args, out exitCode) || ContentValidationTool.TryRun(args, Console.Out, out exitCode)
+            || Track_dump.TryRun(args, Console.Out, out exitCode);
     }
 }
