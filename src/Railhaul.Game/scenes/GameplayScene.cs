@@ -1,39 +1,44 @@
 using System.Numerics;
 using Railhaul.Engine;
-using Railhaul.Engine.Rendering;
 using Railhaul.Game.Controls;
 using Railhaul.Game.Stations;
 
 namespace Railhaul.Game.Scenes;
 
 /// <summary>
-/// The driving scene: the train assembly, the track with its stations, the camera that follows the
-/// locomotive, the cab panel with its pause window, and the station menu with its arrival banner.
+/// The driving scene: the train assembly, the generated track with its stations, the camera that follows
+/// the locomotive, the cab panel with its pause window, and the station menu with its arrival banner.
 /// </summary>
 static class GameplayScene
 {
-    public static readonly Color Sky = new(0.55f, 0.74f, 0.9f);
-
     public static void Build()
     {
         SceneParts.Carrier();
         var dm = Data_manager.Instance;
         if (dm != null) Configure(dm);
 
-        var track = Flat_route_track.Ground();
-        new GameObject("Scenery").AddComponent<TrainLab_scenery>().track = track;
-        var camera = Gameplay_camera.Build(Sky);
+        var sets = Block_sets.Load(Application.contentPath);
+        var backdrop = new GameObject("Backdrop").AddComponent<Track_lab_backdrop>();
+        var camera = Gameplay_camera.Build(backdrop);
         Cab_panel.Build(Cab_settings.Load(Application.contentPath));
 
         var settings = Stantion_menu_settings.Load(Application.contentPath);
         var menu = Stantion_menu_view.Build(settings);
         Stantion_arrival_panel.Build(Railhaul.Engine.UI.UIFactory.Canvas("Arrival Canvas", Stantion_menu_view.CanvasOrder - 1));
+        var fog = new GameObject("Fog_stantion").AddComponent<Fog_stantion>();
+        fog.fog = new Railhaul.Engine.Rendering.Material(Railhaul.Engine.Rendering.Shader.Sprite, "Station fog");
 
-        var generator = new GameObject("Random_location_generator").AddComponent<Flat_route_track>();
+        Stantion_templates.Install();
+        var generator = Track_lab.MakeGenerator();
         generator.stantion_Ui = menu;
+        generator.fog_Stantion = fog;
+        var track = new GameObject("Gameplay_track").AddComponent<Gameplay_track>();
+        track.generator = generator;
+        track.backdrop = backdrop;
+        track.sets = sets;
 
         var spawn = new GameObject("Spawn").transform;
-        spawn.position = Vector2.Zero;
+        spawn.position = new Vector2(0, 0.5f);
         var manager = new GameObject("Train_manager").AddComponent<Train_manager>();
         manager.Spawn_position = spawn;
         manager.CineCam = camera;

@@ -25,12 +25,13 @@ public sealed class Gameplay_camera : Component, ITrainVirtualCamera, ITrainCame
         follow.Snap();
     }
 
-    public static Gameplay_camera Build(Color sky)
+    /// <summary>A camera whose clear colour follows the backdrop's sky.</summary>
+    public static Gameplay_camera Build(Track_lab_backdrop backdrop)
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = go.AddComponent<Camera>();
         cam.orthographicSize = 9f;
-        cam.backgroundColor = sky;
+        cam.backgroundColor = backdrop.sky;
         var c = go.AddComponent<Gameplay_camera>();
         c.follow = go.AddComponent<CameraFollow>();
         c.follow.smoothTime = 0.25f;

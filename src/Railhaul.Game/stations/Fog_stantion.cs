@@ -4,7 +4,7 @@ using Railhaul.Engine.Rendering;
 namespace Railhaul.Game.Stations;
 
 /// <summary>Tints the stations' fog layer to the landscape in view.</summary>
-public sealed class Fog_stantion : Component
+public sealed class Fog_stantion : Component, IStation_fog
 {
     public Material? fog;
 

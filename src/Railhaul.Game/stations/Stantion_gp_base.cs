@@ -4,7 +4,7 @@ using Railhaul.Engine;
 namespace Railhaul.Game.Stations;
 
 /// <summary>A station placed on the track: which route station it is, its neighbours and its zone.</summary>
-public sealed class Stantion_gp_base : Component
+public sealed class Stantion_gp_base : Component, IStantion_base
 {
     public Stantion_data? data;
     public Stantion_data? prev_data;
@@ -13,6 +13,8 @@ public sealed class Stantion_gp_base : Component
     /// <summary>The local point the generator puts on the track surface.</summary>
     public Vector3 PlacePosition;
     public Stantion_gp_zone? zone;
+
+    Vector3 IStantion_base.PlacePosition => PlacePosition;
 
     /// <summary>Called by the generator when it places the station.</summary>
     public void init(Stantion_data? d, Stantion_data? p, Stantion_data? n)

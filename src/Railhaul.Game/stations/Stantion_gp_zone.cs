@@ -26,6 +26,7 @@ public sealed partial class Stantion_gp_zone : Component
     Train_controller? Train;
     /// <summary>Tow locomotives already released here: each of their colliders enters the zone.</summary>
     readonly HashSet<Train_controller> released = new();
+    bool trainInside;
 
     protected override void Awake()
     {
@@ -57,7 +58,23 @@ public sealed partial class Stantion_gp_zone : Component
         var rb = other.attachedRigidbody;
         if (rb == null) return;
         ReleaseTow(rb);
-        if (!IsLocomotiveBody(other)) return;
+        if (IsLocomotiveBody(other)) Arrive();
+    }
+
+    /// <summary>
+    /// A locomotive already inside when it became ready (it is settled onto the rails before it runs) is
+    /// taken as arriving at its first step of being ready.
+    /// </summary>
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        if (trainInside || other.attachedRigidbody == null) return;
+        FindSceneParts();
+        if (IsLocomotiveBody(other)) Arrive();
+    }
+
+    void Arrive()
+    {
+        trainInside = true;
         Train!.RightCam(null, false);
         ShowStation();
         if (data == null || transferData == null) return;
@@ -79,6 +96,7 @@ public sealed partial class Stantion_gp_zone : Component
     {
         FindSceneParts();
         if (!IsLocomotiveBody(other)) return;
+        trainInside = false;
         Log.Info("Вы ВЫшли из зоны станции");
         UI?.OpenCloseMenu(0);
         UI_GO?.SetActive(false);

@@ -8,8 +8,8 @@ using Railhaul.Game.Art;
 namespace Railhaul.Game.Stations;
 
 /// <summary>
-/// The station templates the track generator places, one per loading equipment, and the pictures of the
-/// station and cargo records the station menu shows.
+/// Turns the generator's station objects into working stations (base, zone, loading receiver, the picture
+/// that shows the station's development) and gives the station and cargo records the pictures the menu shows.
 /// </summary>
 public static class Stantion_templates
 {
@@ -17,32 +17,34 @@ public static class Stantion_templates
     public const float ZoneLength = 80f;
     public const float ZoneHeight = 8f;
 
-    static readonly Dictionary<Stantion_type, Template> templates = new();
+    static bool installed;
 
-    /// <summary>The template for a station of this loading equipment (bulk and non-craft share one).</summary>
-    public static Template For(Stantion_type type)
+    /// <summary>Every station the generator builds from now on gets its station parts.</summary>
+    public static void Install()
     {
-        if (type == Stantion_type.non_craft) type = Stantion_type.bulk;
-        lock (templates)
-        {
-            if (!templates.TryGetValue(type, out var t)) templates[type] = t = new Template("Stantion_" + type, root => Build(root, type));
-            return t;
-        }
+        if (installed) return;
+        installed = true;
+        World_templates.StationBuilt += Attach;
     }
 
-    static void Build(GameObject root, Stantion_type type)
+    /// <summary>Adds the station parts to a station object built by the generator's template.</summary>
+    public static void Attach(GameObject root, Stantion_type type)
     {
         var station = root.AddComponent<Stantion_gp_base>();
-        station.PlacePosition = Vector3.Zero;
+        station.PlacePosition = root.GetComponent<Stantion_place>()?.PlacePosition ?? Vector3.Zero;
 
-        var building = new GameObject("Building");
-        building.transform.SetParent(root.transform, false);
-        var look = building.AddComponent<Stantion_look>();
+        var picture = root.GetComponentInChildren<SpriteRenderer>(true);
+        if (picture == null)
+        {
+            var building = new GameObject("Picture");
+            building.transform.SetParent(root.transform, false);
+            picture = building.AddComponent<SpriteRenderer>();
+            picture.sortingOrder = World_templates.StationOrder;
+        }
+        picture.sprite = StationArt.Building(type, built: false);
+        var look = picture.gameObject.AddComponent<Stantion_look>();
         look.type = type;
         look.station = station;
-        var picture = building.AddComponent<SpriteRenderer>();
-        picture.sortingOrder = -6;
-        picture.sprite = StationArt.Building(type, built: false);
         look.picture = picture;
 
         var zoneGo = new GameObject("Zone") { layer = Layers.Trigger };

@@ -13,7 +13,7 @@ namespace Railhaul.Game.Stations;
 /// The station menu of the driving scene: the station's card, repair and resupply for silver or for a video,
 /// the additional-mission panel, the loading alert and the hand-over to the mission result.
 /// </summary>
-public sealed partial class Stantion_ui : Component
+public sealed partial class Stantion_ui : Component, IStation_menu
 {
     /// <summary>One condition label: shown while the worst system is at or below <see cref="MinPercent"/>.</summary>
     public sealed class status_text
@@ -36,6 +36,9 @@ public sealed partial class Stantion_ui : Component
     public GameObject? prevStantionGo, nextStantionGo;
     public Text? prevStantion_name, nextStantion_name;
     public Stantion_data? data, prevData, nextData;
+    Stantion_data? IStation_menu.data { get => data; set => data = value; }
+    Stantion_data? IStation_menu.prevData { get => prevData; set => prevData = value; }
+    Stantion_data? IStation_menu.nextData { get => nextData; set => nextData = value; }
     public Train_controller? Train;
     public GameObject? panelRepair, RepairAllTutor, RepairAllNormal;
     public Button? repair_all_button;

@@ -9,7 +9,7 @@ namespace Railhaul.Game.Tests.Stations;
 
 /// <summary>
 /// The game's own scenes headless, entered the way a run enters them: a loaded game with the shipped
-/// catalogue, then the driving scene on its stand-in track.
+/// catalogue, then the driving scene with its generated track.
 /// </summary>
 sealed class DrivingRig : IDisposable
 {
@@ -18,7 +18,8 @@ sealed class DrivingRig : IDisposable
     public TransferData td = null!;
 
     /// <param name="setup">Changes the hand-over record (route, missions) before the driving scene opens.</param>
-    public DrivingRig(bool tutorial = false, Action<DrivingRig>? setup = null)
+    /// <param name="seed">Seed of the track drawn for the route.</param>
+    public DrivingRig(bool tutorial = false, Action<DrivingRig>? setup = null, int seed = 11)
     {
         Prefs.Store = new MemorySettingsStore();
         if (!tutorial) Prefs.SetInt("tutorial_done", 1);
@@ -37,6 +38,8 @@ sealed class DrivingRig : IDisposable
         });
         rt.Scenes.LoadSceneImmediate("Boot");
         setup?.Invoke(this);
+        // Outside the tutorial the track is drawn from the shared generator: the same seed, the same track.
+        Rng.InitState(seed);
         SceneManager.LoadScene(Scene_names.scene_gameplay);
         TickUntil(() => train != null && train.isInit, "the train to be built");
     }

@@ -18,11 +18,11 @@ public class RouteDriveTests
         Assert.True(driver.report.Any(l => l.Contains("route finished")), "the route was not finished:\n" + string.Join("\n", driver.report)
             + "\nlocomotive at x " + rig.train?.Train_rb?.position.X + "\n" + string.Join("\n", log.Texts.TakeLast(20)));
 
-        var route = Flat_route_track.FirstRun;
-        for (int i = 0; i < route.Length; i++)
+        var route = Random_location_generator.FirstRunRoute();
+        for (int i = 0; i < route.Count; i++)
             Assert.Contains(driver.report, l => l.StartsWith("autodrive: station " + (i + 1) + " " + rig.dm.Stantions[route[i].id_data].getName() + " reached"));
         // Every station but the last is left: the menu closes, the path is cut and the game saved each time.
-        Assert.Equal(route.Length - 1, log.Texts.Count(l => l == "Вы ВЫшли из зоны станции"));
+        Assert.Equal(route.Count - 1, log.Texts.Count(l => l == "Вы ВЫшли из зоны станции"));
         Assert.Contains("Записали станцию как текущую", log.Texts);
 
         // A repair bought at a station lowers the silver by its price and restores the system.

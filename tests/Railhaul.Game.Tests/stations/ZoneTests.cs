@@ -19,7 +19,10 @@ public class ZoneTests
 
     static Stantion_gp_zone Station(float x)
     {
-        var go = GameObject.Instantiate(Stantion_templates.For(Stantion_type.bulk), new Vector2(x, 0));
+        // The generator's station template, made into a station as in the driving scene.
+        Stantion_templates.Install();
+        var template = Track_lab.MakeGenerator().Stantion_bulk_prefab!;
+        var go = GameObject.Instantiate(template, new Vector2(x, 0));
         var station = go.GetComponent<Stantion_gp_base>()!;
         station.init(new Stantion_data { id = "a", num = 1 }, null, new Stantion_data { id = "b", num = 2 });
         return station.zone!;
