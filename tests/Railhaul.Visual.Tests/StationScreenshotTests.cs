@@ -41,7 +41,7 @@ public class StationScreenshotTests
     [SkippableFact]
     public void Between_stations_the_train_runs_without_the_station_controls()
     {
-        var pic = Shot("Gameplay", 1800, "--autodrive");
+        var pic = Shot("Gameplay", 1200, "--autodrive");
         Assert.True(pic.Count(1560, 335, 1870, 425, Accent, tolerance: 12) < 100, "no station button between stations");
         Assert.True(pic.Count(640, 80, 1280, 150, "#FFFFFF", tolerance: 60) < 100, "no station banner between stations");
         // The locomotive's dark outline and body in the middle of the view.
