@@ -43,6 +43,7 @@ static class GameplayScene
         manager.Spawn_position = spawn;
         manager.CineCam = camera;
         manager.trackGenerator = generator;
+        manager.weather = manager.gameObject.AddComponent<Gameplay_calm_weather>();
         if (dm != null) manager.FullCarsCargo = Train_templates.FullCars(dm);
         if (Gameplay_autodrive.requested)
         {
