@@ -1,7 +1,6 @@
 using System.Numerics;
 using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
-
 using Railhaul.Game.Controls;
 
 namespace Railhaul.Game;
