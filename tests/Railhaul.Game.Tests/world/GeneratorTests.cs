@@ -205,3 +205,20 @@ public class GeneratorTests
         Assert.Equal(0, f.g.placedBlocks[^1].ascentAngle);
     }
 }
+
+public class TrainAssemblyOnGeneratedTrackTests
+{
+    [Fact]
+    public void The_train_assembly_lays_the_track_and_the_train_stands_on_it_at_the_first_station()
+    {
+        using var f = new TrackFixture();
+        var train = TrainLabScene.SpawnTrain(0, new System.Numerics.Vector2(0, 0.5f), out _, f.g, f.td);
+        Assert.NotNull(train);
+        Assert.NotEmpty(f.g.placedBlocks);
+        // Settled after the rails were laid: wheels on them, not fallen through the world while there was no ground.
+        var body = train!.Train_rb!.position;
+        Assert.InRange(body.X, -5, 5);
+        Assert.InRange(body.Y, 0, 4);
+        Assert.Equal(Random_location_generator.FirstRunRoute()[0].id, f.td.current_station_id);
+    }
+}
