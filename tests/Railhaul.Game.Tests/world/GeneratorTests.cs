@@ -222,3 +222,22 @@ public class TrainAssemblyOnGeneratedTrackTests
         Assert.Equal(Random_location_generator.FirstRunRoute()[0].id, f.td.current_station_id);
     }
 }
+
+public class FirstRegionTests
+{
+    [Theory]
+    // A route restarted at station num 2 is already past the switch at station 1: it starts in the second region.
+    [InlineData(0, 0, Region_type.Forest)]
+    [InlineData(2, 1, Region_type.Mountain)]
+    [InlineData(5, 0, Region_type.Forest)]
+    public void The_route_starts_in_the_region_before_the_first_switch_at_or_after_its_first_station(int firstNum, int expected, Region_type blocks)
+    {
+        using var f = new TrackFixture();
+        f.Route(new float[] { 0, 600 }, (Region_type.Forest, 0), (Region_type.Mountain, 1), (Region_type.Desert, 4));
+        foreach (var st in f.td.generator_settings.Stantions) st.num += firstNum;
+        using var log = Log.Capture();
+        Assert.True(f.Init());
+        Assert.True(log.Contains("Выбрали первым регионом " + expected), string.Join("\n", log.Texts));
+        Assert.StartsWith(blocks + "/", f.g.placedBlocks[0].name);
+    }
+}
