@@ -1,0 +1,66 @@
+using System.Numerics;
+using Railhaul.Engine.Rendering;
+using Railhaul.Engine.UI;
+
+namespace Railhaul.Game.Controls;
+
+public enum Cab_icon_shape { Drop, Sand, Fuel, Thermometer, Horn, Filter, Engine }
+
+/// <summary>The cab's flat icons, drawn from polygons, pies and lines scaled to the box.</summary>
+public sealed class Cab_icon : Graphic
+{
+    public Cab_icon_shape shape;
+
+    public Cab_icon() => raycastTarget = false;
+
+    protected override void Draw(IUIPainter p)
+    {
+        var r = rectTransform.worldRect;
+        float s = MathF.Min(r.width, r.height) / 2;
+        var o = r.center;
+        var c = drawColor;
+        Vector2 P(float x, float y) => o + new Vector2(x, y) * s;
+        Rect Box(float x, float y, float w, float h) => new(o.X + x * s, o.Y + y * s, w * s, h * s);
+        switch (shape)
+        {
+            case Cab_icon_shape.Drop:
+                p.FillPie(Box(-0.55f, -0.85f, 1.1f, 1.1f), c, 0, 360);
+                Polygon(p, c, P(-0.5f, -0.15f), P(0, 0.9f), P(0.5f, -0.15f));
+                break;
+            case Cab_icon_shape.Sand:
+                Polygon(p, c, P(-0.9f, -0.7f), P(-0.3f, 0.1f), P(0.1f, -0.1f), P(0.9f, -0.7f));
+                Polygon(p, c, P(-0.3f, 0.1f), P(0.05f, 0.55f), P(0.1f, -0.1f));
+                foreach (var (x, y) in new[] { (0.45f, 0.35f), (0.7f, 0.65f), (0.3f, 0.75f) })
+                    p.FillPie(Box(x - 0.09f, y - 0.09f, 0.18f, 0.18f), c, 0, 360);
+                break;
+            case Cab_icon_shape.Fuel:
+                p.FillRect(Box(-0.6f, -0.85f, 1.0f, 1.45f), c, s * 0.12f);
+                Polygon(p, c, P(-0.6f, 0.6f), P(-0.3f, 0.9f), P(0.4f, 0.9f), P(0.4f, 0.6f));
+                p.Line(P(0.4f, 0.3f), P(0.8f, 0.1f), s * 0.14f, c);
+                p.Line(P(0.8f, 0.1f), P(0.8f, -0.6f), s * 0.14f, c);
+                p.FillRect(Box(-0.4f, -0.3f, 0.6f, 0.5f), new Color(0, 0, 0, 0.35f), s * 0.05f);
+                break;
+            case Cab_icon_shape.Thermometer:
+                p.FillPie(Box(-0.38f, -0.95f, 0.76f, 0.76f), c, 0, 360);
+                p.FillRect(Box(-0.18f, -0.5f, 0.36f, 1.4f), c, s * 0.18f);
+                for (int i = 0; i < 3; i++) p.Line(P(0.28f, 0.1f + i * 0.28f), P(0.55f, 0.1f + i * 0.28f), s * 0.1f, c);
+                break;
+            case Cab_icon_shape.Horn:
+                Polygon(p, c, P(-0.85f, -0.25f), P(-0.85f, 0.25f), P(0.7f, 0.75f), P(0.7f, -0.75f));
+                p.FillRect(Box(0.62f, -0.8f, 0.22f, 1.6f), c, s * 0.08f);
+                break;
+            case Cab_icon_shape.Filter:
+                p.FillRect(Box(-0.7f, -0.8f, 1.4f, 1.6f), c, s * 0.15f);
+                for (int i = 0; i < 4; i++) p.Line(P(-0.45f, -0.5f + i * 0.33f), P(0.45f, -0.5f + i * 0.33f), s * 0.12f, new Color(0, 0, 0, 0.45f));
+                break;
+            case Cab_icon_shape.Engine:
+                p.FillRect(Box(-0.75f, -0.55f, 1.3f, 1.0f), c, s * 0.1f);
+                p.FillRect(Box(-0.4f, 0.45f, 0.6f, 0.3f), c, 0);
+                p.FillRect(Box(0.55f, -0.25f, 0.3f, 0.4f), c, 0);
+                p.FillRect(Box(-0.95f, -0.2f, 0.2f, 0.35f), c, 0);
+                break;
+        }
+    }
+
+    static void Polygon(IUIPainter p, Color c, params Vector2[] pts) => p.FillPolygon(pts, c);
+}

@@ -1,0 +1,58 @@
+using Railhaul.Engine;
+using Railhaul.Engine.UI;
+
+namespace Railhaul.Game.Controls;
+
+/// <summary>The figure in a dial's face: what its needle shows, rounded.</summary>
+public sealed class Dial_readout : Component
+{
+    public Arrow_indicator? dial;
+    public Text? text;
+    public string suffix = "";
+    int shown = int.MinValue;
+
+    protected override void Update()
+    {
+        if (dial == null || text == null) return;
+        int v = (int)MathF.Round(MathF.Max(0, dial.shown));
+        if (v == shown) return;
+        shown = v;
+        text.text = v + suffix;
+    }
+}
+
+/// <summary>The lever's setting: its throttle share in green or brake share in red, 0 at rest.</summary>
+public sealed class Lever_readout : Component
+{
+    public Text? text;
+
+    public void Show(float v)
+    {
+        if (text == null) return;
+        int percent = (int)MathF.Round(MathF.Abs(v) * 100);
+        text.text = percent == 0 ? "0" : percent + "%";
+        text.color = percent == 0 ? UITheme.textDim : v > 0 ? Cab_art.Throttle : Cab_art.Brake;
+    }
+}
+
+/// <summary>The horn button: sounds while held, when the horn is owned (its button interactable).</summary>
+public sealed class Horn_button : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public Button? button;
+    public UI_train_controller? ui;
+    bool held;
+
+    public bool sounding => held;
+
+    public void OnPointerDown(PointerEventData e) => hold(true);
+    public void OnPointerUp(PointerEventData e) => hold(false);
+
+    public void hold(bool on)
+    {
+        if (on && button != null && !button.IsInteractable()) return;
+        if (on == held) return;
+        held = on;
+        transform.localScale = new System.Numerics.Vector2(on ? 0.92f : 1f);
+        ui?.Beep(on ? 1 : 0);
+    }
+}

@@ -1,0 +1,100 @@
+using Railhaul.Engine;
+using Railhaul.Engine.Rendering;
+using Railhaul.Engine.UI;
+using Railhaul.Game.Ads;
+using Railhaul.Game.Shell;
+
+namespace Railhaul.Game.Controls;
+
+/// <summary>The pause button and the pause window: resume, restart from the last checkpoint, or leave for the map.</summary>
+public sealed class gameplay_pause : Component
+{
+    public static gameplay_pause? Instance;
+
+    public Image? Button;
+    public Sprite? PauseSprite, ResumeSprite;
+    public GameObject? PauseWindow;
+
+    public bool paused => Time.timeScale == 0;
+
+    protected override void Awake()
+    {
+        if (!Instance.Exists()) Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>1 pauses, 0 runs, anything else toggles.</summary>
+    public void switchPause(int mode)
+    {
+        bool pause = mode switch { 1 => true, 0 => false, _ => Time.timeScale == 1 };
+        Time.timeScale = pause ? 0 : 1;
+        if (Button != null) Button.sprite = pause ? ResumeSprite : PauseSprite;
+    }
+
+    public void Pause()
+    {
+        switchPause(1);
+        PauseWindow?.SetActive(true);
+        ZentSDKManager.Instance?.ShowInterstitial("");
+    }
+
+    public void Resume()
+    {
+        switchPause(0);
+        PauseWindow?.SetActive(false);
+    }
+
+    /// <summary>Reloads the restart checkpoint and re-opens its scene without saving; without a checkpoint nothing changes.</summary>
+    public void restart()
+    {
+        var train = UI_train_controller.Instance?.Train ?? Train_controller.Instance;
+        bool wasRunning = train != null && train.isInit;
+        if (train != null) train.isInit = false;
+        try
+        {
+            var td = TransferData.Instance;
+            if (td != null && td.loadRestartData())
+            {
+                td.setMissionRestart(true);
+                // The next scene must not start frozen by this pause.
+                switchPause(0);
+                Scene_manager.load_scene(td.scene, noSave: true);
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Restart skipped: " + e.Message);
+        }
+        // Nothing to restart from: the locomotive keeps running once the game resumes.
+        if (train != null) train.isInit = wasRunning;
+    }
+
+    /// <summary>Leaves the run for the map: the run's train, missions, wagons and checkpoint are dropped and the game saved.</summary>
+    public void goMap()
+    {
+        try
+        {
+            var td = TransferData.Instance;
+            if (td != null)
+            {
+                td.train_save = false;
+                td.Mission_Data = new Mission_data_sm();
+                td.AddMission_Data = new Mission_data_sm();
+                td.TrainCars.Clear();
+                td.clearRestartData();
+            }
+            Data_manager.Instance?.SaveJson(true);
+            switchPause(0);
+            Scene_manager.load_scene(Scene_names.scene_map);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Leaving for the map failed: " + e.Message);
+        }
+    }
+}
