@@ -19,6 +19,9 @@ static class GameplayScene
 
         var sets = Block_sets.Load(Application.contentPath);
         var backdrop = new GameObject("Backdrop").AddComponent<Track_lab_backdrop>();
+        // The first region's landscape; the run's record is the one the previous scene handed over.
+        var land = TransferData.Instance?.generator_settings.Region_Containers.FirstOrDefault()?.type ?? Region_type.Forest;
+        backdrop.look = sets.looks.GetValueOrDefault(land) ?? sets.looks.Values.FirstOrDefault();
         var camera = Gameplay_camera.Build(backdrop);
         Cab_panel.Build(Cab_settings.Load(Application.contentPath));
 
@@ -32,10 +35,6 @@ static class GameplayScene
         var generator = Track_lab.MakeGenerator();
         generator.stantion_Ui = menu;
         generator.fog_Stantion = fog;
-        var track = new GameObject("Gameplay_track").AddComponent<Gameplay_track>();
-        track.generator = generator;
-        track.backdrop = backdrop;
-        track.sets = sets;
 
         var spawn = new GameObject("Spawn").transform;
         spawn.position = new Vector2(0, 0.5f);
