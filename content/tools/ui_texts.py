@@ -136,6 +136,7 @@ UI = {
     "UI_RepairAllForAd": ("Repair all for a video", "Всё починить за видео"),
     "UI_RepairAllFree": ("Repair all free", "Всё починить бесплатно"),
     "UI_Tons": ("t", "т"),
+    "UI_NoCargoOrdered": ("No cargo is ordered here", "Здесь груз не заказан"),
     "Stantion_status_good": ("Ready to go", "Готов к рейсу"),
     "Stantion_status_worn": ("Needs care", "Нужен уход"),
     "Stantion_status_bad": ("Worn out", "Изношен"),

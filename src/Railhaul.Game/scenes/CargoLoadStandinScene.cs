@@ -35,6 +35,11 @@ public sealed class Cargo_autoload : Component
         var dm = Data_manager.Instance;
         if (cargo == null || td == null || dm == null) return;
         var m = Mission(td);
+        if (!(m.percent_cargo > 0))
+        {
+            cargo.text = Localized.Or("UI_NoCargoOrdered", "No cargo is ordered here");
+            return;
+        }
         string name = m.id_cargo >= 0 && m.id_cargo < dm.Cargos.Count ? dm.Cargos[m.id_cargo].getName() : "";
         cargo.text = name + " · " + Railhaul.Game.Stations.Stantion_ui.Money(m.percent_cargo * dm.Table.MaxWeightCargoInOneCar * 10) + " " + Localized.Or("UI_Tons", "t");
     }
