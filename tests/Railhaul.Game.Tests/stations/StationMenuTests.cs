@@ -51,6 +51,18 @@ public class StationMenuTests
         Assert.Equal(Color.red, rig.ui.ColorStatus!.color);
     }
 
+    [Fact]
+    public void A_locomotive_without_a_water_tank_has_no_water_to_buy()
+    {
+        using var rig = new MenuRig();
+        rig.loco.water.volume = 0;
+        rig.loco.water.currentWater = 0;
+        rig.ui.UpdateRepairPanel();
+        Assert.Equal("100%", rig.ui.water_button!.Percent!.text);
+        Assert.Equal(0f, rig.ui.water_button.cost);
+        Assert.False(rig.ui.water_button.ButtonOn!.activeSelf);
+    }
+
     [Theory]
     [InlineData(false, true, false)] // nothing to repair: no video offered
     [InlineData(true, true, true)]   // the tutorial always offers it
