@@ -25,6 +25,7 @@ public static partial class Stantion_menu_view
         Menu(canvas, ui);
         ui.alert_obj = Alert(canvas, ui);
         ui.MissionComplitedPanel = MissionComplete(canvas);
+        canvas.gameObject.AddComponent<Stantion_menu_keys>().menu = ui;
         return ui;
     }
 

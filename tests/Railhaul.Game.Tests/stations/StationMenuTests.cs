@@ -183,6 +183,28 @@ public class StationMenuTests
     }
 
     [Fact]
+    public void Enter_opens_the_menu_only_in_a_station_zone_and_closes_it_again()
+    {
+        using var rig = new MenuRig();
+        var keys = new Railhaul.Engine.Input.ScriptedInputDevice();
+        Railhaul.Engine.Input.InputSystem.Install(rig.rt, keys);
+        void Press(Railhaul.Engine.Input.Key k)
+        {
+            keys.KeyDown(k);
+            rig.rt.Tick(0.02f);
+            keys.KeyUp(k);
+            rig.rt.Tick(0.02f);
+        }
+        Press(Railhaul.Engine.Input.Key.Enter);
+        Assert.False(rig.ui.isMenuOpen); // not at a station
+        rig.ui.UI_GO!.SetActive(true);
+        Press(Railhaul.Engine.Input.Key.Enter);
+        Assert.True(rig.ui.isMenuOpen);
+        Press(Railhaul.Engine.Input.Key.M);
+        Assert.False(rig.ui.isMenuOpen);
+    }
+
+    [Fact]
     public void The_station_fog_takes_the_landscapes_colours_and_keeps_its_own_alpha()
     {
         using var rt = new Runtime();
