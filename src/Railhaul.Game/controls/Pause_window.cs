@@ -21,11 +21,7 @@ static class Pause_window
         face.raycastTarget = false;
         var button = corner.gameObject.AddComponent<Button>();
         button.targetGraphic = corner;
-        button.onClick.AddListener(() =>
-        {
-            if (pause.paused) pause.Resume();
-            else pause.Pause();
-        });
+        button.onClick.AddListener(pause.switchWindow);
         pause.Button = face;
         pause.PauseSprite = Cab_art.PauseFace;
         pause.ResumeSprite = Cab_art.ResumeFace;
