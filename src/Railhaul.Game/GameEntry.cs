@@ -12,12 +12,13 @@ public static class GameEntry
     /// <summary>The scene the game boots into.</summary>
     public static string? FirstScene => Scene_names.Splash;
 
-    public static string ToolHelp => DataTools.Help + ContentValidationTool.Help;
+    public static string ToolHelp => DataTools.Help + ContentValidationTool.Help + Track_dump.Help;
 
     public static void RegisterScenes(Runtime runtime, HostOptions options)
     {
         GameScenes.Register(runtime);
         TrainLabScene.Register(runtime);
+        TrackLabScene.Register(runtime);
         // A game scene asked for on the command line is reached by booting as usual and then changing to it,
         // so the game is loaded and saved as in play; other registered scenes (tools, labs) open directly.
         if (options.scene is string asked && Scene_names.isGameScene(asked))
@@ -30,6 +31,7 @@ public static class GameEntry
     /// <summary>Runs a game tool named by the leftover options; false when none was asked for.</summary>
     public static bool TryRunTool(IReadOnlyList<string> args, out int exitCode)
     {
-        return DataTools.TryRun(args, out exitCode) || ContentValidationTool.TryRun(args, Console.Out, out exitCode);
+        return DataTools.TryRun(args, out exitCode) || ContentValidationTool.TryRun(args, Console.Out, out exitCode)
+            || Track_dump.TryRun(args, Console.Out, out exitCode);
     }
 }

@@ -32,6 +32,29 @@ public static class TrainLabScene
 
     static void Build(int? id, TrainLab_stage.Mode stage = TrainLab_stage.Mode.Rest)
     {
+        var track = Test_track.Build(Track);
+        new GameObject("Scenery").AddComponent<TrainLab_scenery>().track = track;
+        var cab = Cab_panel.Build(Cab_settings.Load(Application.contentPath));
+        var train = SpawnTrain(id, new Vector2(30, 0), out _);
+        if (train == null) return;
+        FollowCamera(train, new Color(0.55f, 0.74f, 0.9f));
+
+        var driver = new GameObject("Driver").AddComponent<TrainLab_driver>();
+        driver.keys = cab.keys;
+        driver.raw = driver.gameObject.AddComponent<Input_controller>();
+        driver.raw.train = train;
+        driver.raw.enabled = false;
+        if (stage != TrainLab_stage.Mode.Rest)
+        {
+            var staging = new GameObject("Stage").AddComponent<TrainLab_stage>();
+            staging.mode = stage;
+            staging.cab = cab;
+        }
+    }
+
+    /// <summary>Locomotive <paramref name="id"/> (the player's when null) with three loaded wagons at <paramref name="spawn"/>.</summary>
+    public static Train_controller? SpawnTrain(int? id, Vector2 spawn, out Train_manager manager)
+    {
         var dm = Data_manager.Instance;
         if (dm == null || dm.Trains.Count == 0)
         {
@@ -55,53 +78,43 @@ public static class TrainLabScene
             trainId = 0;
         }
 
-        var track = Test_track.Build(Track);
-        new GameObject("Scenery").AddComponent<TrainLab_scenery>().track = track;
-
         var td = new GameObject("TransferData").AddComponent<TransferData>();
         td.id_train = trainId;
         for (int i = 0; i < 3; i++) td.TrainCars.Add(new TrainCar_cargo_settings { trainCar_id_data = Math.Min(i, Math.Max(0, dm.TrainCars.Count - 1)) });
         TransferData.Instance = td;
 
-        var cab = Cab_panel.Build(Cab_settings.Load(Application.contentPath));
-
-        var spawn = new GameObject("Spawn").transform;
-        spawn.position = new Vector2(30, 0);
-        var manager = new GameObject("Train_manager").AddComponent<Train_manager>();
-        manager.Spawn_position = spawn;
+        var spawnAt = new GameObject("Spawn").transform;
+        spawnAt.position = spawn;
+        manager = new GameObject("Train_manager").AddComponent<Train_manager>();
+        manager.Spawn_position = spawnAt;
         manager.FullCarsCargo = Train_templates.FullCars(dm);
         manager.Init(dm);
         var train = manager.Current_train;
-        if (train == null) return;
+        if (train == null) return null;
         // Load the three wagons the way a station does, so they carry cargo.
         foreach (var car in train.TrainCars.ToArray())
         {
             car.rb!.mass += Data_manager.CurrentTable.MaxWeightCargoInOneCar;
             train.all_weight += Data_manager.CurrentTable.MaxWeightCargoInOneCar;
         }
+        return train;
+    }
 
+    /// <summary>The main camera following the locomotive body, bound to the train's camera buttons.</summary>
+    public static CameraFollow FollowCamera(Train_controller train, Color sky)
+    {
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.orthographicSize = 7f;
-        cam.backgroundColor = new Color(0.55f, 0.74f, 0.9f);
+        cam.backgroundColor = sky;
         var follow = camGo.AddComponent<CameraFollow>();
         follow.target = train.Train_rb?.transform ?? train.transform;
-        follow.offset = new Vector2(-4f, 1.5f);
+        follow.offset = new Vector2(-4f, 1.5f); // the train rides above the cab panel
+        follow.smoothTime = 0.12f; // keeps a fast train's front on the screen
         camGo.transform.position = follow.target.position + follow.offset;
         follow.Snap();
         train.targetCam = new Camera_target_link(follow);
-
-        var driver = new GameObject("Driver").AddComponent<TrainLab_driver>();
-        driver.keys = cab.keys;
-        driver.raw = driver.gameObject.AddComponent<Input_controller>();
-        driver.raw.train = train;
-        driver.raw.enabled = false;
-        if (stage != TrainLab_stage.Mode.Rest)
-        {
-            var staging = new GameObject("Stage").AddComponent<TrainLab_stage>();
-            staging.mode = stage;
-            staging.cab = cab;
-        }
+        return follow;
     }
 
     /// <summary>The camera buttons' target, on the lab's plain camera follow.</summary>

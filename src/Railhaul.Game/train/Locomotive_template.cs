@@ -74,6 +74,8 @@ public static class Locomotive_template
             train.Train_rb2 = b.body;
             train.ColorBody2 = b.paint;
             suspensions.Add(b.suspension);
+            // The rear cab leads only when running backwards: its head-light would shine over the wagons.
+            b.light.SetActive(false);
             // Sections couple buffer to buffer like wagons, so they bend over a crest.
             var link = rearGo.AddComponent<SpringJoint2D>();
             link.connectedBody = a.body;
@@ -99,8 +101,11 @@ public static class Locomotive_template
         camTarget.transform.SetParent(root.transform, false);
         camTarget.transform.localPosition = new Vector2(0, 2f);
 
-        var chL = Emitter(root, "Chooh_left", front.cylinder + new Vector2(-0.6f, 0));
-        var chR = Emitter(root, "Chooh_right", front.cylinder + new Vector2(0.6f, 0));
+        // Steam puffs from the cylinder's two ends; a diesel chugs its puffs out of the roof exhaust.
+        var puffs = body.steam ? front.cylinder : front.chimney;
+        float spread = body.steam ? 0.6f : 0.1f;
+        var chL = Emitter(root, "Chooh_left", puffs + new Vector2(-spread, 0));
+        var chR = Emitter(root, "Chooh_right", puffs + new Vector2(spread, 0));
         Train_effects.Chooh(chL);
         Train_effects.Chooh(chR);
         train.smokeChooh = chL;

@@ -75,6 +75,16 @@ public sealed class SparkOnSlide : Component
         return value;
     }
 
+    /// <summary>The sparks stay under the wheel, where it meets the rail, instead of turning round with it.</summary>
+    protected override void LateUpdate()
+    {
+        if (sparks == null || !sparks.activeSelf) return;
+        Vector2 c = transform.position;
+        var t = sparks.transform;
+        t.position = new Vector2(c.X, c.Y - radius);
+        t.rotation = 0;
+    }
+
     public void off()
     {
         if (emitter != null) emitter.emission.rateOverTime = 0;

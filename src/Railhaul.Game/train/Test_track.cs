@@ -31,13 +31,21 @@ public static class Test_track
             p += dir * rest;
             pts.Add(p);
         }
-        var go = new GameObject(name) { layer = Layers.Ground };
+        var go = new GameObject(name);
+        AddRail(go, pts.ToArray());
+        return go;
+    }
+
+    /// <summary>Makes <paramref name="go"/> static ground whose rail line runs through <paramref name="points"/> (its own space).</summary>
+    public static EdgeCollider2D AddRail(GameObject go, Vector2[] points)
+    {
+        go.layer = Layers.Ground;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.bodyType = RigidbodyType2D.Static;
         var edge = go.AddComponent<EdgeCollider2D>();
-        edge.points = pts.ToArray();
+        edge.points = points;
         edge.sharedMaterial = new PhysicsMaterial2D("rail", RailFriction);
-        return go;
+        return edge;
     }
 
     /// <summary>The height of the track at <paramref name="x"/>.</summary>

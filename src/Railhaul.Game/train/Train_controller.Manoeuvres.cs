@@ -53,7 +53,9 @@ public sealed partial class Train_controller
             else
             {
                 addVelocity = Vector3.Zero;
-                Break(1, true);
+                // The callers go on "when it stands": hold every brake (the driver's brake is ignored under
+                // the autopilot), or the train rolls on from just under 1 m/s for another two metres.
+                AutoBreak(1, true);
                 permoment = false;
                 callback?.Invoke();
                 yield break;

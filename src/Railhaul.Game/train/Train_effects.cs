@@ -69,5 +69,7 @@ public static class Train_effects
         ps.main.simulationSpace = SimulationSpace.World;
         ps.shape.angle = 180f;
         ps.emission.rateOverTime = 60f;
+        // Dormant until its wheel's probe starts and takes this rate as its full-slide rate.
+        ps.gameObject.SetActive(false);
     }
 }

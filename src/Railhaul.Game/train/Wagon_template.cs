@@ -50,10 +50,14 @@ public static class Wagon_template
         var bodies = new List<Rigidbody2D> { rb };
         var joints = new List<WheelJoint2D>();
         var probes = new List<SparkOnSlide>();
-        for (int i = 0; i < WagonArt.WheelX.Length; i++)
+        // The outer wheel of each bogie is a braked wheel on its own body; the inner one is drawn and turns
+        // with it. Half the wheel bodies keep a long train's physics step cheap.
+        float outer = WagonArt.WheelX.Max(MathF.Abs);
+        var braked = new Dictionary<float, Transform>();
+        foreach (float x in WagonArt.WheelX.Where(x => MathF.Abs(x) == outer))
         {
-            var pos = new Vector2(WagonArt.WheelX[i], WagonArt.WheelRadius);
-            var w = new GameObject("Wheel_" + i) { layer = Layers.Wheel };
+            var pos = new Vector2(x, WagonArt.WheelRadius);
+            var w = new GameObject("Wheel_" + joints.Count) { layer = Layers.Wheel };
             w.transform.SetParent(root.transform, false);
             w.transform.localPosition = pos;
             var wrb = w.AddComponent<Rigidbody2D>();
@@ -76,6 +80,15 @@ public static class Wagon_template
             bodies.Add(wrb);
             joints.Add(joint);
             probes.Add(probe);
+            braked[MathF.Sign(x)] = w.transform;
+        }
+        foreach (float x in WagonArt.WheelX.Where(x => MathF.Abs(x) != outer))
+        {
+            var drawn = Locomotive_template.SpriteChild(root, "Wheel_drawn", wheelSprite, 12);
+            drawn.transform.localPosition = new Vector2(x, WagonArt.WheelRadius);
+            var follow = drawn.gameObject.AddComponent<Wheel_follower>();
+            follow.wheel = braked[MathF.Sign(x)];
+            follow.body = root.transform;
         }
         car.all_RB = bodies.ToArray();
         car.wheels = joints.ToArray();

@@ -17,10 +17,13 @@ public class ManoeuvreTests(ITestOutputHelper output)
         bool done = false;
         rig.loco.StopInPosition(new Vector3(target, 0, 0), () => done = true, true);
         rig.Run(30, () => done);
-        rig.Run(1);
-        output.WriteLine($"stopped {rig.x - target:+0.00;-0.00} m from the point, {rig.kmh:0.0} km/h");
+        float atCallback = rig.x - target;
+        rig.Run(8);
+        output.WriteLine($"from 40 km/h with 3 loaded wagons: called back {atCallback:+0.00;-0.00} m from the point, came to rest {rig.x - target:+0.00;-0.00} m from it");
         Assert.True(done);
+        Assert.InRange(atCallback, -1f, 1f);
         Assert.InRange(rig.x - target, -1f, 1f);
+        Assert.True(rig.kmh < 0.1f, "the train stands once it has called back");
         Assert.True(rig.loco.autoPilot, "autopilot stays on until the caller hands control back");
     }
 
@@ -69,7 +72,7 @@ public class ManoeuvreTests(ITestOutputHelper output)
     [Fact]
     public void Ten_wagons_stay_coupled_over_a_climb_a_descent_and_an_emergency_stop()
     {
-        using var rig = new TrainRig(new[] { (40f, 0f), (120f, 2f), (40f, 0f), (120f, -2f), (600f, 0f) }, wagons: 10);
+        using var rig = new TrainRig(new[] { (40f, 0f), (120f, 3.6f), (40f, 0f), (120f, -3.6f), (600f, 0f) }, wagons: 10);
         var cars = rig.loco.TrainCars;
         float worst = 0;
         void Check()

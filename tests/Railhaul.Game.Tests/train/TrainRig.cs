@@ -17,8 +17,12 @@ sealed class TrainRig : IDisposable
     static readonly List<Locomotive_body> Bodies = Locomotive_body.Load(Path.Combine(Content, Train_templates.BodiesFile));
 
     public TrainRig((float length, float rise)[] pieces, int wagons = 0, bool loaded = true, Action<Train_controller>? configure = null)
+        : this(() => Test_track.Build(pieces), wagons, loaded, configure) { }
+
+    /// <summary>A rig on a track of the caller's; its rails must be level around x = 0 with room behind for the wagons.</summary>
+    public TrainRig(Func<GameObject> buildTrack, int wagons = 0, bool loaded = true, Action<Train_controller>? configure = null)
     {
-        track = Test_track.Build(pieces);
+        track = buildTrack();
         // Locomotive 0 as a new game has it: the shipped body and its level-0 figures.
         var record = Shipped.Trains[0];
         var body = Locomotive_body.For(Bodies, record.id_data);

@@ -1,0 +1,50 @@
+namespace Railhaul.Game;
+
+/// <summary>What every block set must hold for the generator, checked on the authored block data.</summary>
+public static class Block_set_rules
+{
+    public static List<string> Check(Landscape_blocks set)
+    {
+        var errors = new List<string>();
+        var blocks = set.blocks.Select(b => (spec: b, data: Block_factory.Make(b, Look(set)).block)).ToList();
+        foreach (var (spec, _) in blocks)
+        {
+            if (spec.length <= 0) errors.Add("блок " + spec.name + ": длина должна быть больше 0");
+            if (spec.kind is not ("flat" or "slope" or "bridge" or "tunnel")) errors.Add("блок " + spec.name + ": неизвестный вид " + spec.kind);
+            if (spec.kind is "bridge" or "tunnel" && spec.piece is not ("Start" or "Block" or "End")) errors.Add("блок " + spec.name + ": неизвестная часть " + spec.piece);
+        }
+        if (errors.Count > 0) return errors;
+        var plain = blocks.Where(b => b.data.isPlain).Select(b => b.data).ToList();
+        if (!plain.Any(b => b.ascentAngle == 0)) errors.Add("нет ровного блока");
+        foreach (var s in plain.Where(b => b.ascentAngle != 0))
+            if (!plain.Any(b => b.ascentAngle > -s.ascentAngle - 0.5f && b.ascentAngle < -s.ascentAngle + 0.5f))
+                errors.Add("нет встречного уклона для угла " + s.ascentAngle);
+        // After a descent the next hill starts only with a slope gentler than 2°.
+        if (!plain.Any(b => b.ascentAngle > 0 && b.ascentAngle < 2)) errors.Add("нет подъёма положе 2°");
+        if (!plain.Any(b => b.ascentAngle < 0 && b.ascentAngle > -2)) errors.Add("нет спуска положе 2°");
+        foreach (var kind in new[] { "bridge", "tunnel" })
+        {
+            var pieces = blocks.Where(b => b.spec.kind == kind).Select(b => b.spec).ToList();
+            if (!pieces.Any(p => p.piece == "Start")) errors.Add("нет начала: " + kind);
+            foreach (int v in pieces.Where(p => p.piece == "Start").Select(p => p.variation).Distinct())
+                foreach (var part in new[] { "Block", "End" })
+                    if (!pieces.Any(p => p.piece == part && p.variation == v)) errors.Add("нет части " + part + " вариации " + v + ": " + kind);
+        }
+        return errors;
+    }
+
+    /// <summary>A tunnel may end in any landscape, so every set needs the middle and end pieces of every variation any set starts.</summary>
+    public static List<string> CheckTunnelVariations(IReadOnlyList<Landscape_blocks> sets)
+    {
+        var errors = new List<string>();
+        var used = sets.SelectMany(s => s.blocks).Where(b => b.kind == "tunnel" && b.piece == "Start").Select(b => b.variation).Distinct().ToList();
+        foreach (var set in sets)
+            foreach (int v in used)
+                foreach (var part in new[] { "Block", "End" })
+                    if (!set.blocks.Any(b => b.kind == "tunnel" && b.piece == part && b.variation == v))
+                        errors.Add(set.type + ": нет части тоннеля " + part + " вариации " + v);
+        return errors;
+    }
+
+    static Art.Track_look Look(Landscape_blocks set) => new(set.type, set.decor, set.palette);
+}

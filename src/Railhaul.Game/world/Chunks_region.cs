@@ -1,0 +1,33 @@
+using Railhaul.Engine;
+
+namespace Railhaul.Game;
+
+/// <summary>A block template with its block data, authored once so draws read it without building the block.</summary>
+public sealed class Block_template
+{
+    public readonly Template template;
+    /// <summary>The template's block, detached from any object.</summary>
+    public readonly Chunk_sprite block;
+
+    public Block_template(Template template, Chunk_sprite block)
+    {
+        this.template = template;
+        this.block = block;
+    }
+
+    public override string ToString() => template.name;
+}
+
+/// <summary>The block set of one landscape.</summary>
+public sealed class Chunks_region
+{
+    public Block_template[] chunks = Array.Empty<Block_template>();
+    public Region_type type;
+}
+
+/// <summary>A parallax layer generator's template for one landscape.</summary>
+public sealed class Parallax_prefab
+{
+    public Template? prefab;
+    public Region_type type;
+}

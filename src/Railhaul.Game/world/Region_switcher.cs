@@ -1,0 +1,14 @@
+using Railhaul.Engine;
+
+namespace Railhaul.Game;
+
+/// <summary>
+/// The landscape change inside a tunnel: the region the train comes from and the one it enters, with the
+/// parallax layers to switch. The generator arms it; the scenery reacts when the train passes.
+/// </summary>
+public sealed class Region_switcher : Component
+{
+    public Gen_set_region_container? next_region;
+    public Gen_set_region_container? prev_region;
+    public List<IParallax_layer> paralaxs = new();
+}

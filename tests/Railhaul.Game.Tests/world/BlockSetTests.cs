@@ -1,0 +1,61 @@
+using System.Numerics;
+using Railhaul.Engine;
+using Railhaul.Engine.Storage;
+
+namespace Railhaul.Game.Tests.World;
+
+public class BlockSetTests
+{
+    static Landscape_blocks Shipped(string name) =>
+        JsonUtility.FromJson<Landscape_blocks>(File.ReadAllText(Path.Combine(Application.contentPath, "blocks", name + ".json")));
+
+    static readonly string[] Names = { "forest", "mine", "steppe", "city", "winter", "swamp", "mountain", "desert" };
+
+    [Fact]
+    public void Every_shipped_landscape_holds_what_the_generator_needs()
+    {
+        var sets = Names.Select(Shipped).ToList();
+        Assert.Equal(Enum.GetValues<Region_type>().Order(), sets.Select(s => s.type).Order());
+        foreach (var set in sets) Assert.Empty(Block_set_rules.Check(set));
+        Assert.Empty(Block_set_rules.CheckTunnelVariations(sets));
+    }
+
+    [Theory]
+    [InlineData("up_1.5 down_1.5 up_3", "нет встречного уклона для угла")]
+    [InlineData("up_3 down_3", "нет спуска положе 2°")]
+    [InlineData("up_1.5 down_1.5 -bridge_end_1", "нет части End вариации 1: bridge")]
+    public void A_set_missing_a_needed_block_is_refused_with_the_reason(string blocks, string reason)
+    {
+        // The forest set with only the named slopes, and without the blocks named with a minus.
+        var names = blocks.Split(' ');
+        var set = Shipped("forest");
+        set.blocks = set.blocks.Where(b => (b.kind != "slope" || names.Contains(b.name)) && !names.Contains("-" + b.name)).ToList();
+        Assert.Contains(Block_set_rules.Check(set), e => e.Contains(reason));
+    }
+
+    [Theory]
+    // Slopes are authored from their collider: the angle of the line from entry to exit, whatever the easing between.
+    [InlineData(3f)]
+    [InlineData(-8f)]
+    [InlineData(0f)]
+    public void A_slope_block_takes_its_angle_and_width_from_its_rail_line(float angle)
+    {
+        var spec = new Block_spec { name = "s", kind = angle == 0 ? "flat" : "slope", length = 60, angle = angle };
+        var b = Block_factory.Make(spec, new Art.Track_look(Region_type.Forest, "trees", new Landscape_palette())).block;
+        Assert.Equal(angle, b.ascentAngle, 2);
+        Assert.Equal(60, b.width, 3);
+        Assert.Equal((-30f, 30f), (b.inputPoint.X, b.outputPoint.X));
+        Assert.Equal(b.outputPoint.Y - b.inputPoint.Y, b.height, 4);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 10, 1, 5.71f)]
+    [InlineData(0, 0, 10, -1, -5.71f)]
+    // Above 12° the angle is folded by 180: a line running back to the left reads as a gentle slope, a steep one as nonsense.
+    [InlineData(0, 0, -10, 1, -5.71f)]
+    [InlineData(0, 0, 1, 1, -135f)]
+    public void The_ascent_angle_is_signed_and_folds_above_12_degrees(float x0, float y0, float x1, float y1, float expected)
+    {
+        Assert.Equal(expected, Chunk_sprite.AscentAngle(new Vector3(x0, y0, 0), new Vector3(x1, y1, 0)), 1);
+    }
+}
