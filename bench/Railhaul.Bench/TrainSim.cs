@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Railhaul.Engine;
+using Railhaul.Engine.Storage;
 using Railhaul.Game;
 
 namespace Railhaul.Bench;
@@ -46,10 +47,12 @@ public sealed class TrainSim : IBenchmark
             ("wall_ms", r.wall * 1000),
             ("distance_m", r.distance),
             ("mean_kmh", r.distance / r.simulated * 3.6f),
-            ("wagons_coupled", r.coupled));
+            ("wagons_coupled", r.coupled),
+            ("fuel_left_percent", r.fuelLeft),
+            ("wheel_health", r.wheelHealth));
     }
 
-    readonly record struct Result(double wall, float simulated, long bytes, int frames, float distance, int coupled, int commands, long commandBytes);
+    readonly record struct Result(double wall, float simulated, long bytes, int frames, float distance, int coupled, int commands, long commandBytes, float fuelLeft, float wheelHealth);
 
     static Result Drive()
     {
@@ -87,12 +90,16 @@ public sealed class TrainSim : IBenchmark
         sw.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         int coupled = train.TrainCars.Count(c => c.Connector != null && c.Connector.enabled && c.Connector.connectedBody != null);
-        return new Result(sw.Elapsed.TotalSeconds, frames * Dt, bytes, frames, train.Train_rb.position.X - x0, coupled, commands, commandBytes);
+        return new Result(sw.Elapsed.TotalSeconds, frames * Dt, bytes, frames, train.Train_rb.position.X - x0, coupled, commands, commandBytes,
+            train.fuel.currentFuel / train.fuel.volume * 100, train.wheels.getHeals());
     }
 
     /// <summary>The driving scene's train, assembled from the hand-over record by the train assembly.</summary>
     static Train_controller Build()
     {
+        // A settings store of its own, and a player past the tutorial's forgiving first run.
+        Prefs.Store = new MemorySettingsStore();
+        Prefs.SetInt("tutorial_done", 1);
         var dm = new GameObject("Data_manager").AddComponent<Data_manager>();
         Catalogue.Load(Application.contentPath).ConfigureInto(dm);
         Train_templates.ConfigureInto(dm, Application.contentPath);
@@ -128,7 +135,7 @@ public sealed class TrainSim : IBenchmark
         public Vector2 cameraOffset { get; set; }
     }
 
-    /// <summary>Full throttle through the driver's commands, sand on the climbs, water when the engine runs hot.</summary>
+    /// <summary>Full throttle through the driver's commands, sand on the climbs, water when the engine runs hot, while they last.</summary>
     sealed class Driver(Train_controller train)
     {
         bool started;
@@ -146,14 +153,14 @@ public sealed class TrainSim : IBenchmark
             }
             // Both with a dead band, as a driver would, so a slope's kinks or a degree of heat do not flick them.
             float tilt = train.Train_rb!.rotation;
-            float sand = tilt > 0.8f ? 1 : tilt < 0.3f ? 0 : train.sand.pressure;
+            float sand = train.sand.currentSand <= 0 ? 0 : tilt > 0.8f ? 1 : tilt < 0.3f ? 0 : train.sand.pressure;
             if (train.sand.pressure != sand)
             {
                 train.sand.setPressure(sand);
                 command = true;
             }
             float heat = train.engine.CurrentTemperature, top = train.engine.maxTemperature;
-            float water = heat > top - 25 ? 1 : heat < top - 45 ? 0 : train.water.pressure;
+            float water = train.water.currentWater <= 0 ? 0 : heat > top - 25 ? 1 : heat < top - 45 ? 0 : train.water.pressure;
             if (train.water.pressure != water)
             {
                 train.water.setPressure(water);

@@ -7,8 +7,9 @@ namespace Railhaul.Visual.Tests;
 public class TrainLabScreenshotTests(ITestOutputHelper output)
 {
     const int Width = 1280, Height = 720;
-    // The lab's camera (7 m half-height, locomotive 4 m right of centre, rail 1.5 m below it, above the cab) at 1280x720.
-    const int Rail = 437, LocoLeft = 540, LocoRight = 1180;
+    // The lab's camera (7 m half-height, locomotive 4 m right of centre, rail 1.5 m below it, above the cab
+    // panel) at 1280x720: 51.4 px a metre.
+    const int Rail = 437, LocoLeft = 540, LocoRight = 1180, LocoTop = Rail - 225, Deck = Rail - 45;
     const string WheelRed = "#B3291F";
 
     static readonly Catalogue Shipped = Catalogue.Load(Path.Combine(AppContext.BaseDirectory, "content"));
@@ -17,7 +18,7 @@ public class TrainLabScreenshotTests(ITestOutputHelper output)
 
     static string Hex(Railhaul.Engine.Rendering.Color c) => $"#{c.R8:X2}{c.G8:X2}{c.B8:X2}";
 
-    /// <summary>Neutral grey of the smoke, lighter than the iron and darker than the clouds' white.</summary>
+    /// <summary>Smoke: a grey far less blue than the sky it drifts over, lighter than the iron.</summary>
     static int SmokePixels(Picture pic, int x0, int y0, int x1, int y1)
     {
         int n = 0;
@@ -26,7 +27,7 @@ public class TrainLabScreenshotTests(ITestOutputHelper output)
             {
                 var (r, g, b) = pic[x, y];
                 int hi = Math.Max(r, Math.Max(g, b)), lo = Math.Min(r, Math.Min(g, b));
-                if (hi - lo <= 22 && lo >= 80 && hi <= 200) n++;
+                if (hi - lo <= 45 && b - r <= 40 && lo >= 80 && hi <= 215) n++;
             }
         return n;
     }
@@ -44,15 +45,15 @@ public class TrainLabScreenshotTests(ITestOutputHelper output)
         Assert.Equal((Width, Height), (pic.Width, pic.Height));
 
         var record = Shipped.Trains[id];
-        int paint = pic.Count(LocoLeft, Rail - 224, LocoRight, Rail - 44, Hex(record.ColorBody), tolerance: 36);
+        int paint = pic.Count(LocoLeft, LocoTop, LocoRight, Deck, Hex(record.ColorBody), tolerance: 36);
         int wheels = pic.Count(LocoLeft, Rail - 60, LocoRight, Rail, WheelRed, tolerance: 40);
-        int smoke = SmokePixels(pic, 300, 0, Width, 300), clear = SmokePixels(pic, 0, 0, 250, Rail - 170);
+        int smoke = SmokePixels(pic, 300, 0, 1180, LocoTop), clear = SmokePixels(pic, 0, 0, 250, LocoTop - 30);
         output.WriteLine($"locomotive {id} {record.name}: paint {paint} px, wheel red {wheels} px, smoke {smoke} px, clear {clear} ({run.screenshot})");
 
         Assert.True(paint > 4000, $"too little of the body colour {Hex(record.ColorBody)}: {paint} px");
         Assert.True(wheels > 600, $"too little red of the drive wheels: {wheels} px");
-        // Smoke is grey over the sky above the train (its top leaves the screen now the train rides higher); the sky far behind has none.
-        Assert.True(smoke > 250 && clear < 50, $"chimney smoke {smoke} px over the train, {clear} px in the clear sky");
+        // Smoke is grey over the sky above the train; the sky far behind it has none.
+        Assert.True(smoke > 1500 && clear < 50, $"chimney smoke {smoke} px over the train, {clear} px in the clear sky");
         // Nothing of the train below the rail: the wheels stand on it.
         Assert.True(pic.Count(LocoLeft, Rail + 12, LocoRight, Rail + 60, WheelRed, tolerance: 40) == 0, "red below the rail");
     }

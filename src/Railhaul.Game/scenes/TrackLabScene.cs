@@ -1,7 +1,6 @@
 using System.Numerics;
 using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
-
 using Railhaul.Game.Controls;
 
 namespace Railhaul.Game;
@@ -49,17 +48,16 @@ public static class TrackLabScene
 
     static void Build(Region_type? land, string? look)
     {
-        // The track is laid before the train so the train settles on its rails.
+        // The train assembly lays the track, as in the driving scene.
         var td = new GameObject("Route").AddComponent<TransferData>();
         if (land is Region_type l) RouteIn(l, td);
         Track_lab.EnsureCatalogue();
         var generator = Track_lab.MakeGenerator();
-        generator.Init(td);
         var type = land ?? Region_type.Forest;
         var backdrop = new GameObject("Backdrop").AddComponent<Track_lab_backdrop>();
         backdrop.look = Block_sets.Load(Application.contentPath).looks.GetValueOrDefault(type);
 
-        var train = TrainLabScene.SpawnTrain(null, new Vector2(0, 0.5f), out _);
+        var train = TrainLabScene.SpawnTrain(null, new Vector2(0, 0.5f), out _, generator, td);
         if (train == null) return;
         var follow = TrainLabScene.FollowCamera(train, backdrop.sky);
         // No cab here: the arrow keys drive through the driver's commands.

@@ -52,8 +52,9 @@ public static class TrainLabScene
         }
     }
 
-    /// <summary>Locomotive <paramref name="id"/> (the player's when null) with three loaded wagons at <paramref name="spawn"/>.</summary>
-    public static Train_controller? SpawnTrain(int? id, Vector2 spawn, out Train_manager manager)
+    /// <summary>Locomotive <paramref name="id"/> (the player's when null) with three loaded wagons at <paramref name="spawn"/>, on the track <paramref name="track"/> lays for <paramref name="route"/> when given.</summary>
+    public static Train_controller? SpawnTrain(int? id, Vector2 spawn, out Train_manager manager,
+        ITrainTrackGenerator? track = null, TransferData? route = null)
     {
         var dm = Data_manager.Instance;
         if (dm == null || dm.Trains.Count == 0)
@@ -78,7 +79,7 @@ public static class TrainLabScene
             trainId = 0;
         }
 
-        var td = new GameObject("TransferData").AddComponent<TransferData>();
+        var td = route ?? new GameObject("TransferData").AddComponent<TransferData>();
         td.id_train = trainId;
         for (int i = 0; i < 3; i++) td.TrainCars.Add(new TrainCar_cargo_settings { trainCar_id_data = Math.Min(i, Math.Max(0, dm.TrainCars.Count - 1)) });
         TransferData.Instance = td;
@@ -88,6 +89,7 @@ public static class TrainLabScene
         manager = new GameObject("Train_manager").AddComponent<Train_manager>();
         manager.Spawn_position = spawnAt;
         manager.FullCarsCargo = Train_templates.FullCars(dm);
+        manager.trackGenerator = track;
         manager.Init(dm);
         var train = manager.Current_train;
         if (train == null) return null;

@@ -71,11 +71,20 @@ public sealed partial class TrainCar_controller
             }
             else
             {
-                var home = d.localPosition;
-                float x = home.X + (open ? 2.25f : -2.25f);
-                doorMoves.Add(StartCoroutine(Slide(d, new Vector2(x, home.Y), 1.2f, Done)));
+                // Measured from where the door shuts, so a repeated or interrupted command cannot walk it
+                // off the wagon.
+                var home = DoorHome(i);
+                doorMoves.Add(StartCoroutine(Slide(d, open ? home + new Vector2(2.25f, 0) : home, 1.2f, Done)));
             }
         }
+    }
+
+    Vector2[]? doorHomes;
+
+    Vector2 DoorHome(int i)
+    {
+        doorHomes ??= Door.Select(d => d.transform.localPosition).ToArray();
+        return doorHomes[i];
     }
 
     static IEnumerator Turn(Transform t, float to, float seconds, Action done)

@@ -48,7 +48,8 @@ public sealed partial class Train_manager
         data_manager = dm;
         if (dm == null) Log.Info("data manager is null!");
         id_train = transferData?.id_train ?? 0;
-        Current_train = Inst_Train(id_train);
+        // With a track still to be laid, the train settles once the rails exist.
+        Current_train = Inst_Train(id_train, settle: trackGenerator == null);
         if (Current_train == null) return;
         var train = Current_train;
         trackGenerator?.setTrain(train);
@@ -60,8 +61,11 @@ public sealed partial class Train_manager
         if (train.UI == null) Log.Info("НЕТ UI УПРАВЛЕНИЯ ПОЕЗДА");
         train.Init(CineCam, this, id_train);
         dm?.setTrain(train);
-        if (trackGenerator != null && !trackGenerator.Init(transferData, out var error))
-            Log.Error("Ошибка при генерации карты. " + error);
+        if (trackGenerator != null)
+        {
+            if (!trackGenerator.Init(transferData, out var error)) Log.Error("Ошибка при генерации карты. " + error);
+            Settle();
+        }
         RestoreSaved(train);
         if (isTutorial) EaseForTutorial(train);
         train.UI?.Init(train);
@@ -109,7 +113,7 @@ public sealed partial class Train_manager
     }
 
     /// <summary>Creates locomotive <paramref name="id"/> from its record on the spawn position and settles it on the rails.</summary>
-    public Train_controller? Inst_Train(int id)
+    public Train_controller? Inst_Train(int id, bool settle = true)
     {
         var record = data_manager != null && id >= 0 && id < data_manager.Trains.Count ? data_manager.Trains[id] : null;
         if (record?.prefab == null)
@@ -134,7 +138,7 @@ public sealed partial class Train_manager
             var offset = spawn - train.SpawnPoint.position;
             MoveAll(go, offset);
         }
-        Settle();
+        if (settle) Settle();
         return train;
     }
 

@@ -85,8 +85,9 @@ public sealed partial class Random_location_generator
         Stantions = settings.Stantions;
         tdata.current_station_id = Stantions[0].id;
         if (settings.Region_Containers.Count == 0) return;
-        int b = FindFirstRegion(Stantions[0].num);
+        // The containers are searched for the first region, so they are taken first.
         Switchs_region = settings.Region_Containers;
+        int b = FindFirstRegion(Stantions[0].num);
         var first = Switchs_region[b];
         max_height = first.max_height;
         first.Active = false;

@@ -76,7 +76,7 @@ public sealed partial class Random_location_generator : Component, ITrainTrackGe
     /// <summary>The landscape of the block set in use.</summary>
     public Region_type currentLandscape => Regions_bloks.Length > 0 ? CurrentSet.type : Region_type.Forest;
 
-    protected override void Awake() => Instance ??= this;
+    protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
     {

@@ -205,3 +205,39 @@ public class GeneratorTests
         Assert.Equal(0, f.g.placedBlocks[^1].ascentAngle);
     }
 }
+
+public class TrainAssemblyOnGeneratedTrackTests
+{
+    [Fact]
+    public void The_train_assembly_lays_the_track_and_the_train_stands_on_it_at_the_first_station()
+    {
+        using var f = new TrackFixture();
+        var train = TrainLabScene.SpawnTrain(0, new System.Numerics.Vector2(0, 0.5f), out _, f.g, f.td);
+        Assert.NotNull(train);
+        Assert.NotEmpty(f.g.placedBlocks);
+        // Settled after the rails were laid: wheels on them, not fallen through the world while there was no ground.
+        var body = train!.Train_rb!.position;
+        Assert.InRange(body.X, -5, 5);
+        Assert.InRange(body.Y, 0, 4);
+        Assert.Equal(Random_location_generator.FirstRunRoute()[0].id, f.td.current_station_id);
+    }
+}
+
+public class FirstRegionTests
+{
+    [Theory]
+    // A route restarted at station num 2 is already past the switch at station 1: it starts in the second region.
+    [InlineData(0, 0, Region_type.Forest)]
+    [InlineData(2, 1, Region_type.Mountain)]
+    [InlineData(5, 0, Region_type.Forest)]
+    public void The_route_starts_in_the_region_before_the_first_switch_at_or_after_its_first_station(int firstNum, int expected, Region_type blocks)
+    {
+        using var f = new TrackFixture();
+        f.Route(new float[] { 0, 600 }, (Region_type.Forest, 0), (Region_type.Mountain, 1), (Region_type.Desert, 4));
+        foreach (var st in f.td.generator_settings.Stantions) st.num += firstNum;
+        using var log = Log.Capture();
+        Assert.True(f.Init());
+        Assert.True(log.Contains("Выбрали первым регионом " + expected), string.Join("\n", log.Texts));
+        Assert.StartsWith(blocks + "/", f.g.placedBlocks[0].name);
+    }
+}
