@@ -65,6 +65,13 @@ public sealed class TrainSim : IBenchmark
             driver.Frame();
             rt.Tick(Dt);
         }
+        // Each command once, so the tables they first grow are grown before the measurement.
+        foreach (float p in new[] { 1f, 0f })
+        {
+            train.sand.setPressure(p);
+            train.water.setPressure(p);
+            for (int i = 0; i < 5; i++) rt.Tick(Dt);
+        }
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -79,8 +86,8 @@ public sealed class TrainSim : IBenchmark
             bool command = driver.Frame();
             rt.Tick(Dt);
             frames++;
-            // A friction command rebuilds the wheel colliders (the engine's rule for new friction), which
-            // allocates in that frame and the next; every other frame should allocate nothing.
+            // A friction command re-enables the wheel colliders (the engine's rule for new friction); counted
+            // apart, so a command that allocates shows in its own figure.
             long now = GC.GetAllocatedBytesForCurrentThread();
             if (command || after) commandBytes += now - lastBytes;
             if (command) commands++;

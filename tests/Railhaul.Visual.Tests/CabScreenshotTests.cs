@@ -10,8 +10,8 @@ public class CabScreenshotTests
 
     static readonly Probe[] Running =
     {
-        new("throttle sector", 189, 204, Throttle),
-        new("brake sector", 194, 97, Brake),
+        new("throttle sector", 179, 204, Throttle),
+        new("brake sector", 184, 97, Brake),
         new("pause button bars", 1838, 1006, Ink, 40),
     };
 
@@ -19,14 +19,14 @@ public class CabScreenshotTests
     {
         ["TrainLab"] = new Probe[]
         {
-            new("lever knob at rest", 184, 160, Accent),
-            new("reverser knob at braked stop", 466, 160, Accent),
+            new("lever knob at rest", 174, 160, Accent),
+            new("reverser knob at braked stop", 446, 160, Accent),
             new("sand switch knob down", 1712, 114, Knob),
         },
         ["TrainLab_full"] = new Probe[]
         {
-            new("lever knob at full throttle", 280, 272, Accent),
-            new("reverser knob forward", 448, 202, Accent),
+            new("lever knob at full throttle", 270, 272, Accent),
+            new("reverser knob forward", 431, 195, Accent),
             new("sand switch knob up", 1712, 266, Knob),
             new("forward label lit", 0, 0, Throttle),
         },
@@ -38,7 +38,7 @@ public class CabScreenshotTests
         {
             new("resume button", 400, 700, Accent),
             new("play face on the pause button", 1844, 1006, Ink, 90),
-            new("cab dimmed under the window", 189, 204, "#285232", 20),
+            new("cab dimmed under the window", 179, 204, "#285232", 20),
         },
     };
 
@@ -66,7 +66,7 @@ public class CabScreenshotTests
             if (p.name == "forward label lit")
             {
                 // "Ahead" sits right of the reverser, level with its forward throw.
-                Assert.True(pic.Count((int)(468 * k), height - (int)(234 * k), (int)(564 * k), height - (int)(194 * k), Throttle) > 40 * k * k, "the forward label is not lit");
+                Assert.True(pic.Count((int)(474 * k), height - (int)(234 * k), (int)(560 * k), height - (int)(194 * k), Throttle) > 40 * k * k, "the forward label is not lit");
                 continue;
             }
             int x = (int)(p.x * k), y = height - 1 - (int)(p.y * k);

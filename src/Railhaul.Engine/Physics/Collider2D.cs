@@ -19,6 +19,13 @@ public abstract class Collider2D : Component
     public const float DefaultFriction = 0.4f;
 
     internal readonly List<Fixture> fixtures = new(1);
+    // Fixtures taken off a body by disabling, kept so enabling again with the same shape re-adds them
+    // instead of building new ones (the wheels toggle colliders for every friction change).
+    readonly List<Fixture> spare = new(1);
+    Body? spareHost;
+    int spareVersion, builtVersion, shapeVersion;
+    Matrix3x2 spareToBody;
+    Vector2 spareScale;
     internal Rigidbody2D? attached;
     internal Body? host;
     internal bool ownsHost;
@@ -105,6 +112,7 @@ public abstract class Collider2D : Component
 
     protected void RebuildIfLive()
     {
+        shapeVersion++;
         if (isActiveAndEnabled && world != null) Rebuild();
     }
 
@@ -132,9 +140,23 @@ public abstract class Collider2D : Component
         ownTransform = transform;
         builtMatrix = ownTransform.localToWorldMatrix;
         Matrix3x2.Invert(bodyPose, out var worldToBody);
-        var builder = new ShapeBuilder(this, Matrix3x2.CreateTranslation(offsetValue) * builtMatrix * worldToBody, transform.lossyScale);
+        var toBody = Matrix3x2.CreateTranslation(offsetValue) * builtMatrix * worldToBody;
+        var scale = transform.lossyScale;
         builtLayer = PhysicsLayers.Clamp(gameObject.layer);
-        BuildShapes(ref builder);
+        if (!ownsHost && spare.Count > 0 && spareHost == host && spareVersion == shapeVersion && SamePlacement(spareToBody, toBody) && spareScale == scale)
+        {
+            foreach (var f in spare) AddFixture(f);
+        }
+        else
+        {
+            var builder = new ShapeBuilder(this, toBody, scale);
+            BuildShapes(ref builder);
+        }
+        spare.Clear();
+        spareHost = null;
+        builtVersion = shapeVersion;
+        spareToBody = toBody;
+        spareScale = scale;
         w.AddActiveCollider(this);
         if (ownsHost) ownTransform.moved += movedHandler ??= () => world?.QueueStaticMove(this);
         attached?.ApplyMass();
@@ -146,6 +168,12 @@ public abstract class Collider2D : Component
         world.RemoveActiveCollider(this);
         if (ownsHost && ownTransform != null) ownTransform.moved -= movedHandler;
         foreach (var f in fixtures) world.RemoveFixture(host, f);
+        if (!ownsHost && host.World != null)
+        {
+            spare.AddRange(fixtures);
+            spareHost = host;
+            spareVersion = builtVersion;
+        }
         fixtures.Clear();
         if (ownsHost) world.DestroyStaticHost(host);
         else attached?.ApplyMass();
@@ -154,15 +182,24 @@ public abstract class Collider2D : Component
         ownsHost = false;
     }
 
-    internal void AddShape(Shape shape)
+    internal void AddShape(Shape shape) => AddFixture(new Fixture(shape) { Tag = this });
+
+    // The transform and the body's pose differ by rounding (worse far from the origin), so "the same place
+    // on the body" is a near match: within a millimetre in position and about 0.06 degrees in turn.
+    static bool SamePlacement(Matrix3x2 a, Matrix3x2 b)
     {
-        var f = new Fixture(shape)
-        {
-            Tag = this,
-            IsSensor = trigger,
-            Friction = friction,
-            Restitution = bounciness,
-        };
+        const float turn = 1e-3f, shift = 1e-3f;
+        return MathF.Abs(a.M11 - b.M11) <= turn && MathF.Abs(a.M12 - b.M12) <= turn
+            && MathF.Abs(a.M21 - b.M21) <= turn && MathF.Abs(a.M22 - b.M22) <= turn
+            && MathF.Abs(a.M31 - b.M31) <= shift && MathF.Abs(a.M32 - b.M32) <= shift;
+    }
+
+    void AddFixture(Fixture f)
+    {
+        // Material and trigger flag are taken afresh on every build: that is how a friction change applies.
+        f.IsSensor = trigger;
+        f.Friction = friction;
+        f.Restitution = bounciness;
         host!.Add(f);
         world!.ApplyFilter(f, builtLayer);
         fixtures.Add(f);

@@ -38,7 +38,6 @@ public sealed class Arrow_indicator : Component
     public float target => Value;
     /// <summary>The value the needle shows now.</summary>
     public float shown => SmoothValue;
-    public float restAngle => startAngle;
     public bool isShaking => holdRoutine is { isRunning: true };
 
     protected override void Awake() => Created();

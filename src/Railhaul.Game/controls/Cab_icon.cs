@@ -4,7 +4,7 @@ using Railhaul.Engine.UI;
 
 namespace Railhaul.Game.Controls;
 
-public enum Cab_icon_shape { Drop, Sand, Fuel, Thermometer, Horn, Filter, Engine }
+public enum Cab_icon_shape { Drop, Sand, Fuel, Horn }
 
 /// <summary>The cab's flat icons, drawn from polygons, pies and lines scaled to the box.</summary>
 public sealed class Cab_icon : Graphic
@@ -40,24 +40,9 @@ public sealed class Cab_icon : Graphic
                 p.Line(P(0.8f, 0.1f), P(0.8f, -0.6f), s * 0.14f, c);
                 p.FillRect(Box(-0.4f, -0.3f, 0.6f, 0.5f), new Color(0, 0, 0, 0.35f), s * 0.05f);
                 break;
-            case Cab_icon_shape.Thermometer:
-                p.FillPie(Box(-0.38f, -0.95f, 0.76f, 0.76f), c, 0, 360);
-                p.FillRect(Box(-0.18f, -0.5f, 0.36f, 1.4f), c, s * 0.18f);
-                for (int i = 0; i < 3; i++) p.Line(P(0.28f, 0.1f + i * 0.28f), P(0.55f, 0.1f + i * 0.28f), s * 0.1f, c);
-                break;
             case Cab_icon_shape.Horn:
                 Polygon(p, c, P(-0.85f, -0.25f), P(-0.85f, 0.25f), P(0.7f, 0.75f), P(0.7f, -0.75f));
                 p.FillRect(Box(0.62f, -0.8f, 0.22f, 1.6f), c, s * 0.08f);
-                break;
-            case Cab_icon_shape.Filter:
-                p.FillRect(Box(-0.7f, -0.8f, 1.4f, 1.6f), c, s * 0.15f);
-                for (int i = 0; i < 4; i++) p.Line(P(-0.45f, -0.5f + i * 0.33f), P(0.45f, -0.5f + i * 0.33f), s * 0.12f, new Color(0, 0, 0, 0.45f));
-                break;
-            case Cab_icon_shape.Engine:
-                p.FillRect(Box(-0.75f, -0.55f, 1.3f, 1.0f), c, s * 0.1f);
-                p.FillRect(Box(-0.4f, 0.45f, 0.6f, 0.3f), c, 0);
-                p.FillRect(Box(0.55f, -0.25f, 0.3f, 0.4f), c, 0);
-                p.FillRect(Box(-0.95f, -0.2f, 0.2f, 0.35f), c, 0);
                 break;
         }
     }

@@ -41,8 +41,7 @@ public sealed class Cab_keys : Component
         bool pad = PlayerInput.gamepadConnected;
         if (pause != null && (Down(Key.Escape) || Down(Key.P) || pad && PlayerInput.GetGamepadButtonDown(GamepadButton.Start)))
         {
-            if (pause.paused) pause.Resume();
-            else pause.Pause();
+            pause.switchWindow();
             return;
         }
         if (pause != null && pause.paused || ui == null) return;

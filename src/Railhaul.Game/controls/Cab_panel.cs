@@ -14,7 +14,7 @@ namespace Railhaul.Game.Controls;
 public static class Cab_panel
 {
     public const float Margin = 20, Height = 300, Gap = 12;
-    public const float LeverWidth = 340, ReverserWidth = 200, SwitchWidth = 320;
+    public const float LeverWidth = 330, ReverserWidth = 210, SwitchWidth = 320;
 
     /// <summary>The built cab; the lab and the tests reach the widgets through it.</summary>
     public sealed class Cab
@@ -29,27 +29,31 @@ public static class Cab_panel
     public static Cab Build(Cab_settings s)
     {
         var canvas = UIFactory.Canvas("Cab Canvas", 10);
+        canvas.gameObject.AddComponent<Cab_fit>().canvas = canvas;
         // Built inactive so every widget wakes with its parts in place.
         canvas.gameObject.SetActive(false);
         var ui = canvas.gameObject.AddComponent<UI_train_controller>();
+        // The panels sit on a 1920-unit strip centred at the bottom.
+        var strip = UIFactory.Element("Cab strip", canvas);
+        strip.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1920, Height + 2 * Margin));
 
         float x = Margin;
-        var lever = Panel(canvas, "ForcePanel", x, LeverWidth);
+        var lever = Panel(strip, "ForcePanel", x, LeverWidth);
         ui.force_slider = Lever(lever, canvas, s);
         ui.ForcePanel = lever.gameObject;
         x += LeverWidth + Gap;
 
-        var reverser = Panel(canvas, "TransmissionPanel", x, ReverserWidth);
+        var reverser = Panel(strip, "TransmissionPanel", x, ReverserWidth);
         ui.transmission_Toggle = Reverser(reverser, s);
         ui.TransmissionPanel = reverser.gameObject;
         x += ReverserWidth + Gap;
 
         float infoWidth = 1920 - Margin - SwitchWidth - Gap - x;
-        var info = Panel(canvas, "InfoPanel", x, infoWidth);
+        var info = Panel(strip, "InfoPanel", x, infoWidth);
         ui.InfoPanel = info.gameObject;
         Cab_dials.Build(info, ui, s);
 
-        var switches = Panel(canvas, "SwitchPanel", 1920 - Margin - SwitchWidth, SwitchWidth);
+        var switches = Panel(strip, "SwitchPanel", 1920 - Margin - SwitchWidth, SwitchWidth);
         ui.water_slider = Switch(switches, canvas, "Water switch", 34, Cab_icon_shape.Drop, Cab_art.Water, Localized.Or("UI_Water", "Water"));
         ui.sand_slider = Switch(switches, canvas, "Sand switch", 124, Cab_icon_shape.Sand, Cab_art.Sand, Localized.Or("UI_Sand", "Sand"));
         var horn = Horn(switches, ui);
@@ -66,9 +70,9 @@ public static class Cab_panel
         return new Cab { canvas = canvas, controls = ui, pause = pause, horn = horn, keys = keys };
     }
 
-    static RectTransform Panel(Canvas canvas, string name, float x, float width)
+    static RectTransform Panel(RectTransform strip, string name, float x, float width)
     {
-        var p = UIFactory.Panel(canvas, name);
+        var p = UIFactory.Panel(strip, name);
         p.rectTransform.Box(x, Margin, width, Height);
         return p.rectTransform;
     }
@@ -135,7 +139,7 @@ public static class Cab_panel
         var title = Cab_layout.Fitted(panel, Localized.Or("UI_Reverse", "Reverse"), 26, UITheme.textDim);
         title.rectTransform.Box(10, Height - 46, ReverserWidth - 20, 34);
         var pivot = new Vector2(34, 140);
-        const float length = 60;
+        const float length = 50;
         var slot = Cab_layout.Plain(panel, "Gate", Cab_art.Face, 12);
         slot.rectTransform.At(pivot + new Vector2(30, 0), new Vector2(40, 120));
         string[] names = { Localized.Or("UI_Backward", "Back"), Localized.Or("UI_BrakedStop", "Stop"), Localized.Or("UI_Forward", "Ahead") };
@@ -143,9 +147,9 @@ public static class Cab_panel
         for (int i = 0; i < 3; i++)
         {
             float a = s.reverser_Positions[i] * MathF.PI / 180;
-            float y = pivot.Y + MathF.Sign(a) * 54;
-            var label = Cab_layout.Label(panel, names[i], 28, Color.white, TextAnchor.MiddleLeft);
-            label.rectTransform.Box(96, y - 20, ReverserWidth - 104, 40);
+            float y = pivot.Y + MathF.Sign(a) * 50;
+            var label = Cab_layout.Label(panel, names[i], 26, Color.white, TextAnchor.MiddleLeft);
+            label.rectTransform.Box(112, y - 20, ReverserWidth - 116, 40);
             labels[i] = label;
         }
         var arrow = UIFactory.Element("Reverser", panel).At(pivot, new Vector2(10));

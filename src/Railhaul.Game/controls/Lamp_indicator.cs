@@ -87,8 +87,7 @@ public sealed class Lamp_indicator : Component
 
     void Show(Sprite? s, bool signal)
     {
-        if (Lamp == null || Lamp.sprite == s) return;
-        Lamp.sprite = s;
+        if (Lamp != null && Lamp.sprite != s) Lamp.sprite = s;
         if (signal) Signal();
     }
 

@@ -15,17 +15,13 @@ static class Pause_window
     {
         var pause = cab.gameObject.AddComponent<gameplay_pause>();
         var corner = UIFactory.Panel(cab, "Pause button");
-        corner.rectTransform.Box(1920 - 20 - 108, 1080 - 20 - 108, 108, 108);
+        corner.rectTransform.Place(Vector2.One, new Vector2(-20, -20), new Vector2(108, 108));
         var face = UIFactory.Element("Face", corner).Stretch(26, 26, 26, 26).gameObject.AddComponent<Image>();
         face.sprite = Cab_art.PauseFace;
         face.raycastTarget = false;
         var button = corner.gameObject.AddComponent<Button>();
         button.targetGraphic = corner;
-        button.onClick.AddListener(() =>
-        {
-            if (pause.paused) pause.Resume();
-            else pause.Pause();
-        });
+        button.onClick.AddListener(pause.switchWindow);
         pause.Button = face;
         pause.PauseSprite = Cab_art.PauseFace;
         pause.ResumeSprite = Cab_art.ResumeFace;
@@ -37,7 +33,7 @@ static class Pause_window
         var dim = UIFactory.Element("Dim", canvas).Stretch().gameObject.AddComponent<Image>();
         dim.color = new Color(0.02f, 0.03f, 0.05f, 0.6f);
         var panel = UIFactory.Panel(canvas, "Pause window", new Color(0.08f, 0.10f, 0.14f, 0.96f));
-        panel.rectTransform.At(new Vector2(960, 560), new Vector2(Width, Height));
+        panel.rectTransform.Place(new Vector2(0.5f), new Vector2(0, 20), new Vector2(Width, Height));
         var title = Cab_layout.Label(panel, Localized.Or("UI_Pause", "Pause"), 72, UITheme.text, TextAnchor.MiddleLeft);
         title.rectTransform.Box(48, Height - 120, 600, 90);
 

@@ -48,6 +48,13 @@ public sealed class gameplay_pause : Component
         PauseWindow?.SetActive(false);
     }
 
+    /// <summary>The pause button and key: open the window, or close it; a pause held by another screen (the station menu) is left alone.</summary>
+    public void switchWindow()
+    {
+        if (PauseWindow != null && PauseWindow.activeSelf) Resume();
+        else if (!paused) Pause();
+    }
+
     /// <summary>Reloads the restart checkpoint and re-opens its scene without saving; without a checkpoint nothing changes.</summary>
     public void restart()
     {

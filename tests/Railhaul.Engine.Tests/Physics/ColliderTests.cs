@@ -102,4 +102,32 @@ public sealed class ColliderTests
         Assert.Equal(2, log.Texts.Count(l => l.Contains("'bad'")));
         Assert.Equal(0f, HitY(2f), 3);
     }
+
+    [Theory]
+    [InlineData("nothing", 0.5f)]
+    [InlineData("radius", 0.8f)]
+    [InlineData("offset", 0.8f)]
+    [InlineData("moved on the body", 0.8f)]
+    public void A_collider_enabled_again_has_the_shape_it_was_given_while_disabled(string change, float top)
+    {
+        using var rt = new Runtime();
+        var go = new GameObject("crate") { layer = TestLayers.Cargo };
+        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        var part = new GameObject("part") { layer = TestLayers.Cargo };
+        part.transform.SetParent(go.transform, false);
+        var circle = part.AddComponent<CircleCollider2D>();
+        circle.radius = 0.5f;
+        Assert.Equal(0.5f, HitY(0f, "cargo"), 3);
+
+        circle.enabled = false;
+        switch (change)
+        {
+            case "radius": circle.radius = 0.8f; break;
+            case "offset": circle.offset = new Vector2(0f, 0.3f); break;
+            case "moved on the body": part.transform.localPosition = new Vector2(0f, 0.3f); break;
+        }
+        Assert.False(Physics2D.Raycast(new Vector2(0f, 10f), -Vector2.UnitY, 20f, LayerMask.GetMask("cargo")));
+        circle.enabled = true;
+        Assert.Equal(top, HitY(0f, "cargo"), 3);
+    }
 }

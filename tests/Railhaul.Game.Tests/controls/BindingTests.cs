@@ -1,3 +1,4 @@
+using System.Numerics;
 using Railhaul.Engine;
 using Railhaul.Engine.Input;
 using Railhaul.Engine.Storage;
@@ -36,16 +37,20 @@ public class BindingTests
     }
 
     [Theory]
-    [InlineData(0.5f, 0.5f)]
-    [InlineData(-0.5f, 0f)]
-    public void In_braked_stop_the_lever_only_sets_the_throttle(float lever, float throttle)
+    [InlineData(false, 5, 0.5f)]     // five key presses of throttle
+    [InlineData(false, -3, 0f)]      // three into the brake: no throttle
+    [InlineData(true, 100, 0.4f)]    // the pointer 100 units up
+    [InlineData(true, -100, 0f)]
+    public void In_braked_stop_the_lever_only_sets_the_throttle(bool pointer, int amount, float throttle)
     {
-        using var f = new CabFixture(withTrain: true);
+        using var f = new CabFixture(withTrain: true, tune: s => s.lever_returnZeroPosition = false);
         f.Key(Key.Q);
         Assert.Equal(state_type.BreakStop, f.loco.State);
-        f.lever.moveTo(lever);
+        if (pointer) f.Drag(CabFixture.Centre(f.lever), true, new Vector2(0, amount));
+        else for (int i = 0; i < Math.Abs(amount); i++) f.Key(amount > 0 ? Key.Up : Key.Down);
+        Assert.NotEqual(0, f.lever.value);
         Assert.Equal(state_type.BreakStop, f.loco.State);
-        Assert.Equal(throttle, f.loco.engine.TargetSpeed, 3);
+        Assert.Equal(throttle, f.loco.engine.TargetSpeed, 2);
         // The wheels stay braked: motors held still with the brake's force.
         var motor = f.loco.wheels.wheels[0].joint2D!.motor;
         Assert.Equal(0, motor.motorSpeed);

@@ -105,4 +105,26 @@ public class CompanionTests
         Assert.Equal(shown, offer.activeSelf);
         Assert.Equal(shown, button.interactable);
     }
+
+    [Fact]
+    public void A_switch_in_drag_mode_follows_the_pointer_within_its_travel()
+    {
+        using var f = new CabFixture();
+        var water = f.ui.water_slider!;
+        water.useToogle = false;
+        var sent = new List<float>();
+        water.ChangePressure = sent.Add;
+        var knob = CabFixture.Centre(water.Slider!);
+        // The knob travels 152 units (212 tall, 60 high knob).
+        f.Drag(knob, false, new Vector2(0, 76));
+        Assert.Equal(0.5f, water.current, 2);
+        Assert.Equal(0.5f, sent[^1], 2);
+        f.MoveTo(knob + new Vector2(0, 400));
+        Assert.Equal(1, water.current);
+        f.Release();
+        Assert.Equal(1, water.Arm!.localScale.Y);
+        water.setPosition(0.2f);
+        Assert.Equal(0.2f, water.current, 3);
+        Assert.Equal(-0.6f, water.Arm.localScale.Y, 3);
+    }
 }

@@ -120,6 +120,8 @@ public class IndicatorTests : IDisposable
         Assert.False(r.alarm);
         r.lamp.setValue(10);
         Assert.True(r.lamp.blinking);
+        // The signal sounds as the blink starts; the one at its end is muted.
+        Assert.Equal(1, r.signals);
         Run(0.7f);
         Assert.True(r.alarm);
         Assert.Equal(1, r.signals);

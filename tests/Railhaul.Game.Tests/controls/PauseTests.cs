@@ -44,6 +44,17 @@ public class PauseTests
     }
 
     [Fact]
+    public void The_pause_key_leaves_a_pause_of_another_screen_alone()
+    {
+        using var f = new CabFixture();
+        // The station menu pauses without the window.
+        f.cab.pause.switchPause(1);
+        f.Key(Key.Escape);
+        Assert.Equal(0, Time.timeScale);
+        Assert.False(f.cab.pause.PauseWindow!.activeSelf);
+    }
+
+    [Fact]
     public void The_pause_button_and_the_resume_button_work_with_the_pointer()
     {
         using var f = new CabFixture();

@@ -106,4 +106,28 @@ public class TrainLabDriveTests : IDisposable
         Assert.Equal(0, reverser.position);
         Assert.Equal(state_type.Reverse, train.State);
     }
+
+    [Fact]
+    public void F9_hands_the_lab_to_the_raw_driver_and_back()
+    {
+        var train = Train_controller.Instance!;
+        var raw = GameObject.FindObjectOfType<Input_controller>(includeInactive: true)!;
+        var keys = GameObject.FindObjectOfType<Cab_keys>()!;
+        Assert.False(raw.enabled);
+        // The raw driver drives at the throttle the lever has set.
+        UI_train_controller.Instance!.force_slider!.moveTo(0.5f);
+        Key(Railhaul.Engine.Input.Key.F9);
+        Assert.True(raw.enabled);
+        Assert.False(keys.enabled);
+        // The cab's keys are off: E no longer throws the reverser; Up drives the wheels directly.
+        Key(Railhaul.Engine.Input.Key.E);
+        Assert.Equal(1, UI_train_controller.Instance!.transmission_Toggle!.position);
+        input.KeyDown(Railhaul.Engine.Input.Key.Up);
+        Tick(60);
+        input.KeyUp(Railhaul.Engine.Input.Key.Up);
+        Assert.True(train.wheels.wheels[0].joint2D!.motor.motorSpeed < 0, "the raw driver did not drive");
+        Key(Railhaul.Engine.Input.Key.F9);
+        Assert.False(raw.enabled);
+        Assert.True(keys.enabled);
+    }
 }
