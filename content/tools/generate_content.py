@@ -364,7 +364,8 @@ def detail_levels(level, steam, sections, premium):
         wheels.append({"level": d, "FrictionBreak": round(0.04 + 0.005 * (L - 1) + 0.01 * d, 3),
                        "DemagePerSec": round(1.2 - 0.15 * d, 3)})
         filters.append({"level": d, "temperaturePerSec": round(0.6 + 0.15 * (L - 1) + 0.2 * d, 3),
-                        "damagePerSec": round(1.0 - 0.12 * d, 3)})
+                        # About ten minutes of running on a new filter: a route, not a stretch.
+                        "damagePerSec": round(0.15 - 0.018 * d, 3)})
         waters.append({"level": d, "volume": float(500 + 100 * (L - 1) + 150 * d), "waterPerSec": float(10 + L),
                        "k_Temperature": round((1.4 if steam else 1.0) + 0.1 * d, 2), "massaPerUnit": 0.002,
                        "tempDamagWater": 25.0, "damagePerSec": 1.0})

@@ -44,7 +44,7 @@ public static class World_templates
         var picture = new GameObject("Picture");
         picture.transform.SetParent(go.transform, false);
         var sr = picture.AddComponent<SpriteRenderer>();
-        sr.sprite = Station_art.For(kind);
+        sr.sprite = StationArt.Building(kind, built: false);
         sr.sortingOrder = StationOrder;
         StationBuilt?.Invoke(go, kind);
     });
