@@ -16,12 +16,12 @@ public sealed class Bridge_renderer : Renderer
     int variation;
     const float PierFoot = -20f;
 
-    public void Set(Block_spec spec, Track_look l)
+    public void Set(Block_entry entry, Track_look l)
     {
         look = l;
-        w = spec.length;
-        piece = spec.piece;
-        variation = spec.variation;
+        w = entry.length;
+        piece = entry.piece;
+        variation = entry.variation;
         sortingOrder = Track_art.StructureOrder;
     }
 

@@ -18,18 +18,18 @@ public sealed class Tonnel_renderer : Renderer
     bool front;
     readonly Vector2[] quad = new Vector2[4];
 
-    public static void Add(GameObject go, Block_spec spec, Track_look look)
+    public static void Add(GameObject go, Block_entry entry, Track_look look)
     {
-        go.AddComponent<Tonnel_renderer>().Set(spec, look, false);
-        if (spec.piece != "Block") go.AddComponent<Tonnel_renderer>().Set(spec, look, true);
+        go.AddComponent<Tonnel_renderer>().Set(entry, look, false);
+        if (entry.piece != "Block") go.AddComponent<Tonnel_renderer>().Set(entry, look, true);
     }
 
-    void Set(Block_spec spec, Track_look l, bool isFront)
+    void Set(Block_entry entry, Track_look l, bool isFront)
     {
         look = l;
-        w = spec.length;
-        piece = spec.piece;
-        variation = spec.variation;
+        w = entry.length;
+        piece = entry.piece;
+        variation = entry.variation;
         front = isFront;
         sortingOrder = front ? Track_art.FrontOrder : Track_art.InteriorOrder;
     }

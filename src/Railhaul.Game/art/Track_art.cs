@@ -12,27 +12,27 @@ public static class Track_art
     // Draw order: scenery behind the ground, then ground, tunnel interior, rails, girders and rock; portal fronts over the train.
     public const int DecorOrder = -12, GroundOrder = -10, InteriorOrder = -9, RailsOrder = -8, StructureOrder = -7, WaterOrder = -6, FrontOrder = 20;
 
-    public static SplineShape? Dress(GameObject go, Block_spec spec, Vector2[] rails, Track_look look)
+    public static SplineShape? Dress(GameObject go, Block_entry entry, Vector2[] rails, Track_look look)
     {
-        bool span = spec.kind == "bridge" && spec.piece == "Block";
-        SplineShape? ground = span ? null : Ground(go, spec, rails, look);
+        bool span = entry.kind == "bridge" && entry.piece == "Block";
+        SplineShape? ground = span ? null : Ground(go, entry, rails, look);
         var r = go.AddComponent<Track_rails_renderer>();
-        r.Set(rails, look, onDeck: spec.kind == "bridge");
-        if (spec.kind == "bridge") go.AddComponent<Bridge_renderer>().Set(spec, look);
-        else if (spec.kind == "tunnel") Tonnel_renderer.Add(go, spec, look);
+        r.Set(rails, look, onDeck: entry.kind == "bridge");
+        if (entry.kind == "bridge") go.AddComponent<Bridge_renderer>().Set(entry, look);
+        else if (entry.kind == "tunnel") Tonnel_renderer.Add(go, entry, look);
         else go.AddComponent<Track_decor_renderer>().Set(rails, look);
         return ground;
     }
 
-    static SplineShape Ground(GameObject go, Block_spec spec, Vector2[] rails, Track_look look)
+    static SplineShape Ground(GameObject go, Block_entry entry, Vector2[] rails, Track_look look)
     {
-        float w = spec.length;
+        float w = entry.length;
         float minY = rails.Min(p => p.Y);
         var outline = new List<Vector2>(rails.Length + 4);
-        if (spec.kind == "bridge")
+        if (entry.kind == "bridge")
         {
             // An abutment: level ground at the land side, then a bank down into the water.
-            bool start = spec.piece == "Start";
+            bool start = entry.piece == "Start";
             float bankTop = start ? w * 0.1f : -w * 0.1f, bankFoot = start ? w / 2 : -w / 2;
             float bottom = look.waterLevel - 4;
             if (start) outline.AddRange(new[] { new Vector2(-w / 2, 0), new Vector2(bankTop, 0), new Vector2(bankTop + w * 0.25f, -2.5f), new Vector2(bankFoot, bottom) });

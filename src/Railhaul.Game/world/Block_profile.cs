@@ -11,10 +11,10 @@ public static class Block_profile
     /// <summary>Distance between the points of a slope's rail line.</summary>
     public const float SlopeStep = 2f;
 
-    public static Vector2[] Rails(Block_spec spec)
+    public static Vector2[] Rails(Block_entry entry)
     {
-        float w = spec.length, h = 0;
-        if (spec.kind == "slope") h = w * MathF.Tan(spec.angle * MathF.PI / 180f);
+        float w = entry.length, h = 0;
+        if (entry.kind == "slope") h = w * MathF.Tan(entry.angle * MathF.PI / 180f);
         if (h == 0) return new[] { new Vector2(-w / 2, 0), new Vector2(w / 2, 0) };
         int n = Math.Max(2, (int)MathF.Ceiling(w / SlopeStep));
         var pts = new Vector2[n + 1];

@@ -6,12 +6,12 @@ public static class Block_set_rules
     public static List<string> Check(Landscape_blocks set)
     {
         var errors = new List<string>();
-        var blocks = set.blocks.Select(b => (spec: b, data: Block_factory.Make(b, Look(set)).block)).ToList();
-        foreach (var (spec, _) in blocks)
+        var blocks = set.blocks.Select(b => (entry: b, data: Block_factory.Make(b, Look(set)).block)).ToList();
+        foreach (var (entry, _) in blocks)
         {
-            if (spec.length <= 0) errors.Add("блок " + spec.name + ": длина должна быть больше 0");
-            if (spec.kind is not ("flat" or "slope" or "bridge" or "tunnel")) errors.Add("блок " + spec.name + ": неизвестный вид " + spec.kind);
-            if (spec.kind is "bridge" or "tunnel" && spec.piece is not ("Start" or "Block" or "End")) errors.Add("блок " + spec.name + ": неизвестная часть " + spec.piece);
+            if (entry.length <= 0) errors.Add("блок " + entry.name + ": длина должна быть больше 0");
+            if (entry.kind is not ("flat" or "slope" or "bridge" or "tunnel")) errors.Add("блок " + entry.name + ": неизвестный вид " + entry.kind);
+            if (entry.kind is "bridge" or "tunnel" && entry.piece is not ("Start" or "Block" or "End")) errors.Add("блок " + entry.name + ": неизвестная часть " + entry.piece);
         }
         if (errors.Count > 0) return errors;
         var plain = blocks.Where(b => b.data.isPlain).Select(b => b.data).ToList();
@@ -24,7 +24,7 @@ public static class Block_set_rules
         if (!plain.Any(b => b.ascentAngle < 0 && b.ascentAngle > -2)) errors.Add("нет спуска положе 2°");
         foreach (var kind in new[] { "bridge", "tunnel" })
         {
-            var pieces = blocks.Where(b => b.spec.kind == kind).Select(b => b.spec).ToList();
+            var pieces = blocks.Where(b => b.entry.kind == kind).Select(b => b.entry).ToList();
             if (!pieces.Any(p => p.piece == "Start")) errors.Add("нет начала: " + kind);
             foreach (int v in pieces.Where(p => p.piece == "Start").Select(p => p.variation).Distinct())
                 foreach (var part in new[] { "Block", "End" })

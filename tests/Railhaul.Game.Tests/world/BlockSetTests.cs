@@ -40,8 +40,8 @@ public class BlockSetTests
     [InlineData(0f)]
     public void A_slope_block_takes_its_angle_and_width_from_its_rail_line(float angle)
     {
-        var spec = new Block_spec { name = "s", kind = angle == 0 ? "flat" : "slope", length = 60, angle = angle };
-        var b = Block_factory.Make(spec, new Art.Track_look(Region_type.Forest, "trees", new Landscape_palette())).block;
+        var entry = new Block_entry { name = "s", kind = angle == 0 ? "flat" : "slope", length = 60, angle = angle };
+        var b = Block_factory.Make(entry, new Art.Track_look(Region_type.Forest, "trees", new Landscape_palette())).block;
         Assert.Equal(angle, b.ascentAngle, 2);
         Assert.Equal(60, b.width, 3);
         Assert.Equal((-30f, 30f), (b.inputPoint.X, b.outputPoint.X));

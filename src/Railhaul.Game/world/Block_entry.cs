@@ -1,7 +1,7 @@
 namespace Railhaul.Game;
 
 /// <summary>One block of a landscape's block set as a content file describes it; the geometry is built from it.</summary>
-public sealed class Block_spec
+public sealed class Block_entry
 {
     public string name = "";
     /// <summary>"flat", "slope", "bridge" or "tunnel".</summary>
@@ -46,7 +46,7 @@ public sealed class Landscape_blocks
     /// <summary>"trees", "pines", "grass", "rocks", "city", "reeds", "peaks" or "dunes": what stands beside the track.</summary>
     public string decor = "trees";
     public Landscape_palette palette = new();
-    public List<Block_spec> blocks = new();
+    public List<Block_entry> blocks = new();
 }
 
 /// <summary>The generator's settings file: ranges, distances, the default barrier mix and the landscape files in order.</summary>
