@@ -12,16 +12,9 @@ public static class StationArt
     public const float Width = 22f;
     public const float Height = 11f;
 
-    static readonly Dictionary<(Stantion_type, bool), Sprite> cache = new();
+    static readonly Sprite_cache<(Stantion_type, bool)> cache = new();
 
-    public static Sprite Building(Stantion_type type, bool built)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue((type, built), out var s)) cache[(type, built)] = s = Paint(type, built);
-            return s;
-        }
-    }
+    public static Sprite Building(Stantion_type type, bool built) => cache.Get((type, built), () => Paint(type, built));
 
     static Sprite Paint(Stantion_type type, bool built)
     {

@@ -6,7 +6,7 @@ namespace Railhaul.Game.Art;
 /// <summary>Water tiles: the river under a bridge (surface at metre 0, deep below) and the shallow swamp water a train wades through.</summary>
 public static class Water_art
 {
-    static readonly Dictionary<string, Sprite> cache = new();
+    static readonly Sprite_cache<string> cache = new();
 
     /// <summary>A river tile 8 m wide in <paramref name="look"/>'s colours.</summary>
     public static Sprite River(Track_look look) => Cached("river_" + look.type, () =>
@@ -31,12 +31,5 @@ public static class Water_art
         return p;
     });
 
-    static Sprite Cached(string key, Func<Painter> paint)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(key, out var s)) cache[key] = s = paint().ToSprite(key);
-            return s;
-        }
-    }
+    static Sprite Cached(string key, Func<Painter> paint) => cache.Get(key, () => paint().ToSprite(key));
 }

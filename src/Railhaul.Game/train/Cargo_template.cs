@@ -9,16 +9,9 @@ namespace Railhaul.Game;
 /// <summary>Templates of one cargo unit, loose (a body the crane can drop) or as a picture only.</summary>
 public static class Cargo_template
 {
-    static readonly Dictionary<int, Sprite> sprites = new();
+    static readonly Sprite_cache<int> sprites = new();
 
-    static Sprite SpriteOf(cagro_type type, int id)
-    {
-        lock (sprites)
-        {
-            if (!sprites.TryGetValue(id, out var s)) sprites[id] = s = CargoArt.Unit(type, id, "cargo " + id);
-            return s;
-        }
-    }
+    static Sprite SpriteOf(cagro_type type, int id) => sprites.Get(id, () => CargoArt.Unit(type, id, "cargo " + id));
 
     public static Template For(cagro_type type, int id, bool physics) =>
         new((physics ? "Cargo_" : "CargoView_") + id, root => Build(root, type, id, physics));

@@ -24,16 +24,7 @@ public static class Locomotive_template
     public const float Suspension = 30f;
     public const float Gravity = 9.81f;
 
-    static readonly Dictionary<string, Sprite> sprites = new();
-
-    static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (sprites)
-        {
-            if (!sprites.TryGetValue(key, out var s)) sprites[key] = s = make();
-            return s;
-        }
-    }
+    static readonly Sprite_cache<string> sprites = new();
 
     /// <summary>The template for <paramref name="body"/>; <paramref name="baseDriveForce"/> is the level-0 motor torque.</summary>
     public static Template For(Locomotive_body body, float baseDriveForce) =>
@@ -146,22 +137,22 @@ public static class Locomotive_template
         hull.size = new Vector2(s.length - 0.4f, 0.8f);
         hull.offset = new Vector2(0, s.deck + 0.4f);
 
-        var paint = SpriteChild(go, "Body", Cached("loco body " + key, () => LocomotiveArt.Body(s, "loco body " + key)), 10);
-        SpriteChild(go, "Details", Cached("loco details " + key, () => LocomotiveArt.Details(s, "loco details " + key)), 11);
+        var paint = SpriteChild(go, "Body", sprites.Get("loco body " + key, () => LocomotiveArt.Body(s, "loco body " + key)), 10);
+        SpriteChild(go, "Details", sprites.Get("loco details " + key, () => LocomotiveArt.Details(s, "loco details " + key)), 11);
 
         var light = new GameObject("Light");
         light.transform.SetParent(go.transform, false);
         light.transform.localPosition = s.headlight + new Vector2(s.facing * 0.2f, 0);
         light.transform.localScale = new Vector2(s.facing, 1);
         var beam = light.AddComponent<SpriteRenderer>();
-        beam.sprite = Cached("beam", () => LocomotiveArt.Beam("beam"));
+        beam.sprite = sprites.Get("beam", () => LocomotiveArt.Beam("beam"));
         beam.sortingOrder = 9;
 
         Train_effects.Chimney(Emitter(go, "Chimney", s.chimney));
 
         var suspension = new GameObject("Suspension");
         suspension.transform.SetParent(go.transform, false);
-        var wheelSprite = Cached($"wheel {s.wheelRadius:0.00} {s.steam}", () => LocomotiveArt.DriveWheel(s.wheelRadius, s.steam, "wheel"));
+        var wheelSprite = sprites.Get($"wheel {s.wheelRadius:0.00} {s.steam}", () => LocomotiveArt.DriveWheel(s.wheelRadius, s.steam, "wheel"));
         var wheelBodies = new List<Transform>();
         for (int i = 0; i < s.wheelX.Length; i++)
         {
@@ -192,7 +183,7 @@ public static class Locomotive_template
         foreach (var group in RodGroups(s))
         {
             float span = group.Max(i => s.wheelX[i]) - group.Min(i => s.wheelX[i]);
-            var rodSprite = Cached($"rod {span:0.00}", () => LocomotiveArt.Rod(span, "rod"));
+            var rodSprite = sprites.Get($"rod {span:0.00}", () => LocomotiveArt.Rod(span, "rod"));
             var rod = SpriteChild(go, "Rod", rodSprite, 13);
             var follow = rod.gameObject.AddComponent<Coupling_rod>();
             follow.wheel = wheelBodies[group[0]];

@@ -13,16 +13,7 @@ public static class Wagon_template
     public const float WheelMass = 0.1f;
     public const float WheelFriction = 0.6f;
 
-    static readonly Dictionary<string, Sprite> sprites = new();
-
-    static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (sprites)
-        {
-            if (!sprites.TryGetValue(key, out var s)) sprites[key] = s = make();
-            return s;
-        }
-    }
+    static readonly Sprite_cache<string> sprites = new();
 
     public static Template For(cagro_type type, int id) => new("TrainCar_" + id, root => Build(root, type, id));
 
@@ -41,12 +32,12 @@ public static class Wagon_template
         hull.size = new Vector2(WagonArt.Length - 0.4f, height - WagonArt.Deck);
         hull.offset = new Vector2(0, (height + WagonArt.Deck) / 2);
 
-        Locomotive_template.SpriteChild(root, "Body", Cached("wagon " + type, () => WagonArt.Body(type, "wagon " + type)), 10);
+        Locomotive_template.SpriteChild(root, "Body", sprites.Get("wagon " + type, () => WagonArt.Body(type, "wagon " + type)), 10);
 
         var material = new PhysicsMaterial2D("wagon wheel", WheelFriction);
         var suspension = new GameObject("Suspension");
         suspension.transform.SetParent(root.transform, false);
-        var wheelSprite = Cached("wagon wheel", () => WagonArt.Wheel("wagon wheel"));
+        var wheelSprite = sprites.Get("wagon wheel", () => WagonArt.Wheel("wagon wheel"));
         var bodies = new List<Rigidbody2D> { rb };
         var joints = new List<WheelJoint2D>();
         var probes = new List<SparkOnSlide>();
@@ -122,7 +113,7 @@ public static class Wagon_template
             case cagro_type.manipulator_door:
                 foreach (float x in new[] { -0.62f, 0.62f })
                 {
-                    var d = Locomotive_template.SpriteChild(root, "Door", Cached("door box", () => WagonArt.Door(type, "door box")), 11);
+                    var d = Locomotive_template.SpriteChild(root, "Door", sprites.Get("door box", () => WagonArt.Door(type, "door box")), 11);
                     d.transform.localPosition = new Vector2(x, WagonArt.Deck + 0.15f);
                     doors.Add(d.gameObject);
                 }
@@ -134,10 +125,10 @@ public static class Wagon_template
                 var rights = new List<GameObject>();
                 foreach (float x in hatches)
                 {
-                    var l = Locomotive_template.SpriteChild(root, "Door", Cached("hatch " + type, () => WagonArt.Door(type, "hatch " + type)), 11);
+                    var l = Locomotive_template.SpriteChild(root, "Door", sprites.Get("hatch " + type, () => WagonArt.Door(type, "hatch " + type)), 11);
                     l.transform.localPosition = new Vector2(x, top - 0.05f);
                     lids.Add(l.gameObject);
-                    var r = Locomotive_template.SpriteChild(root, "Door", Cached("hatch " + type, () => WagonArt.Door(type, "hatch " + type)), 11);
+                    var r = Locomotive_template.SpriteChild(root, "Door", sprites.Get("hatch " + type, () => WagonArt.Door(type, "hatch " + type)), 11);
                     r.transform.localPosition = new Vector2(x + 0.7f, top - 0.05f);
                     r.transform.localScale = new Vector2(-1, 1);
                     rights.Add(r.gameObject);
