@@ -1,6 +1,5 @@
 using System.Numerics;
 using Railhaul.Engine;
-using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game.Controls;
 
@@ -35,17 +34,8 @@ public sealed class Cab_settings
     /// <summary>The settings in <paramref name="contentDir"/>; the defaults (logged) when the file is missing or broken.</summary>
     public static Cab_settings Load(string contentDir)
     {
-        var s = new Cab_settings();
+        var s = Content_file.Read(contentDir, File, "Cab settings", () => new Cab_settings());
         string path = Path.Combine(contentDir, File);
-        try
-        {
-            JsonUtility.FromJsonOverwrite(System.IO.File.ReadAllText(path), s);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonSerializationException)
-        {
-            Log.Warning("Cab settings " + path + " not read, defaults used: " + e.Message);
-            return new Cab_settings();
-        }
         if (s.reverser_Positions.Length != 3)
         {
             Log.Warning("Cab settings " + path + ": reverser_Positions needs three angles, defaults used");

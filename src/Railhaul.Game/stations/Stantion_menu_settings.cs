@@ -1,6 +1,5 @@
 using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
-using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game.Stations;
 
@@ -46,17 +45,14 @@ public sealed class Stantion_menu_settings
     /// <summary>The file's settings; a missing or broken file is logged and the built-in values are used.</summary>
     public static Stantion_menu_settings Load(string contentDir)
     {
-        var s = new Stantion_menu_settings { statuses = defaults };
-        string path = Path.Combine(contentDir, File);
+        var s = Content_file.Read(contentDir, File, "Station menu settings", () => new Stantion_menu_settings { statuses = defaults });
         try
         {
-            if (System.IO.File.Exists(path)) JsonUtility.FromJsonOverwrite(System.IO.File.ReadAllText(path), s);
-            else Log.Warning("Station menu settings not found (" + path + "): built-in values used");
             s.Statuses();
         }
-        catch (Exception e) when (e is JsonSerializationException or FormatException or IOException)
+        catch (FormatException e)
         {
-            Log.Error("Station menu settings cannot be read (" + path + "): " + e.Message + "; built-in values used");
+            Log.Error("Station menu settings " + Path.Combine(contentDir, File) + ": " + e.Message + "; built-in values used");
             s = new Stantion_menu_settings { statuses = defaults };
         }
         return s;
