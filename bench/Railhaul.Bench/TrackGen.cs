@@ -35,7 +35,7 @@ public sealed class TrackGen : IBenchmark
     static Random_location_generator Generate(out double ms)
     {
         using var rt = new Runtime();
-        Track_lab.EnsureCatalogue();
+        World_setup.EnsureCatalogue();
         var td = new GameObject("Route").AddComponent<TransferData>();
         var s = td.generator_settings;
         for (int i = 0; i < 10; i++)
@@ -49,7 +49,7 @@ public sealed class TrackGen : IBenchmark
                     new Barrier_percent { type = BarrierType.Bridge, percent = 15 }, new Barrier_percent { type = BarrierType.Flat, percent = 30 } },
             });
         var sw = Stopwatch.StartNew();
-        var g = Track_lab.MakeGenerator();
+        var g = World_setup.MakeGenerator();
         g.Init(td);
         ms = sw.Elapsed.TotalMilliseconds;
         return g;

@@ -18,7 +18,7 @@ static class GameplayScene
         if (dm != null) Configure(dm);
 
         var sets = Block_sets.Load(Application.contentPath);
-        var backdrop = new GameObject("Backdrop").AddComponent<Track_lab_backdrop>();
+        var backdrop = new GameObject("Backdrop").AddComponent<Track_backdrop>();
         // The first region's landscape; the run's record is the one the previous scene handed over.
         var land = TransferData.Instance?.generator_settings.Region_Containers.FirstOrDefault()?.type ?? Region_type.Forest;
         backdrop.look = sets.looks.GetValueOrDefault(land) ?? sets.looks.Values.FirstOrDefault();
@@ -32,7 +32,7 @@ static class GameplayScene
         fog.fog = new Railhaul.Engine.Rendering.Material(Railhaul.Engine.Rendering.Shader.Sprite, "Station fog");
 
         Stantion_templates.Install();
-        var generator = Track_lab.MakeGenerator();
+        var generator = World_setup.MakeGenerator();
         generator.stantion_Ui = menu;
         generator.fog_Stantion = fog;
 

@@ -26,7 +26,7 @@ public sealed class Gameplay_camera : Component, ITrainVirtualCamera, ITrainCame
     }
 
     /// <summary>A camera whose clear colour follows the backdrop's sky.</summary>
-    public static Gameplay_camera Build(Track_lab_backdrop backdrop)
+    public static Gameplay_camera Build(Track_backdrop backdrop)
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = go.AddComponent<Camera>();

@@ -51,10 +51,10 @@ public static class TrackLabScene
         // The train assembly lays the track, as in the driving scene.
         var td = new GameObject("Route").AddComponent<TransferData>();
         if (land is Region_type l) RouteIn(l, td);
-        Track_lab.EnsureCatalogue();
-        var generator = Track_lab.MakeGenerator();
+        World_setup.EnsureCatalogue();
+        var generator = World_setup.MakeGenerator();
         var type = land ?? Region_type.Forest;
-        var backdrop = new GameObject("Backdrop").AddComponent<Track_lab_backdrop>();
+        var backdrop = new GameObject("Backdrop").AddComponent<Track_backdrop>();
         backdrop.look = Block_sets.Load(Application.contentPath).looks.GetValueOrDefault(type);
 
         var train = TrainLabScene.SpawnTrain(null, new Vector2(0, 0.5f), out _, generator, td);

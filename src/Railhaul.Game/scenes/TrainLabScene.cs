@@ -56,21 +56,9 @@ public static class TrainLabScene
     public static Train_controller? SpawnTrain(int? id, Vector2 spawn, out Train_manager manager,
         ITrainTrackGenerator? track = null, TransferData? route = null)
     {
-        var dm = Data_manager.Instance;
-        if (dm == null || dm.Trains.Count == 0)
-        {
-            dm = new GameObject("Data_manager").AddComponent<Data_manager>();
-            // The lab's own player owns the horn, so the cab's horn can be tried.
-            dm.Player.AvaibleGudok = true;
-            try
-            {
-                Catalogue.Load(Application.contentPath).ConfigureInto(dm);
-            }
-            catch (CatalogueException e)
-            {
-                Log.Error("TrainLab: " + e.Message);
-            }
-        }
+        var dm = World_setup.EnsureCatalogue(out bool created);
+        // The lab's own player owns the horn, so the cab's horn can be tried.
+        if (created) dm.Player.AvaibleGudok = true;
         Train_templates.ConfigureInto(dm, Application.contentPath);
         int trainId = id ?? Math.Max(0, dm.Player.id_data);
         if (trainId >= dm.Trains.Count)

@@ -26,8 +26,8 @@ public static class Track_dump
             }
             TrackLabScene.RouteIn(land, td);
         }
-        Track_lab.EnsureCatalogue();
-        var g = Track_lab.MakeGenerator();
+        World_setup.EnsureCatalogue();
+        var g = World_setup.MakeGenerator();
         bool ok = g.Init(td);
         Write(g, output);
         exitCode = ok ? 0 : 1;

@@ -21,7 +21,7 @@ public class ZoneTests
     {
         // The generator's station template, made into a station as in the driving scene.
         Stantion_templates.Install();
-        var template = Track_lab.MakeGenerator().Stantion_bulk_prefab!;
+        var template = World_setup.MakeGenerator().Stantion_bulk_prefab!;
         var go = GameObject.Instantiate(template, new Vector2(x, 0));
         var station = go.GetComponent<Stantion_gp_base>()!;
         station.init(new Stantion_data { id = "a", num = 1 }, null, new Stantion_data { id = "b", num = 2 });

@@ -10,7 +10,7 @@ public class DriveOverBlocksTests
     /// <summary>Every block kind of one landscape in a row: each slope with a plateau and its counter-slope, then each bridge and tunnel variation.</summary>
     static Random_location_generator LayEveryBlock(Region_type land)
     {
-        var g = Track_lab.MakeGenerator();
+        var g = World_setup.MakeGenerator();
         var set = g.Regions_bloks.First(r => r.type == land);
         g.Regions_bloks = new[] { set };
         g.PlaceFlatChunksDistance(180);

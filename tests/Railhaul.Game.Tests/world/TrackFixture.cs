@@ -14,9 +14,9 @@ sealed class TrackFixture : IDisposable
     {
         Prefs.Store = new MemorySettingsStore();
         Prefs.SetInt("tutorial_done", tutorial ? 0 : 1);
-        Track_lab.EnsureCatalogue();
+        World_setup.EnsureCatalogue();
         td = new GameObject("Route").AddComponent<TransferData>();
-        g = Track_lab.MakeGenerator();
+        g = World_setup.MakeGenerator();
     }
 
     public TrackFixture Route(float[] dists, params (Region_type type, int at)[] regions)

@@ -5,8 +5,8 @@ using Railhaul.Game.Art;
 
 namespace Railhaul.Game;
 
-/// <summary>A stand-in for the parallax scenery in the lab: a sky and two silhouettes in the landscape's colours.</summary>
-public sealed class Track_lab_backdrop : Renderer
+/// <summary>A stand-in for the parallax scenery until it exists: a sky and two silhouettes in the landscape's colours.</summary>
+public sealed class Track_backdrop : Renderer
 {
     public Track_look? look;
     readonly Vector2[] quad = new Vector2[4];
