@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using Railhaul.Engine;
+using Railhaul.Engine.Input;
+using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Storage;
+using Railhaul.Game;
+using Railhaul.Game.Scenes;
+using Railhaul.Game.Shell;
+using Railhaul.Game.Stations;
+
+namespace Railhaul.Bench;
+
+/// <summary>
+/// The real driving scene, booted headless as the game boots (splash, loader, then the jump to the driving
+/// scene), with the draw list recorded every frame as the window does. Bytes per frame with the station menu
+/// open while standing at the first station, then the autodrive's run over the route: bytes per frame between
+/// stations and in station zones, and simulated seconds per wall second.
+/// </summary>
+public sealed class GameplayFrame : IBenchmark
+{
+    const float Dt = 1f / 60f;
+    const int Seed = 11, WarmUpFrames = 600, MenuFrames = 600, DriveFrames = 30_000;
+
+    public string Name => "gameplay-frame";
+    public string Description => "the driving scene with track, train, cab, station menu and banner, autodriven: bytes per frame (goal 0)";
+
+    public void Run(BenchReport report)
+    {
+        var data = Directory.CreateTempSubdirectory("railhaul-bench-");
+        Application.persistentDataPath = data.FullName;
+        Prefs.Store = new MemorySettingsStore();
+        Prefs.SetInt("tutorial_done", 1);
+        try
+        {
+            using var rt = new Runtime();
+            InputSystem.Install(rt, new ScriptedInputDevice());
+            var render = RenderSystem.Of(rt);
+            long drawBytes = 0;
+            void Frame()
+            {
+                rt.Tick(Dt);
+                long b = GC.GetAllocatedBytesForCurrentThread();
+                render.Build();
+                drawBytes += GC.GetAllocatedBytesForCurrentThread() - b;
+            }
+
+            GameScenes.Register(rt);
+            Rng.InitState(Seed);
+            DevSceneJump.target = Scene_names.scene_gameplay;
+            Gameplay_autodrive.requested = false;
+            rt.Scenes.LoadSceneImmediate(Scene_names.Splash);
+            for (int i = 0; i < 60 * 60 && !(Train_controller.Instance.Exists() && Train_controller.Instance!.isInit); i++) Frame();
+            var train = Train_controller.Instance.Exists() ? Train_controller.Instance! : throw new InvalidOperationException("the driving scene built no train");
+            var menu = GameObject.FindObjectOfType<Stantion_ui>() ?? throw new InvalidOperationException("the driving scene has no station menu");
+            for (int i = 0; i < WarmUpFrames; i++) Frame();
+
+            // Standing at the first station with its menu open.
+            menu.OpenCloseMenu(1);
+            for (int i = 0; i < 120; i++) Frame();
+            Settle();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < MenuFrames; i++) Frame();
+            double menuBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MenuFrames;
+            menu.OpenCloseMenu(0);
+            for (int i = 0; i < 60; i++) Frame();
+
+            // The autodrive's run: warmed up on the first stretch, then measured to the route's end.
+            var driver = new GameObject("Autodrive").AddComponent<Gameplay_autodrive>();
+            for (int i = 0; i < WarmUpFrames; i++) Frame();
+            Settle();
+            long zoneBytes = 0, driveBytes = 0;
+            int zoneFrames = 0, driveFrames = 0;
+            float x0 = train.Train_rb!.position.X, t0 = Time.time;
+            var sw = Stopwatch.StartNew();
+            long last = GC.GetAllocatedBytesForCurrentThread(), first = last;
+            drawBytes = 0;
+            int frames = 0;
+            for (; frames < DriveFrames && !driver.report.Exists(static l => l.Contains("route finished")); frames++)
+            {
+                bool inZone = menu.UI_GO is { activeSelf: true };
+                Frame();
+                long now = GC.GetAllocatedBytesForCurrentThread();
+                if (inZone) { zoneBytes += now - last; zoneFrames++; }
+                else { driveBytes += now - last; driveFrames++; }
+                last = now;
+            }
+            sw.Stop();
+            report.Line(
+                ("bytes_per_frame", (last - first) / (double)Math.Max(1, frames)),
+                ("frames", frames),
+                ("sim_s_per_wall_s", (Time.time - t0) / sw.Elapsed.TotalSeconds),
+                ("bytes_per_frame_driving", driveBytes / (double)Math.Max(1, driveFrames)),
+                ("driving_frames", driveFrames),
+                ("bytes_per_frame_station_zone", zoneBytes / (double)Math.Max(1, zoneFrames)),
+                ("station_zone_frames", zoneFrames),
+                ("bytes_per_frame_menu_open", menuBytes),
+                ("bytes_per_frame_in_draw_list", drawBytes / (double)Math.Max(1, frames)),
+                ("distance_m", train.Train_rb.position.X - x0),
+                ("stations_reported", driver.report.Count(static l => l.StartsWith("autodrive: station"))),
+                ("exceptions", rt.exceptionCount));
+        }
+        finally
+        {
+            DevSceneJump.target = null;
+            Data_manager.Instance = null;
+            TransferData.Instance = null;
+            Prefs.Store = new MemorySettingsStore();
+            data.Delete(recursive: true);
+        }
+    }
+
+    static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+}
