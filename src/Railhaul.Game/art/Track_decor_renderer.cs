@@ -12,11 +12,14 @@ public sealed class Track_decor_renderer : Renderer
 {
     const float Spacing = 6f;
     Vector2[] rails = Array.Empty<Vector2>();
+    // The rail line's height range, taken once: the culling asks for the bounds every frame.
+    float minY, maxY;
     Track_look? look;
 
     public void Set(Vector2[] railLine, Track_look l)
     {
         rails = railLine;
+        (minY, maxY) = Block_profile.HeightRange(rails);
         look = l;
         sortingOrder = Track_art.DecorOrder;
     }
@@ -27,7 +30,7 @@ public sealed class Track_decor_renderer : Renderer
         {
             if (rails.Length == 0) return null;
             var p = transform.position;
-            return Rect.MinMax(p + new Vector2(rails[0].X - 4, rails.Min(r => r.Y) - 2), p + new Vector2(rails[^1].X + 4, rails.Max(r => r.Y) + 14));
+            return Rect.MinMax(p + new Vector2(rails[0].X - 4, minY - 2), p + new Vector2(rails[^1].X + 4, maxY + 14));
         }
     }
 

@@ -9,6 +9,8 @@ public sealed class Track_rails_renderer : Renderer
 {
     const float SleeperStep = 0.9f;
     Vector2[] rails = Array.Empty<Vector2>();
+    // The rail line's height range, taken once: the culling asks for the bounds every frame.
+    float minY, maxY;
     Track_look? look;
     bool deck;
     readonly Vector2[] quad = new Vector2[4];
@@ -17,6 +19,7 @@ public sealed class Track_rails_renderer : Renderer
     public void Set(Vector2[] railLine, Track_look l, bool onDeck)
     {
         rails = railLine;
+        (minY, maxY) = Block_profile.HeightRange(rails);
         look = l;
         deck = onDeck;
         world = new Vector2[rails.Length];
@@ -30,7 +33,6 @@ public sealed class Track_rails_renderer : Renderer
         {
             if (rails.Length == 0) return null;
             var p = transform.position;
-            float minY = rails.Min(r => r.Y), maxY = rails.Max(r => r.Y);
             return Rect.MinMax(p + new Vector2(rails[0].X, minY - 1), p + new Vector2(rails[^1].X, maxY + 1));
         }
     }

@@ -38,4 +38,17 @@ public static class Block_profile
             }
         return rails[^1].Y;
     }
+
+    /// <summary>The lowest and highest point of a rail line (0, 0 for none).</summary>
+    public static (float min, float max) HeightRange(ReadOnlySpan<Vector2> rails)
+    {
+        if (rails.IsEmpty) return (0, 0);
+        float min = rails[0].Y, max = min;
+        foreach (var p in rails)
+        {
+            min = MathF.Min(min, p.Y);
+            max = MathF.Max(max, p.Y);
+        }
+        return (min, max);
+    }
 }
