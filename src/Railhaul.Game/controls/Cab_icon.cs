@@ -30,7 +30,7 @@ public sealed class Cab_icon : Graphic
             case Cab_icon_shape.Sand:
                 Polygon(p, c, P(-0.9f, -0.7f), P(-0.3f, 0.1f), P(0.1f, -0.1f), P(0.9f, -0.7f));
                 Polygon(p, c, P(-0.3f, 0.1f), P(0.05f, 0.55f), P(0.1f, -0.1f));
-                foreach (var (x, y) in new[] { (0.45f, 0.35f), (0.7f, 0.65f), (0.3f, 0.75f) })
+                foreach (var (x, y) in SandGrains)
                     p.FillPie(Box(x - 0.09f, y - 0.09f, 0.18f, 0.18f), c, 0, 360);
                 break;
             case Cab_icon_shape.Fuel:
@@ -47,5 +47,8 @@ public sealed class Cab_icon : Graphic
         }
     }
 
-    static void Polygon(IUIPainter p, Color c, params Vector2[] pts) => p.FillPolygon(pts, c);
+    static readonly (float x, float y)[] SandGrains = { (0.45f, 0.35f), (0.7f, 0.65f), (0.3f, 0.75f) };
+
+    // A span of points, so a drawn icon builds no array each frame.
+    static void Polygon(IUIPainter p, Color c, params ReadOnlySpan<Vector2> pts) => p.FillPolygon(pts, c);
 }
