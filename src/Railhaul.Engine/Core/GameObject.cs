@@ -209,14 +209,33 @@ public sealed class GameObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        Runtime.Current.FindAll(go =>
-        {
-            if (!includeInactive && !go.activeInHierarchy) return false;
-            foreach (var c in go.components)
-                if (c is T t && !c.destroyed && (includeInactive || c.enabled)) list.Add(t);
-            return false;
-        });
+        FindObjectsOfType(list, includeInactive);
         return list.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with what <see cref="FindObjectsOfType{T}(bool)"/>
+    /// returns, in the same order, allocating nothing once the list is large enough: for lookups every frame.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        var scenes = Runtime.Current.Scenes;
+        for (int i = 0; i < scenes.loaded.Count; i++) CollectObjectsOfType(scenes.loaded[i], results, includeInactive);
+        CollectObjectsOfType(scenes.persistent, results, includeInactive);
+    }
+
+    static void CollectObjectsOfType<T>(Scene scene, List<T> into, bool includeInactive) where T : class
+    {
+        for (int i = 0; i < scene.slotCount; i++)
+            if (scene.Slot(i) is { } root) CollectObjectsOfType(root, into, includeInactive);
+    }
+
+    static void CollectObjectsOfType<T>(GameObject go, List<T> into, bool includeInactive) where T : class
+    {
+        if (go.destroyed) return;
+        if (includeInactive || go.activeInHierarchy)
+            foreach (var c in go.components)
+                if (c is T t && !c.destroyed && (includeInactive || c.enabled)) into.Add(t);
+        foreach (var child in go.transform.children) CollectObjectsOfType(child.gameObject, into, includeInactive);
     }
 }
 

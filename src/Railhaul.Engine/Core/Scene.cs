@@ -15,6 +15,10 @@ public sealed class Scene
     public IReadOnlyList<GameObject> GetRootGameObjects() => roots.ToArray();
     public int rootCount => slots.Count - holes;
 
+    /// <summary>Root slots by index, holes as null: the roots without an enumerator.</summary>
+    internal int slotCount => slots.Count;
+    internal GameObject? Slot(int i) => slots[i];
+
     /// <summary>The live roots in order.</summary>
     internal IEnumerable<GameObject> roots
     {

@@ -28,6 +28,8 @@ public sealed class Gameplay_autodrive : Component
     Train_controller? train;
     UI_train_controller? cab;
     readonly HashSet<Stantion_gp_base> visited = new();
+    // Looked up every frame; one list, refilled.
+    readonly List<Stantion_gp_base> stations = new();
     float lever;
     bool finished;
     float started = -1;
@@ -82,7 +84,8 @@ public sealed class Gameplay_autodrive : Component
 
     bool NextStationClose(float x)
     {
-        foreach (var s in GameObject.FindObjectsOfType<Stantion_gp_base>())
+        GameObject.FindObjectsOfType(stations);
+        foreach (var s in stations)
             if (!visited.Contains(s) && s.transform.position.X > x && s.transform.position.X - Stantion_templates.ZoneLength / 2 - x < settings.brakeDistance) return true;
         return false;
     }

@@ -118,4 +118,35 @@ public sealed class SceneTests : IDisposable
         Assert.Single(GameObject.FindObjectsOfType<Keeper>());
         Assert.Equal(2, GameObject.FindObjectsOfType<Keeper>(includeInactive: true).Length);
     }
+
+    [Fact]
+    public void Find_by_type_into_a_list_gives_what_the_array_form_gives_in_order_and_clears_the_list_first()
+    {
+        var root = new GameObject("root");
+        root.AddComponent<Keeper>().value = 1;
+        var child = new GameObject("child");
+        child.transform.SetParent(root.transform, false);
+        child.AddComponent<Keeper>().value = 2;
+        var off = new GameObject("off");
+        off.AddComponent<Keeper>().value = 3;
+        off.SetActive(false);
+        var disabled = new GameObject("disabled").AddComponent<Keeper>();
+        disabled.value = 4;
+        disabled.enabled = false;
+        var kept = new GameObject("kept");
+        kept.AddComponent<Keeper>().value = 5;
+        GameObject.DontDestroyOnLoad(kept);
+        var gone = new GameObject("gone");
+        gone.AddComponent<Keeper>().value = 6;
+        GameObject.Destroy(gone);
+        rt.Tick(0.016f);
+
+        var list = new List<Keeper> { new() };
+        foreach (bool inactive in new[] { false, true })
+        {
+            GameObject.FindObjectsOfType(list, inactive);
+            Assert.Equal(GameObject.FindObjectsOfType<Keeper>(inactive), list);
+        }
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, list.Select(k => k.value));
+    }
 }
