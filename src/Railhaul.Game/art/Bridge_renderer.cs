@@ -87,7 +87,9 @@ public sealed class Bridge_renderer : Renderer
         float x0 = o.X - w / 2, x1 = o.X + w / 2, top = o.Y - 0.3f, foot = o.Y + PierFoot;
         float springY = top - 6.5f, crown = top - 1.3f, r = w / 2 - 1.4f;
         const int n = 20;
-        var curve = new Vector2[n + 1];
+        // On the stack: a viaduct is drawn every frame it is in view.
+        Span<Vector2> curve = stackalloc Vector2[n + 1];
+        Span<Vector2> quad = stackalloc Vector2[4];
         for (int i = 0; i <= n; i++)
         {
             float a = MathF.PI * i / n;
@@ -96,7 +98,11 @@ public sealed class Bridge_renderer : Renderer
         for (int i = 1; i <= n; i++)
         {
             var a = curve[i - 1]; var b = curve[i];
-            list.FillConvexPolygon(new[] { new Vector2(a.X, top), new Vector2(b.X, top), b, a }, stone);
+            quad[0] = new Vector2(a.X, top);
+            quad[1] = new Vector2(b.X, top);
+            quad[2] = b;
+            quad[3] = a;
+            list.FillConvexPolygon(quad, stone);
         }
         list.FillRect(new Rect(x0, foot, 1.4f, top - foot), stone);
         list.FillRect(new Rect(x1 - 1.4f, foot, 1.4f, top - foot), stone);
