@@ -25,11 +25,16 @@ public sealed class Dial_readout : Component
 public sealed class Lever_readout : Component
 {
     public Text? text;
+    // The share last shown, negative for the brake: the lever reports every frame it is held.
+    int shown = int.MinValue;
 
     public void Show(float v)
     {
         if (text == null) return;
         int percent = (int)MathF.Round(MathF.Abs(v) * 100);
+        int signed = v > 0 ? percent : -percent;
+        if (signed == shown) return;
+        shown = signed;
         text.text = percent == 0 ? "0" : percent + "%";
         text.color = percent == 0 ? UITheme.textDim : v > 0 ? Cab_art.Throttle : Cab_art.Brake;
     }
