@@ -17,8 +17,6 @@ public sealed partial class Stantion_ui
         }
     }
 
-    Item_detail_garage?[] Items => new[] { water_button, sand_button, fuel_button, engine_button, filter_button, wheels_button };
-
     /// <summary>Percentages of the six systems, their repair prices, the status line and the repair-all button.</summary>
     public void UpdateRepairPanel()
     {
@@ -47,13 +45,13 @@ public sealed partial class Stantion_ui
         int m = Math.Min(100, Math.Min(Math.Min(water, sand), Math.Min(Math.Min(fuel, engine), Math.Min(filter, wheels))));
         ShowStatus(m);
 
-        float costs = 0;
-        foreach (var item in Items) costs += item?.cost ?? 0;
+        float costs = Cost(water_button) + Cost(sand_button) + Cost(fuel_button) + Cost(engine_button) + Cost(filter_button) + Cost(wheels_button);
         bool ready = AppLovinBase.Instance.Exists() && AppLovinBase.Instance!.isRewardReady();
         if (repair_all_button != null) repair_all_button.interactable = (costs > 0.99f && ready) || isTutor;
         RepairAllTutor?.SetActive(isTutor);
         RepairAllNormal?.SetActive(!isTutor);
 
+        static float Cost(Item_detail_garage? item) => item?.cost ?? 0;
         void Set(Item_detail_garage? item, int percent, Detail_type type) =>
             item?.setData(percent, record != null ? table.getCostRepair(type, record) : 0);
     }
