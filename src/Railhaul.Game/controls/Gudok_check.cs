@@ -27,10 +27,11 @@ public sealed class Gudok_check : Component
 
     IEnumerator Every_second()
     {
+        var second = new WaitForSecondsRealtime(1);
         while (true)
         {
             redraw();
-            yield return new WaitForSecondsRealtime(1);
+            yield return second;
         }
     }
 
