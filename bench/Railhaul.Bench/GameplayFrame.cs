@@ -30,6 +30,9 @@ public sealed class GameplayFrame : IBenchmark
         Application.persistentDataPath = data.FullName;
         Prefs.Store = new MemorySettingsStore();
         Prefs.SetInt("tutorial_done", 1);
+        // The autodrive prints a line per station; the report keeps to its own line.
+        var console = Console.Out;
+        Console.SetOut(TextWriter.Null);
         try
         {
             using var rt = new Runtime();
@@ -71,6 +74,7 @@ public sealed class GameplayFrame : IBenchmark
             long zoneBytes = 0, driveBytes = 0;
             int zoneFrames = 0, driveFrames = 0;
             float x0 = train.Train_rb!.position.X, t0 = Time.time;
+            var perFrame = new long[DriveFrames];
             var sw = Stopwatch.StartNew();
             long last = GC.GetAllocatedBytesForCurrentThread(), first = last;
             drawBytes = 0;
@@ -80,14 +84,21 @@ public sealed class GameplayFrame : IBenchmark
                 bool inZone = menu.UI_GO is { activeSelf: true };
                 Frame();
                 long now = GC.GetAllocatedBytesForCurrentThread();
+                perFrame[frames] = now - last;
                 if (inZone) { zoneBytes += now - last; zoneFrames++; }
                 else { driveBytes += now - last; driveFrames++; }
                 last = now;
             }
             sw.Stop();
+            var measured = perFrame.AsSpan(0, frames);
+            int allocating = 0;
+            foreach (long b in measured) if (b > 0) allocating++;
+            measured.Sort();
             report.Line(
                 ("bytes_per_frame", (last - first) / (double)Math.Max(1, frames)),
                 ("frames", frames),
+                ("frames_that_allocate", allocating),
+                ("median_bytes_per_frame", frames > 0 ? measured[frames / 2] : 0),
                 ("sim_s_per_wall_s", (Time.time - t0) / sw.Elapsed.TotalSeconds),
                 ("bytes_per_frame_driving", driveBytes / (double)Math.Max(1, driveFrames)),
                 ("driving_frames", driveFrames),
@@ -101,6 +112,7 @@ public sealed class GameplayFrame : IBenchmark
         }
         finally
         {
+            Console.SetOut(console);
             DevSceneJump.target = null;
             Data_manager.Instance = null;
             TransferData.Instance = null;
