@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Numerics;
 using System.Text;
 using Railhaul.Engine;
@@ -14,21 +15,27 @@ namespace Railhaul.Bench;
 /// Our frame (runtime tick, render system, draw-list replay) against a bare raylib loop that draws the same
 /// sprites, texts and particles with raylib's own calls, in one window under a private Xvfb.
 /// </summary>
-public sealed unsafe class RenderOverhead : IBenchmark
+public sealed unsafe partial class RenderOverhead : IBenchmark
 {
     public string Name => "render-overhead";
     public string Description => "frame time of 2000 sprites, 200 texts, 3 particle systems vs a bare raylib loop; bytes allocated per frame";
 
     const int Frames = 300, Rounds = 3, Warmup = 60;
 
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+
     public void Run(BenchReport report)
     {
-        using var display = RenderOverheadDisplay.Start(out var reason);
-        if (display == null)
+        // Displays of its own, clear of those a concurrent visual test run takes.
+        using var display = new VirtualDisplay(first: 141);
+        if (display.Name == null)
         {
-            report.Line(("skipped", (reason ?? "no display").Replace(' ', '_')));
+            report.Line(("skipped", (display.SkipReason ?? "no display").Replace(' ', '_')));
             return;
         }
+        // GLFW reads the C environment, which .NET does not update on Unix.
+        setenv("DISPLAY", display.Name, 1);
         var data = Directory.CreateTempSubdirectory("railhaul-bench-");
         Application.persistentDataPath = data.FullName;
         Application.targetFrameRate = 0;
@@ -62,7 +69,7 @@ public sealed unsafe class RenderOverhead : IBenchmark
             }
             var list = RenderSystem.Of(runtime).drawList;
             report.Line(("ours_ms", ours), ("bare_ms", raw), ("ratio", ours / raw), ("bytes_per_frame", allocated / Frames),
-                ("batches", list.Batches.Length), ("triangles", list.triangleCount), ("particles", bare.particleCount), ("display", display.name!));
+                ("batches", list.Batches.Length), ("triangles", list.triangleCount), ("particles", bare.particleCount), ("display", display.Name));
             bare.Dispose();
         }
         finally
