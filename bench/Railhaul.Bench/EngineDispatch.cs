@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Bench;
 

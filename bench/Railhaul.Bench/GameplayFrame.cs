@@ -1,12 +1,14 @@
 using System.Diagnostics;
-using Railhaul.Engine;
 using Railhaul.Engine.Input;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.Storage;
-using Railhaul.Game;
 using Railhaul.Game.Scenes;
 using Railhaul.Game.Shell;
 using Railhaul.Game.Stations;
+using Railhaul.Dev.Tools;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Bench;
 
@@ -50,7 +52,7 @@ public sealed class GameplayFrame : IBenchmark
             GameScenes.Register(rt);
             Rng.InitState(Seed);
             DevSceneJump.target = Scene_names.scene_gameplay;
-            Gameplay_autodrive.requested = false;
+            GameplayAutodrive.requested = false;
             rt.Scenes.LoadSceneImmediate(Scene_names.Splash);
             for (int i = 0; i < 60 * 60 && !(Train_controller.Instance.Exists() && Train_controller.Instance!.isInit); i++) Frame();
             var train = Train_controller.Instance.Exists() ? Train_controller.Instance! : throw new InvalidOperationException("the driving scene built no train");
@@ -68,7 +70,7 @@ public sealed class GameplayFrame : IBenchmark
             for (int i = 0; i < 60; i++) Frame();
 
             // The autodrive's run: warmed up on the first stretch, then measured to the route's end.
-            var driver = new GameObject("Autodrive").AddComponent<Gameplay_autodrive>();
+            var driver = new GameObject("Autodrive").AddComponent<GameplayAutodrive>();
             for (int i = 0; i < WarmUpFrames; i++) Frame();
             Settle();
             long zoneBytes = 0, driveBytes = 0;

@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using nkast.Aether.Physics2D.Dynamics;
-using Railhaul.Engine;
-using Railhaul.Engine.Physics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Bench;
 

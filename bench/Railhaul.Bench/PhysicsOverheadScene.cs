@@ -1,13 +1,12 @@
-using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
-using Railhaul.Engine;
 using Railhaul.Engine.Physics;
 using Railhaul.Game;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Bench;
 

@@ -2,12 +2,12 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Numerics;
 using System.Text;
-using Railhaul.Engine;
 using Railhaul.Engine.Hosting;
 using Railhaul.Engine.Raylib;
 using Railhaul.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Bench;
 

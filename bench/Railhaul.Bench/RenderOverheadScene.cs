@@ -1,6 +1,6 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Bench;
 

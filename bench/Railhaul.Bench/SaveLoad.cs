@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
-using Railhaul.Game;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Bench;
 
@@ -105,23 +105,41 @@ public sealed class SaveLoad : IBenchmark
         for (int i = 0; i < 14; i++)
             c.Employers.Add(new Employer_data_sm
             {
-                id = i, name = "Employer " + i, cargos = { i % 20, (i + 3) % 20 },
-                commerce_inRegion_texts = Lines(i), NonCommerce_inRegion_texts = Lines(i), commerce_OutRegion_texts = Lines(i),
-                NonCommerce_OutRegion_texts = Lines(i), addMission_texts = Lines(i),
+                id = i,
+                name = "Employer " + i,
+                cargos = { i % 20, (i + 3) % 20 },
+                commerce_inRegion_texts = Lines(i),
+                NonCommerce_inRegion_texts = Lines(i),
+                commerce_OutRegion_texts = Lines(i),
+                NonCommerce_OutRegion_texts = Lines(i),
+                addMission_texts = Lines(i),
             });
         for (int i = 0; i < 120; i++)
             c.Stantions.Add(new Stantion_data_sm
             {
-                id = "station-" + i, id_data = i, name = "Station " + i, description = "A station of the benchmark catalogue, number " + i,
-                region = i % 8, employer = i % 14, id_cargo_import = new[] { i % 20, (i + 7) % 20 }, id_cargo_export = new[] { (i + 3) % 20 },
+                id = "station-" + i,
+                id_data = i,
+                name = "Station " + i,
+                description = "A station of the benchmark catalogue, number " + i,
+                region = i % 8,
+                employer = i % 14,
+                id_cargo_import = new[] { i % 20, (i + 7) % 20 },
+                id_cargo_export = new[] { (i + 3) % 20 },
             });
         for (int i = 0; i < 9; i++)
             c.Trains.Add(new Train_data_sm
             {
-                id_data = i, sorting_id = i, level = i, name = "Locomotive " + i, isOpen = i == 0,
-                wheels = Levels(l => new Wheels_data_sm { level = l }), engine = Levels(l => new Engine_data_sm { level = l, AccelerateForce = 5 + l }),
-                filter = Levels(l => new Filter_data_sm { level = l }), water = Levels(l => new Water_data_sm { level = l, volume = 1000 + 100 * l }),
-                sand = Levels(l => new Sand_data_sm { level = l }), fuel = Levels(l => new Fuel_data_sm { level = l }),
+                id_data = i,
+                sorting_id = i,
+                level = i,
+                name = "Locomotive " + i,
+                isOpen = i == 0,
+                wheels = Levels(l => new Wheels_data_sm { level = l }),
+                engine = Levels(l => new Engine_data_sm { level = l, AccelerateForce = 5 + l }),
+                filter = Levels(l => new Filter_data_sm { level = l }),
+                water = Levels(l => new Water_data_sm { level = l, volume = 1000 + 100 * l }),
+                sand = Levels(l => new Sand_data_sm { level = l }),
+                fuel = Levels(l => new Fuel_data_sm { level = l }),
                 Weight = Levels(l => new Weight_data_sm { level = l }),
             });
         c.Table.repairTrainKlevel = Enumerable.Range(0, 16).Select(j => MathF.Sqrt(j)).ToArray();

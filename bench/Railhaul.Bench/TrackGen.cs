@@ -1,7 +1,8 @@
 using System.Diagnostics;
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
-using Railhaul.Game;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.World;
 
 namespace Railhaul.Bench;
 
@@ -35,7 +36,7 @@ public sealed class TrackGen : IBenchmark
     static Random_location_generator Generate(out double ms)
     {
         using var rt = new Runtime();
-        World_setup.EnsureCatalogue();
+        WorldSetup.EnsureCatalogue();
         var td = new GameObject("Route").AddComponent<TransferData>();
         var s = td.generator_settings;
         for (int i = 0; i < 10; i++)
@@ -44,12 +45,13 @@ public sealed class TrackGen : IBenchmark
         foreach (var (type, at) in new[] { (Region_type.Forest, 0), (Region_type.Mountain, 3), (Region_type.Swamp, 6) })
             s.Region_Containers.Add(new Gen_set_region_container
             {
-                type = type, id_stantion_switch_region = at,
+                type = type,
+                id_stantion_switch_region = at,
                 Barrier_percents = new[] { new Barrier_percent { type = BarrierType.UpHill, percent = 30 }, new Barrier_percent { type = BarrierType.DownHill, percent = 25 },
                     new Barrier_percent { type = BarrierType.Bridge, percent = 15 }, new Barrier_percent { type = BarrierType.Flat, percent = 30 } },
             });
         var sw = Stopwatch.StartNew();
-        var g = World_setup.MakeGenerator();
+        var g = WorldSetup.MakeGenerator();
         g.Init(td);
         ms = sw.Elapsed.TotalMilliseconds;
         return g;

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
-using Railhaul.Game;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Bench;
 
@@ -109,9 +110,9 @@ public sealed class TrainSim : IBenchmark
         Prefs.SetInt("tutorial_done", 1);
         var dm = new GameObject("Data_manager").AddComponent<Data_manager>();
         Catalogue.Load(Application.contentPath).ConfigureInto(dm);
-        Train_templates.ConfigureInto(dm, Application.contentPath);
+        TrainTemplates.ConfigureInto(dm, Application.contentPath);
         Data_manager.Instance = dm;
-        Test_track.Build(Track);
+        PlainTrack.Build(Track);
 
         var td = new GameObject("TransferData").AddComponent<TransferData>();
         td.id_train = 0;

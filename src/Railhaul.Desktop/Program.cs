@@ -1,9 +1,10 @@
-using Railhaul.Engine;
+using Railhaul.Dev;
 using Railhaul.Engine.Hosting;
 using Railhaul.Engine.Localization;
 using Railhaul.Engine.Raylib;
 using Railhaul.Engine.Storage;
 using Railhaul.Game;
+using Railhaul.Engine.Core;
 
 var parsed = HostCommandLine.Parse(args);
 if (parsed.showHelp)
@@ -11,6 +12,7 @@ if (parsed.showHelp)
     Console.Out.WriteLine("Railhaul — a 2D railway cargo game.\n");
     Console.Out.WriteLine(HostCommandLine.Help);
     Console.Out.Write(GameEntry.ToolHelp);
+    Console.Out.Write(DevEntry.ToolHelp);
     return 0;
 }
 if (parsed.error != null)
@@ -34,8 +36,8 @@ if (options.seed is int seed) Rng.InitState(seed);
 if (options.language != null && !Localizer.SetLanguage(options.language))
     Log.Warning($"--lang {options.language}: no such language; keeping {Localizer.CurrentLanguageCode}");
 
-GameEntry.TakeOptions(parsed.rest);
-if (GameEntry.TryRunTool(parsed.rest, out int toolExit)) return toolExit;
+DevEntry.TakeOptions(parsed.rest);
+if (GameEntry.TryRunTool(parsed.rest, out int toolExit) || DevEntry.TryRunTool(parsed.rest, out toolExit)) return toolExit;
 if (parsed.rest.Count > 0)
 {
     Console.Error.WriteLine($"Unknown option: {parsed.rest[0]}");
@@ -43,11 +45,9 @@ if (parsed.rest.Count > 0)
     return 2;
 }
 
-DemoScene.Register(runtime);
-Railhaul.Engine.Rendering.Lab.RenderLabScene.Register(runtime);
-Railhaul.Engine.UI.Gallery.GalleryScene.Register(runtime);
-GameEntry.RegisterScenes(runtime, options);
-string first = options.scene ?? GameEntry.FirstScene ?? DemoScene.Name;
+GameEntry.RegisterScenes(runtime);
+DevEntry.RegisterScenes(runtime, options);
+string first = options.scene ?? GameEntry.FirstScene;
 if (!runtime.Scenes.IsRegistered(first))
 {
     Console.Error.WriteLine($"Unknown scene '{first}'. Scenes: {string.Join(", ", runtime.Scenes.registeredNames)}");

@@ -1,10 +1,10 @@
 using System.Runtime.CompilerServices;
-using Railhaul.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using EngineTexture = Railhaul.Engine.Rendering.Texture;
 using EngineRenderTexture = Railhaul.Engine.Rendering.RenderTexture;
 using EngineShader = Railhaul.Engine.Rendering.Shader;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Raylib;
 

@@ -1,6 +1,7 @@
 using Railhaul.Engine.Audio;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Raylib;
 

@@ -3,6 +3,7 @@ using Railhaul.Engine.Hosting;
 using Railhaul.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Raylib;
 

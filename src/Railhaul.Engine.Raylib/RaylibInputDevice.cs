@@ -3,6 +3,7 @@ using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using PadButton = Railhaul.Engine.Input.GamepadButton;
 using PadAxis = Railhaul.Engine.Input.GamepadAxis;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Raylib;
 

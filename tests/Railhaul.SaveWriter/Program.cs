@@ -1,6 +1,6 @@
 using System.Globalization;
-using Railhaul.Engine;
-using Railhaul.Game;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 // Usage: Railhaul.SaveWriter DATA_DIR CONTENT_DIR STATIONS
 // Loads the game from DATA_DIR, then saves again and again with the silver set to the save's number.

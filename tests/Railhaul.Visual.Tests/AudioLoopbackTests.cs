@@ -1,6 +1,6 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Audio;
 using Railhaul.Engine.Raylib;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Visual.Tests;
 

@@ -1,5 +1,5 @@
 using Railhaul.Engine.Rendering;
-using Railhaul.Engine.UI.Gallery;
+using Railhaul.Dev.Gallery;
 
 namespace Railhaul.Visual.Tests;
 

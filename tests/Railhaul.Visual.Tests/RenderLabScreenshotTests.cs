@@ -1,4 +1,4 @@
-using Railhaul.Engine.Rendering.Lab;
+using Railhaul.Dev.RenderLab;
 
 namespace Railhaul.Visual.Tests;
 

@@ -1,6 +1,7 @@
 using Railhaul.Engine.Rendering;
-using Railhaul.Game;
 using Railhaul.Game.Art;
+using Railhaul.Game.Data;
+using Railhaul.Game.World;
 
 namespace Railhaul.Visual.Tests;
 
@@ -9,8 +10,8 @@ public class TrackLabScreenshotTests
 {
     static string Hex(Color c) => $"#{c.R8:X2}{c.G8:X2}{c.B8:X2}";
 
-    static Track_look Look(Region_type land) =>
-        Block_sets.Load(Path.Combine(AppContext.BaseDirectory, "content")).looks[land];
+    static TrackLook Look(Region_type land) =>
+        BlockSets.Load(Path.Combine(AppContext.BaseDirectory, "content")).looks[land];
 
     // The lab looks at a piece from 12 m of half-height (30 px a metre at 720 rows), its centre 2 m right of and 5 m above a
     // tunnel's start piece, 20 m right of a bridge's start piece at rail height.

@@ -1,5 +1,6 @@
-using Railhaul.Game;
 using Xunit.Abstractions;
+using Railhaul.Dev.Labs;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Visual.Tests;
 

@@ -1,3 +1,5 @@
+using Railhaul.Engine.Core;
+
 namespace Railhaul.Engine.Audio;
 
 /// <summary>An echo area between a minimum and a maximum distance. Kept as data: the audio device adds no reverb.</summary>

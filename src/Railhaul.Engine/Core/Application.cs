@@ -1,4 +1,4 @@
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 /// <summary>Process-level facts and requests: the data folder, headless or windowed, quitting.</summary>
 public static class Application

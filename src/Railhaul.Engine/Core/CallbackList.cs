@@ -1,4 +1,4 @@
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 /// <summary>
 /// Components that receive one callback, kept sorted by execution order and then by creation.

@@ -1,6 +1,6 @@
 using Railhaul.Engine.Physics;
 
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 /// <summary>
 /// Behaviour bound to a game object. The runtime calls the overridden callbacks only: a component that does

@@ -1,4 +1,4 @@
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 /// <summary>Lower orders get every callback before higher ones; the default is 0.</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]

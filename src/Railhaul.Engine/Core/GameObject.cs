@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 /// <summary>A node of the scene tree holding components; its transform is always the first component.</summary>
 public sealed class GameObject

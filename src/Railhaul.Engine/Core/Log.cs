@@ -1,4 +1,4 @@
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 public enum LogLevel { Info, Warning, Error }
 

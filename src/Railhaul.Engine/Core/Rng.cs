@@ -1,4 +1,4 @@
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 /// <summary>
 /// The one shared random generator. Seedable so that a fixed seed gives the same track on every machine:

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 /// <summary>Something a routine can yield to wait on.</summary>
 public abstract class YieldInstruction { }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 /// <summary>
 /// One running game world: objects, scenes, clocks, routines and engine systems, advanced one frame at a

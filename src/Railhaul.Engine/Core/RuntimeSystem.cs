@@ -1,4 +1,4 @@
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 /// <summary>
 /// An engine service that takes part in the frame (physics, input, UI events, tweens, audio).

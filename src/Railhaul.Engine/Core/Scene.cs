@@ -1,4 +1,4 @@
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 /// <summary>A loaded scene: the root objects it holds.</summary>
 public sealed class Scene

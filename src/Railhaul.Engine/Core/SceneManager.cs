@@ -1,4 +1,4 @@
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 public enum LoadSceneMode { Single, Additive }
 

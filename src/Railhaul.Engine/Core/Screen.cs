@@ -1,4 +1,4 @@
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 /// <summary>The drawable area in pixels; the window backend keeps it current, headless runs keep the default.</summary>
 public static class Screen

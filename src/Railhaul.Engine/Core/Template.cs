@@ -1,4 +1,4 @@
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 /// <summary>
 /// A recipe for an object tree. <see cref="GameObject.Instantiate(Template, System.Numerics.Vector2, float, Transform?)"/>

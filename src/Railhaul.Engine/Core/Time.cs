@@ -1,4 +1,4 @@
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 /// <summary>The runtime's clocks. Scaled time stops at time scale 0; unscaled time and frames go on.</summary>
 public sealed class Clock

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Railhaul.Engine;
+namespace Railhaul.Engine.Core;
 
 /// <summary>
 /// Position, rotation (degrees about z, counter-clockwise) and scale of an object relative to its parent.

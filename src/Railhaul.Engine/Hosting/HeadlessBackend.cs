@@ -1,3 +1,5 @@
+using Railhaul.Engine.Core;
+
 namespace Railhaul.Engine.Hosting;
 
 /// <summary>No window, no devices: every frame lasts exactly <see cref="FrameTime"/> so runs are reproducible.</summary>

@@ -1,3 +1,5 @@
+using Railhaul.Engine.Core;
+
 namespace Railhaul.Engine.Hosting;
 
 /// <summary>What a host needs from a platform: a frame clock, a place to present, and a close request.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Localization;
 

@@ -1,3 +1,5 @@
+using Railhaul.Engine.Core;
+
 namespace Railhaul.Engine.Localization;
 
 /// <summary>The localisation store the game calls; it reads content/localization on first use.</summary>

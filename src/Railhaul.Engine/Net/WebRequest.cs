@@ -1,5 +1,6 @@
 using System.Net.Http.Headers;
 using System.Text;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Net;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Net;
 

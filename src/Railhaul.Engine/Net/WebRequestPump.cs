@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Net;
 

@@ -3,6 +3,8 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using Vector2 = System.Numerics.Vector2;
+using Railhaul.Engine.Core;
+using Transform = Railhaul.Engine.Core.Transform;
 
 namespace Railhaul.Engine.Physics;
 

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Vector2 = System.Numerics.Vector2;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Physics;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Physics;
 

@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Physics;
 

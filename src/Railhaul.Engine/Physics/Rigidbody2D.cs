@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Physics;
 

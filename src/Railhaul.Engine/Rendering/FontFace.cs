@@ -1,5 +1,5 @@
-using StbTrueTypeSharp;
 using static StbTrueTypeSharp.StbTrueType;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Rendering;
 

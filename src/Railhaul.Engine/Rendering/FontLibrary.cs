@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Rendering;
 

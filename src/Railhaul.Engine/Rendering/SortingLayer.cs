@@ -1,3 +1,5 @@
+using Railhaul.Engine.Core;
+
 namespace Railhaul.Engine.Rendering;
 
 /// <summary>Named drawing layers in back-to-front order; within a layer the sorting order decides.</summary>

@@ -1,3 +1,5 @@
+using Railhaul.Engine.Core;
+
 namespace Railhaul.Engine.Rendering;
 
 /// <summary>Window requests the game makes; the window backend applies changes at the next frame.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Storage;
 
@@ -69,8 +70,14 @@ internal sealed class JsonTypeInfo
         switch (Type.GetTypeCode(t))
         {
             case TypeCode.Boolean: return (JsonKind.Bool, null);
-            case TypeCode.SByte: case TypeCode.Byte: case TypeCode.Int16: case TypeCode.UInt16:
-            case TypeCode.Int32: case TypeCode.UInt32: case TypeCode.Int64: case TypeCode.UInt64:
+            case TypeCode.SByte:
+            case TypeCode.Byte:
+            case TypeCode.Int16:
+            case TypeCode.UInt16:
+            case TypeCode.Int32:
+            case TypeCode.UInt32:
+            case TypeCode.Int64:
+            case TypeCode.UInt64:
                 return (JsonKind.Integer, null);
             case TypeCode.Single: return (JsonKind.Float, null);
             case TypeCode.Double: return (JsonKind.Double, null);

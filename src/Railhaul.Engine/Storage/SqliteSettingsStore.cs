@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Storage;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.UI;
 

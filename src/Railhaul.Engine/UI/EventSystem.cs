@@ -1,6 +1,6 @@
 using System.Numerics;
 using PlayerInput = Railhaul.Engine.Input.Input;
-using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.UI;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Railhaul.Engine.Input;
 using Railhaul.Engine.Rendering;
 using PlayerInput = Railhaul.Engine.Input.Input;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.UI;
 

@@ -1,5 +1,6 @@
 using Railhaul.Engine.Rendering;
 using System.Numerics;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.UI;
 

@@ -1,4 +1,5 @@
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.UI;
 

@@ -1,3 +1,5 @@
+using Railhaul.Engine.Core;
+
 namespace Railhaul.Engine.UI;
 
 /// <summary>An on/off control: a click flips it, its check graphic shows when on, a group keeps one on.</summary>

@@ -1,4 +1,5 @@
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.UI;
 
@@ -56,8 +57,12 @@ internal sealed class UIElementList
             bool cover = g is CutoutMask { hole: null } cm && cm.EnclosingMask() != null;
             items[count++] = new UIElement
             {
-                graphic = g, canvas = canvas, alpha = alpha, raycast = blocks && g.raycastTarget,
-                clip = cover ? outer : clip, clipped = cover ? outerClipped : clipped,
+                graphic = g,
+                canvas = canvas,
+                alpha = alpha,
+                raycast = blocks && g.raycastTarget,
+                clip = cover ? outer : clip,
+                clipped = cover ? outerClipped : clipped,
             };
         }
 

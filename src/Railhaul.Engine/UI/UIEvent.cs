@@ -1,3 +1,5 @@
+using Railhaul.Engine.Core;
+
 namespace Railhaul.Engine.UI;
 
 /// <summary>A list of listeners a widget calls (a button's click, a slider's new value). A failing listener is

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Text.Json;
-using Railhaul.Engine;
 using Railhaul.Engine.Net;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Ads;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Text.Json;
-using Railhaul.Engine;
 using Railhaul.Engine.Net;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Ads;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Railhaul.Engine;
 using Railhaul.Game.Ads.Kavo;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Ads;
 

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Text.Json;
-using Railhaul.Engine;
 using Railhaul.Game.Ads.Kavo;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Ads;
 

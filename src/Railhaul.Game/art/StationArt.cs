@@ -1,5 +1,6 @@
 using System.Numerics;
 using Railhaul.Engine.Rendering;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Art;
 
@@ -12,7 +13,7 @@ public static class StationArt
     public const float Width = 22f;
     public const float Height = 11f;
 
-    static readonly Sprite_cache<(Stantion_type, bool)> cache = new();
+    static readonly SpriteCache<(Stantion_type, bool)> cache = new();
 
     public static Sprite Building(Stantion_type type, bool built) => cache.Get((type, built), () => Paint(type, built));
 

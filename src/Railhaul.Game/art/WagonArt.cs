@@ -1,5 +1,6 @@
 using System.Numerics;
 using Railhaul.Engine.Rendering;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Art;
 

@@ -1,7 +1,8 @@
 using System.Collections;
-using Railhaul.Engine;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Controls;
 

@@ -1,6 +1,7 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Input;
 using PlayerInput = Railhaul.Engine.Input.Input;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Controls;
 

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Controls;
 

@@ -1,7 +1,7 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.Tweening;
 using Railhaul.Engine.UI;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Controls;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Controls;
 

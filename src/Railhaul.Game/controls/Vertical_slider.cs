@@ -1,6 +1,6 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.UI;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Controls;
 

@@ -1,8 +1,10 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Shell;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Controls;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Railhaul.Engine;
 using PlayerInput = Railhaul.Engine.Input.Input;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Controls;
 

@@ -1,6 +1,6 @@
 using Railhaul.Engine.Rendering;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 // Catalogue lists that are held and saved with the game but that nothing else reads.
 

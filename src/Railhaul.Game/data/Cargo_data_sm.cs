@@ -1,9 +1,9 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Physics;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>One kind of cargo.</summary>
 public class Cargo_data_sm

@@ -1,6 +1,6 @@
 using Railhaul.Engine.Storage;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 // The game's static content, read from content/catalogue/. One JSON file per list, named after the data
 // manager's field, written and read by the engine's JSON serializer: member names are the record field

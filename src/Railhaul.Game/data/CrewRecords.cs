@@ -1,7 +1,7 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>The saved two-person crew. Behaviour beyond the merge belongs to the crew screens.</summary>
 public class Crew_data_sm

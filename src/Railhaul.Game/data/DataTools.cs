@@ -1,8 +1,8 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Localization;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>The data's command-line verbs for content authors and developers.</summary>
 public static class DataTools

@@ -1,7 +1,7 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Localization;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 // Commands for content authors, run from the command line (see DataTools), never during play.
 public sealed partial class Data_manager

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 public sealed partial class Data_manager
 {

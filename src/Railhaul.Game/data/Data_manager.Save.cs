@@ -1,7 +1,7 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 public sealed partial class Data_manager
 {

@@ -1,6 +1,7 @@
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Train;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>
 /// The single owner of the game data: the catalogue lists, the locomotives, the economy table, the player

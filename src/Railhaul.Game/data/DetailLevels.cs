@@ -1,6 +1,9 @@
 using System.Numerics;
+using Railhaul.Game.Train;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
+
+using Engine = Railhaul.Game.Train.Engine;
 
 // One record per upgrade level of each locomotive detail. SwitchData writes a level's values into the
 // running system of the same kind; `level` is only a label for authors.

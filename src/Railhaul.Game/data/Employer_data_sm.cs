@@ -1,7 +1,7 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>One client company. Only <see cref="reputation"/> comes back from a save.</summary>
 public class Employer_data_sm

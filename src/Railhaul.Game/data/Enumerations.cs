@@ -1,4 +1,4 @@
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 // The names and numbers below are the values in saves and content files: never renumber them.
 

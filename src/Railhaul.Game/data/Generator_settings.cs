@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>The route handed to the track generator.</summary>
 public class Generator_settings

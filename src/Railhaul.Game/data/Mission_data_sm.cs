@@ -1,4 +1,4 @@
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>One mission, made by the mission board and carried in the hand-over record.</summary>
 public class Mission_data_sm : IComparable<Mission_data_sm>

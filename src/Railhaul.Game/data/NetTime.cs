@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Globalization;
-using Railhaul.Engine;
 using Railhaul.Engine.Net;
 using Railhaul.Engine.Storage;
 using Railhaul.Engine.UI;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>
 /// A clock display: every half second of game time it shows the date a web server reports in its "Date"

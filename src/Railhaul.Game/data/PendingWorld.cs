@@ -1,6 +1,6 @@
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 // Stand-ins until the code that owns them is merged; removed then.
 

@@ -1,6 +1,9 @@
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Train;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
+
+using Engine = Railhaul.Game.Train.Engine;
 
 /// <summary>
 /// The player record: wallet, selected locomotive, scene to resume, timers and settings. The wallet is

@@ -1,6 +1,6 @@
 using Railhaul.Engine.Rendering;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>One region of the map. Progress and the two unlock flags come back from a save.</summary>
 public class Region_data_sm

@@ -1,4 +1,4 @@
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 // In-memory wallet numbers kept scrambled so that a memory scanner does not find the balance as a plain
 // value. Each holder has its own random mask; the value is stored xor-ed with it. Never saved.

@@ -1,8 +1,7 @@
 using System.Globalization;
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>
 /// The last accepted saves, kept in the settings store as a ring of ten keys. Each entry holds its

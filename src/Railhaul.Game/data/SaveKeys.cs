@@ -1,4 +1,4 @@
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>Settings-store keys of the saved game.</summary>
 public static class SaveKeys

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>The integrity token of a save text: a fixed 32-bit hash as decimal text, scrambled with the salt.</summary>
 public static class SaveToken

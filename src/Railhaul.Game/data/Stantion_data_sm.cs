@@ -1,7 +1,7 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>One station of the map. Only <see cref="progress"/> comes back from a save.</summary>
 public class Stantion_data_sm

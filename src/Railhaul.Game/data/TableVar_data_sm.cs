@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>The economy table: every price factor and progress limit of the game.</summary>
 public class TableVar_data_sm

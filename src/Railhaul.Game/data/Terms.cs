@@ -1,6 +1,6 @@
 using Railhaul.Engine.Localization;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>
 /// The game's way into the localisation tables: the translation of a term in the current language, or ""

@@ -1,4 +1,4 @@
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>
 /// The 64-bit date form of saves: 100 ns ticks since 1 January of year 1 in the low 62 bits, the kind of

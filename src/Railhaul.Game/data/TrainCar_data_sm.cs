@@ -1,6 +1,6 @@
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>One wagon kind.</summary>
 public class TrainCar_data_sm

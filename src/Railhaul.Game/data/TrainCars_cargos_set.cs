@@ -1,6 +1,6 @@
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>Holds a list of wagons with their cargo and survives scene changes.</summary>
 public sealed class TrainCars_cargos_set : Component

@@ -1,8 +1,8 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Audio;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>
 /// One locomotive with its six upgradable details. A detail's level is an index into its array. Detail

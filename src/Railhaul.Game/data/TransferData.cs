@@ -1,8 +1,11 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Train;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
+
+using Engine = Railhaul.Game.Train.Engine;
 
 /// <summary>
 /// The run's set-up carried from scene to scene: locomotive, route, missions, wagons with cargo and the

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Data;
 
 /// <summary>Small operations shared across the game.</summary>
 public static class Utils

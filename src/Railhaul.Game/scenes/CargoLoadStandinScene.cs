@@ -1,7 +1,8 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Shell;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Scenes;
 
@@ -18,14 +19,14 @@ static class CargoLoadStandinScene
         ShellArt.Title(canvas, Localized.Or("UI_Load", "Load cargo"), 260, 110);
         var panel = ShellArt.CentrePanel(canvas, "Loading", new Vector2(0, -40), new Vector2(1100, 300));
         var what = ShellArt.Line(panel, "", 50, UITheme.fontSize);
-        var loader = new GameObject("Cargo_autoload").AddComponent<Cargo_autoload>();
+        var loader = new GameObject("CargoAutoload").AddComponent<CargoAutoload>();
         loader.cargo = what;
         ShellArt.PanelButton(panel, Localized.Or("UI_Load", "Load cargo"), new Vector2(0, 50), new Vector2(520, 110), loader.AutoLoadReward, UITheme.accent);
     }
 }
 
 /// <summary>The loading line's automatic load: the driving scene makes the loaded wagons itself.</summary>
-public sealed class Cargo_autoload : Component
+public sealed class CargoAutoload : Component
 {
     public Text? cargo;
 

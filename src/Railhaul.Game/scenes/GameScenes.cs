@@ -1,5 +1,5 @@
-using Railhaul.Engine;
 using Railhaul.Game.Shell;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Scenes;
 
@@ -14,6 +14,5 @@ public static class GameScenes
         runtime.Scenes.Register(Scene_names.scene_map, () => PlaceholderScene.Build(Scene_names.scene_map));
         runtime.Scenes.Register(Scene_names.scene_gameplay, GameplayScene.Build);
         runtime.Scenes.Register(Scene_names.Cargo_manipulator, CargoLoadStandinScene.Build);
-        runtime.Scenes.Register(PublisherLabScene.Name, PublisherLabScene.Build);
     }
 }

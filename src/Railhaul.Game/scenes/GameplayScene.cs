@@ -1,7 +1,11 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Game.Controls;
 using Railhaul.Game.Stations;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Art;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
+using Railhaul.Game.World;
 
 namespace Railhaul.Game.Scenes;
 
@@ -17,22 +21,22 @@ static class GameplayScene
         var dm = Data_manager.Instance;
         if (dm != null) Configure(dm);
 
-        var sets = Block_sets.Load(Application.contentPath);
-        var backdrop = new GameObject("Backdrop").AddComponent<Track_backdrop>();
+        var sets = BlockSets.Load(Application.contentPath);
+        var backdrop = new GameObject("Backdrop").AddComponent<TrackBackdrop>();
         // The first region's landscape; the run's record is the one the previous scene handed over.
         var land = TransferData.Instance?.generator_settings.Region_Containers.FirstOrDefault()?.type ?? Region_type.Forest;
         backdrop.look = sets.looks.GetValueOrDefault(land) ?? sets.looks.Values.FirstOrDefault();
-        var camera = Gameplay_camera.Build(backdrop);
-        Cab_panel.Build(Cab_settings.Load(Application.contentPath));
+        var camera = GameplayCamera.Build(backdrop);
+        CabPanel.Build(CabSettings.Load(Application.contentPath));
 
-        var settings = Stantion_menu_settings.Load(Application.contentPath);
-        var menu = Stantion_menu_view.Build(settings);
-        Stantion_arrival_panel.Build(Railhaul.Engine.UI.UIFactory.Canvas("Arrival Canvas", Stantion_menu_view.CanvasOrder - 1));
+        var settings = StationMenuSettings.Load(Application.contentPath);
+        var menu = StationMenuView.Build(settings);
+        StationArrivalPanel.Build(Railhaul.Engine.UI.UIFactory.Canvas("Arrival Canvas", StationMenuView.CanvasOrder - 1));
         var fog = new GameObject("Fog_stantion").AddComponent<Fog_stantion>();
         fog.fog = new Railhaul.Engine.Rendering.Material(Railhaul.Engine.Rendering.Shader.Sprite, "Station fog");
 
-        Stantion_templates.Install();
-        var generator = World_setup.MakeGenerator();
+        StationTemplates.Install();
+        var generator = WorldSetup.MakeGenerator();
         generator.stantion_Ui = menu;
         generator.fog_Stantion = fog;
 
@@ -42,21 +46,14 @@ static class GameplayScene
         manager.Spawn_position = spawn;
         manager.CineCam = camera;
         manager.trackGenerator = generator;
-        manager.weather = manager.gameObject.AddComponent<Gameplay_calm_weather>();
-        if (dm != null) manager.FullCarsCargo = Train_templates.FullCars(dm);
-        if (Gameplay_autodrive.requested)
-        {
-            var auto = new GameObject("Autodrive").AddComponent<Gameplay_autodrive>();
-            auto.settings = settings.autodrive;
-            auto.menu = menu;
-            auto.quitWhenDone = true;
-        }
+        manager.weather = manager.gameObject.AddComponent<CalmWeather>();
+        if (dm != null) manager.FullCarsCargo = TrainTemplates.FullCars(dm);
     }
 
     /// <summary>The records' templates and pictures, made once per process.</summary>
     static void Configure(Data_manager dm)
     {
-        if (dm.Trains.Count > 0 && dm.Trains[0].prefab == null) Train_templates.ConfigureInto(dm, Application.contentPath);
-        Stantion_templates.ConfigureInto(dm);
+        if (dm.Trains.Count > 0 && dm.Trains[0].prefab == null) TrainTemplates.ConfigureInto(dm, Application.contentPath);
+        StationTemplates.ConfigureInto(dm);
     }
 }

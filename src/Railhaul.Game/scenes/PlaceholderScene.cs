@@ -1,8 +1,8 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Shell;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Scenes;
 

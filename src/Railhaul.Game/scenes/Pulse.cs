@@ -1,5 +1,5 @@
-using Railhaul.Engine;
 using Railhaul.Engine.UI;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Scenes;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Shell;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Scenes;
 
@@ -21,7 +22,6 @@ static class SplashScene
         new GameObject("ZentSDKManager").AddComponent<ZentSDKManager>();
         new GameObject("AppLovinBase").AddComponent<AppLovinBase>();
         new GameObject("Loader_settings").AddComponent<Loader_settings>();
-        if (DevSceneJump.target != null) new GameObject("DevSceneJump").AddComponent<DevSceneJump>();
 
         var canvas = ShellArt.Backdrop("Splash Canvas");
         ShellArt.Title(canvas, "RAILHAUL", 330);

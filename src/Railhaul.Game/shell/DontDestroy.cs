@@ -1,4 +1,4 @@
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Shell;
 

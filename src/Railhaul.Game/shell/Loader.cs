@@ -1,8 +1,9 @@
 using System.Collections;
-using Railhaul.Engine;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Shell;
 
@@ -33,7 +34,7 @@ public sealed class Loader : Component
     {
         Time.timeScale = 1f;
         SetBar(0f);
-        TransferData = Game.TransferData.Instance.Exists() ? Game.TransferData.Instance : null;
+        TransferData = Data.TransferData.Instance.Exists() ? Data.TransferData.Instance : null;
         if (TransferData == null)
         {
             Log.Error("обьект Transfer data не найден!");

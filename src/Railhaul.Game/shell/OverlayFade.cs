@@ -1,6 +1,6 @@
 using System.Collections;
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Shell;
 

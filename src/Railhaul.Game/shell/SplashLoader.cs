@@ -1,6 +1,7 @@
 using System.Collections;
-using Railhaul.Engine;
 using Railhaul.Engine.UI;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Shell;
 

@@ -1,7 +1,7 @@
 using System.Collections;
-using Railhaul.Engine;
 using Railhaul.Game.Ads;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Shell;
 

@@ -1,4 +1,5 @@
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Stations;
 

@@ -1,10 +1,11 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
+using Railhaul.Game.World;
 
 namespace Railhaul.Game.Stations;
 
 /// <summary>Tints the stations' fog layer to the landscape in view.</summary>
-public sealed class Fog_stantion : Component, IStation_fog
+public sealed class Fog_stantion : Component, IStationFog
 {
     public Material? fog;
 

@@ -1,6 +1,6 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Stations;
 

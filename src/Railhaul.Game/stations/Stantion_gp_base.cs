@@ -1,10 +1,12 @@
 using System.Numerics;
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.World;
 
 namespace Railhaul.Game.Stations;
 
 /// <summary>A station placed on the track: which route station it is, its neighbours and its zone.</summary>
-public sealed class Stantion_gp_base : Component, IStantion_base
+public sealed class Stantion_gp_base : Component, IStationBase
 {
     public Stantion_data? data;
     public Stantion_data? prev_data;
@@ -14,7 +16,7 @@ public sealed class Stantion_gp_base : Component, IStantion_base
     public Vector3 PlacePosition;
     public Stantion_gp_zone? zone;
 
-    Vector3 IStantion_base.PlacePosition => PlacePosition;
+    Vector3 IStationBase.PlacePosition => PlacePosition;
 
     /// <summary>Called by the generator when it places the station.</summary>
     public void init(Stantion_data? d, Stantion_data? p, Stantion_data? n)

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Game.Shell;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.World;
 
 namespace Railhaul.Game.Stations;
 
@@ -34,12 +36,12 @@ public sealed partial class Stantion_gp_zone
         if (td.Mission_Data.isLoaded || td.AddMission_Data.isLoaded)
         {
             if (data_Manager != null) data_Manager.SaveJson(true);
-            Log.Info("Save restart gpStantion");
+            Log.Info("Save restart gpStation");
             td.saveRestartData();
         }
         td.Mission_Data.isLoaded = true;
         td.isAutoLoad = false;
-        GameObject.FindObjectOfType<IStantion_speed_limiter>()?.Init();
+        GameObject.FindObjectOfType<ISpeedLimiter>()?.Init();
         Train!.autoPilot = false;
     }
 

@@ -1,6 +1,9 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Physics;
 using Railhaul.Game.Shell;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
+using Railhaul.Game.World;
 
 namespace Railhaul.Game.Stations;
 
@@ -16,7 +19,7 @@ public sealed partial class Stantion_gp_zone : Component
     public const float TowReleaseDistance = 50f;
 
     public Stantion_ui? UI;
-    public IStantion_route_slider? Map_Track_Slider;
+    public IRouteBar? Map_Track_Slider;
     public GameObject? UI_GO;
     public Stantion_data? data, next_data, prev_data;
 
@@ -48,7 +51,7 @@ public sealed partial class Stantion_gp_zone : Component
     {
         if (!UI.Exists()) UI = GameObject.FindObjectOfType<Stantion_ui>(true);
         if (UI != null) UI_GO ??= UI.UI_GO;
-        Map_Track_Slider ??= GameObject.FindObjectOfType<IStantion_route_slider>(true);
+        Map_Track_Slider ??= GameObject.FindObjectOfType<IRouteBar>(true);
         if (!Train.Exists()) Train = Train_controller.Instance;
     }
 
@@ -110,9 +113,9 @@ public sealed partial class Stantion_gp_zone : Component
         var tow = rb.transform.parent?.gameObject.GetComponent<Train_controller>() ?? rb.GetComponent<Train_controller>();
         if (tow == null || !tow.isTow || !released.Add(tow)) return;
         Log.Info("Расцепка " + tow.name);
-        var service = GameObject.FindObjectOfType<IStantion_tow>();
+        var service = GameObject.FindObjectOfType<ITowService>();
         if (service != null) service.ButtonDeactive = true;
-        tow.CallbackForDist(TowReleaseDistance, () => GameObject.FindObjectOfType<IStantion_tow>()?.DisconectAndAway(false));
+        tow.CallbackForDist(TowReleaseDistance, () => GameObject.FindObjectOfType<ITowService>()?.DisconectAndAway(false));
     }
 
     /// <summary>Only the running locomotive's main body counts: wagons, cargo and the tow do not.</summary>

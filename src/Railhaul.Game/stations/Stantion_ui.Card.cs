@@ -1,5 +1,5 @@
-using Railhaul.Engine;
-using Railhaul.Game.Shell;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Stations;
 

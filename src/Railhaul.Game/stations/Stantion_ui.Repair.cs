@@ -1,6 +1,8 @@
 using System.Collections;
-using Railhaul.Engine;
 using Railhaul.Game.Ads;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Stations;
 

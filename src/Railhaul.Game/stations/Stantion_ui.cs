@@ -1,11 +1,14 @@
 using System.Collections;
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.Storage;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Controls;
 using Railhaul.Game.Shell;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
+using Railhaul.Game.World;
 
 namespace Railhaul.Game.Stations;
 
@@ -13,7 +16,7 @@ namespace Railhaul.Game.Stations;
 /// The station menu of the driving scene: the station's card, repair and resupply for silver or for a video,
 /// the additional-mission panel, the loading alert and the hand-over to the mission result.
 /// </summary>
-public sealed partial class Stantion_ui : Component, IStation_menu
+public sealed partial class Stantion_ui : Component, IStationMenu
 {
     /// <summary>One condition label: shown while the worst system is at or below <see cref="MinPercent"/>.</summary>
     public sealed class status_text
@@ -25,8 +28,8 @@ public sealed partial class Stantion_ui : Component, IStation_menu
     }
 
     public GameObject? Menu_panel, alert_obj, MissionComplitedPanel, addMissionPanel;
-    public IStantion_add_mission_menu? addMissionMenu;
-    public IStantion_result_screen? MCUI;
+    public IAddMissionMenu? addMissionMenu;
+    public IResultScreen? MCUI;
     public Text[] Silver = Array.Empty<Text>(), Gold = Array.Empty<Text>();
     public Text? Stantion_name, Stantion_desc, Stantion_fabric;
     public Image? Stantion_build;
@@ -36,9 +39,9 @@ public sealed partial class Stantion_ui : Component, IStation_menu
     public GameObject? prevStantionGo, nextStantionGo;
     public Text? prevStantion_name, nextStantion_name;
     public Stantion_data? data, prevData, nextData;
-    Stantion_data? IStation_menu.data { get => data; set => data = value; }
-    Stantion_data? IStation_menu.prevData { get => prevData; set => prevData = value; }
-    Stantion_data? IStation_menu.nextData { get => nextData; set => nextData = value; }
+    Stantion_data? IStationMenu.data { get => data; set => data = value; }
+    Stantion_data? IStationMenu.prevData { get => prevData; set => prevData = value; }
+    Stantion_data? IStationMenu.nextData { get => nextData; set => nextData = value; }
     public Train_controller? Train;
     public GameObject? panelRepair, RepairAllTutor, RepairAllNormal;
     public Button? repair_all_button;
@@ -170,7 +173,7 @@ public sealed partial class Stantion_ui : Component, IStation_menu
         else Log.Error("Погрузка невозможна: нет поезда или сборщика поезда");
         td.Mission_Data.isLoaded = true;
         td.isAutoLoad = false;
-        GameObject.FindObjectOfType<IStantion_speed_limiter>()?.Init();
+        GameObject.FindObjectOfType<ISpeedLimiter>()?.Init();
         if (train != null)
         {
             train.autoPilot = false;

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 /// <summary>The locomotive's engine: health, temperature, the speed governor, the heat boost and the explosion.</summary>
 public sealed class Engine
@@ -48,9 +49,9 @@ public sealed class Engine
         float r = train.wheels.firstWheelRadius;
         float s = train.transform.lossyScale.X;
         if (r > 0 && s != 0) MaxSpeed = MaxSpeedKMH / (r * s * 6.2831855f) * 100f;
-        AntiOverHeat = Train_perks.getPerk(Perk_Type.AntiOverheat);
-        Overspeed = Train_perks.getPerk(Perk_Type.Overspeed);
-        Afterburner = Train_perks.getPerk(Perk_Type.Afterburner);
+        AntiOverHeat = TrainPerks.getPerk(Perk_Type.AntiOverheat);
+        Overspeed = TrainPerks.getPerk(Perk_Type.Overspeed);
+        Afterburner = TrainPerks.getPerk(Perk_Type.Afterburner);
     }
 
     public float getAccelerateForce() => AccelerateForce + bonusAccelerate;
@@ -71,7 +72,7 @@ public sealed class Engine
             Train.wheels.Neutral();
             return;
         }
-        BonusHeat = Train_perks.isActive(Train_perks.getPerk(Perk_Type.DegressHeatEngine)) ? 0.05f : 1f;
+        BonusHeat = TrainPerks.isActive(TrainPerks.getPerk(Perk_Type.DegressHeatEngine)) ? 0.05f : 1f;
         CurrentTemperature += BonusHeat * curentTempPerSec * TargetSpeed * dt;
     }
 
@@ -85,7 +86,7 @@ public sealed class Engine
             if (CurrentTemperature > maxTemperature - 10) heals -= damageMaxTempMinus10 * dt;
             else if (CurrentTemperature > maxTemperature - 20) heals -= damageMaxTempMinus20 * dt;
             if (CurrentTemperature > 60)
-                bonusAccelerate = Train_perks.isActive(Afterburner) ? AccelerateForce : (CurrentTemperature - 60) * AccelerateForce / 100f;
+                bonusAccelerate = TrainPerks.isActive(Afterburner) ? AccelerateForce : (CurrentTemperature - 60) * AccelerateForce / 100f;
         }
         Explosion();
         WaterEffects(dt);
@@ -100,8 +101,8 @@ public sealed class Engine
         var boosters = train.BustersSrc;
         bool boosted = boosters != null && boosters.BustActive;
         if (boosted) MaxSpeedKMH *= boosters!.CurrentBuster().Speed;
-        if (Train_perks.isActive(Overspeed)) BonusSpeed = MaxSpeedKMH * Overspeed!.Value;
-        else if (Train_perks.isActive(Afterburner)) BonusSpeed = MaxSpeedKMH * Afterburner!.Value;
+        if (TrainPerks.isActive(Overspeed)) BonusSpeed = MaxSpeedKMH * Overspeed!.Value;
+        else if (TrainPerks.isActive(Afterburner)) BonusSpeed = MaxSpeedKMH * Afterburner!.Value;
         else BonusSpeed = 0;
         delta = CurrentSpeedKMH - (MaxSpeedKMH + BonusSpeed) * TargetSpeed;
         if (delta >= 0)
@@ -137,7 +138,7 @@ public sealed class Engine
         if (train.State != Train_controller.state_type.Break) train.wheels.Neutral();
         Log.Info("Взрыв");
         crash = true;
-        if (Train_perks.ActivePerk(Perk_Type.ReplaceEngine, true)) heals = Maxheals;
+        if (TrainPerks.ActivePerk(Perk_Type.ReplaceEngine, true)) heals = Maxheals;
         train.EngineBangEvent?.Invoke();
     }
 

@@ -1,4 +1,6 @@
-namespace Railhaul.Game;
+using Railhaul.Game.Data;
+
+namespace Railhaul.Game.Train;
 
 /// <summary>The filter: cools the engine towards the ambient temperature and wears while the train runs.</summary>
 public sealed class Filter
@@ -30,7 +32,7 @@ public sealed class Filter
         if (Heals <= 0 && ChanseRepairAvaible)
         {
             ChanseRepairAvaible = false;
-            if (Train_perks.ActivePerk(Perk_Type.ReplaceFilter, true))
+            if (TrainPerks.ActivePerk(Perk_Type.ReplaceFilter, true))
             {
                 Heals = maxHeals * 1.03f;
                 ChanseRepairAvaible = true;

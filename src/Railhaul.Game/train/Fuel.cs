@@ -1,6 +1,6 @@
 using Railhaul.Engine.Physics;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 /// <summary>The fuel tank: the throttle burns it, its content weighs on the tank body.</summary>
 public sealed class Fuel

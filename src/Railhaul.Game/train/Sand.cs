@@ -1,7 +1,8 @@
 using Railhaul.Engine.Physics;
 using Railhaul.Engine.Rendering;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 /// <summary>The sand box: sand under the driving wheels adds grip while it lasts.</summary>
 public sealed class Sand
@@ -82,7 +83,7 @@ public sealed class Sand
         {
             Train.dropSandSlider();
             soundShot = true;
-            Train_perks.ActivePerk(Perk_Type.WaterSandFulling, false);
+            TrainPerks.ActivePerk(Perk_Type.WaterSandFulling, false);
             currentSand = 0;
             pressure = 0;
             Train.wheels.setFriction(k_Friction, 0);

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Physics;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 /// <summary>
 /// Ground probe under a wheel: measures how much the rim outruns (spin, positive) or lags (skid, negative)

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 public sealed partial class TrainCar_controller
 {

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Physics;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 /// <summary>A wagon: brakes and coasts with the locomotive, and takes the external force of a slope.</summary>
 public sealed partial class TrainCar_controller : Component

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 // What the train asks of the parts of the game around it. Each owner implements its interface; until one
 // exists the train takes its logged "missing" path.
@@ -23,7 +24,7 @@ public interface ITrainPerks
 }
 
 /// <summary>Where the train finds the perk catalogue; nothing is found until the crew registers it.</summary>
-public static class Train_perks
+public static class TrainPerks
 {
     public static ITrainPerks? Source;
 
@@ -97,8 +98,3 @@ public interface ITrainTrackGenerator
     bool Init(object? transferData, out string error);
 }
 
-/// <summary>The route progress bar that follows the locomotive body.</summary>
-public interface ITrainRouteBar
-{
-    void setTrain(Transform body);
-}

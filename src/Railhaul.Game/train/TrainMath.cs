@@ -1,4 +1,4 @@
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 /// <summary>The clamped linear maps the train systems use for every rate and range.</summary>
 public static class TrainMath

@@ -1,6 +1,6 @@
-using Railhaul.Engine;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 public sealed partial class Train_controller
 {
@@ -33,7 +33,7 @@ public sealed partial class Train_controller
     /// <summary>Leaving an uphill may replace a broken wheel (crew perk).</summary>
     public void setUphillStatus(bool run)
     {
-        if (isUphill && !run && Train_perks.ActivePerk(Perk_Type.ReplaceWheel, true)) wheels.repairOne();
+        if (isUphill && !run && TrainPerks.ActivePerk(Perk_Type.ReplaceWheel, true)) wheels.repairOne();
         isUphill = run;
     }
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 public sealed partial class Train_controller
 {

@@ -1,7 +1,8 @@
 using System.Collections;
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 public sealed partial class Train_controller
 {
@@ -92,7 +93,7 @@ public sealed partial class Train_controller
         {
             for (int i = 0; i < reserveThresholds.Length; i++)
                 if (h > reserveThresholds[i]) selected = i;
-            Train_perks.ActivePerk(Perk_Type.RepairTrain, false);
+            TrainPerks.ActivePerk(Perk_Type.RepairTrain, false);
         }
         else if (selected - 1 > 0 && h > reserveThresholds[selected - 1])
         {

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Physics;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 /// <summary>
 /// The locomotive: owns its six systems and runs them each frame in a fixed order, measures the speed,

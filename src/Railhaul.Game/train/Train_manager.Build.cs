@@ -1,9 +1,11 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Physics;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.World;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 public sealed partial class Train_manager
 {
@@ -17,7 +19,7 @@ public sealed partial class Train_manager
     }
 
     public ITrainVirtualCamera? CineCam;
-    public ITrainRouteBar? map_Track_Slider;
+    public IRouteBar? map_Track_Slider;
     public Transform? Spawn_position;
     public ITrainWeather? weather;
     public ITrainTrackGenerator? trackGenerator;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Physics;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 /// <summary>Builds the train of the driving scene and serves the camera buttons.</summary>
 public sealed partial class Train_manager : Component

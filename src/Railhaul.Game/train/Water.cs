@@ -1,6 +1,7 @@
 using Railhaul.Engine.Physics;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 /// <summary>The water system: a coolant spray on the engine, or the feed of a boiler.</summary>
 public sealed class Water
@@ -56,7 +57,7 @@ public sealed class Water
             currentWater = 0;
             if (!soundShot)
             {
-                Train_perks.ActivePerk(Perk_Type.WaterSandFulling, false);
+                TrainPerks.ActivePerk(Perk_Type.WaterSandFulling, false);
                 Train.dropWaterSlider();
                 soundShot = true;
             }

@@ -1,7 +1,7 @@
 using Railhaul.Engine.Physics;
 using Railhaul.Engine.Rendering;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 /// <summary>One driven wheel: its health and the parts of its body the wheels drive and paint.</summary>
 public sealed class Wheel

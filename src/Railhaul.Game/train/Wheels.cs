@@ -1,9 +1,10 @@
 using System.Collections;
-using Railhaul.Engine;
 using Railhaul.Engine.Physics;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.Train;
 
 /// <summary>
 /// The driven wheels: turns the driver's commands into motor speed and torque, sets the wheel grip from the
@@ -57,9 +58,9 @@ public sealed class Wheels
         AllHeals = 100;
         AllHealsCount = Math.Max(0, wheels.Count - 1);
         maxVelocity_wheel = train.engine.MaxSpeed / 360f * firstWheelRadius * 2f * MathF.PI;
-        MoreFriction = Train_perks.getPerk(Perk_Type.MoreFriction);
-        Overspeed = Train_perks.getPerk(Perk_Type.Overspeed);
-        Afterburner = Train_perks.getPerk(Perk_Type.Afterburner);
+        MoreFriction = TrainPerks.getPerk(Perk_Type.MoreFriction);
+        Overspeed = TrainPerks.getPerk(Perk_Type.Overspeed);
+        Afterburner = TrainPerks.getPerk(Perk_Type.Afterburner);
         isInit = true;
     }
 
@@ -100,8 +101,8 @@ public sealed class Wheels
             force *= b.Power;
             speed *= b.Speed;
         }
-        if (Train_perks.isActive(Afterburner)) force *= Afterburner!.Value;
-        if (Train_perks.isActive(Overspeed))
+        if (TrainPerks.isActive(Afterburner)) force *= Afterburner!.Value;
+        if (TrainPerks.isActive(Overspeed))
         {
             force *= Overspeed!.Value;
             speed *= Overspeed.Value;
@@ -187,8 +188,8 @@ public sealed class Wheels
         if (!isInit) return;
         lastK = k_Friction;
         lastP = pressure;
-        bonusFriction = Train_perks.isActive(MoreFriction) ? MoreFriction!.Value : 0;
-        KbonusFriction = Train_perks.isActive(Afterburner) ? Afterburner!.Value : 1;
+        bonusFriction = TrainPerks.isActive(MoreFriction) ? MoreFriction!.Value : 0;
+        KbonusFriction = TrainPerks.isActive(Afterburner) ? Afterburner!.Value : 1;
         float f = frictionFor(k_Friction, pressure);
         foreach (var w in wheels)
         {

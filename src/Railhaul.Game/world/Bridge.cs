@@ -1,6 +1,6 @@
 using Railhaul.Engine.Audio;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.World;
 
 /// <summary>A bridge piece: the abutment it starts from, a span, or the abutment it ends on.</summary>
 public class Bridge : Chunk_shape

@@ -2,7 +2,7 @@ using System.Numerics;
 using Railhaul.Engine.Physics;
 using Railhaul.Engine.Rendering;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.World;
 
 /// <summary>A block drawn as a spline shape with an edge collider along its rails.</summary>
 public class Chunk_shape : Chunk_sprite

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.World;
 
 /// <summary>
 /// One piece of track as the generator chains it: where the rails enter and leave, its slope, its size and

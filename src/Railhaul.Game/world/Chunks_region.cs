@@ -1,15 +1,16 @@
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.World;
 
 /// <summary>A block template with its block data, authored once so draws read it without building the block.</summary>
-public sealed class Block_template
+public sealed class BlockTemplate
 {
     public readonly Template template;
     /// <summary>The template's block, detached from any object.</summary>
     public readonly Chunk_sprite block;
 
-    public Block_template(Template template, Chunk_sprite block)
+    public BlockTemplate(Template template, Chunk_sprite block)
     {
         this.template = template;
         this.block = block;
@@ -21,7 +22,7 @@ public sealed class Block_template
 /// <summary>The block set of one landscape.</summary>
 public sealed class Chunks_region
 {
-    public Block_template[] chunks = Array.Empty<Block_template>();
+    public BlockTemplate[] chunks = Array.Empty<BlockTemplate>();
     public Region_type type;
 }
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Audio;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.World;
 
 public sealed partial class Random_location_generator
 {
@@ -161,7 +162,7 @@ public sealed partial class Random_location_generator
         var block = LastsChunksSprits[^1].transform;
         float L = 3 * DistFlat;
         var general = GameObject.Instantiate(SwampWaterPrefab, block.position, 0f, block);
-        var splash = general.GetComponent<ISwamp_splash>();
+        var splash = general.GetComponent<ISwampSplash>();
         if (splash != null)
         {
             splash.isGenereal = true;

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.World;
 
 /// <summary>A block set that lacks a block the generator needs.</summary>
-public sealed class Block_set_exception(string message) : Exception(message);
+public sealed class BlockSetException(string message) : Exception(message);
 
 public sealed partial class Random_location_generator
 {
@@ -46,11 +47,11 @@ public sealed partial class Random_location_generator
     {
         var chunks = CurrentSet.chunks;
         if (id_block < 0 || id_block >= chunks.Length)
-            throw new Block_set_exception("в наборе блоков " + CurrentSet.type + " нет нужного блока");
+            throw new BlockSetException("в наборе блоков " + CurrentSet.type + " нет нужного блока");
         var t = chunks[id_block];
         var pos = new Vector2(AllBlockDeltaSpawn + offsetX - t.block.inputPoint.X, offsetY - t.block.inputPoint.Y);
         var go = GameObject.Instantiate(t.template, pos, 0f, Location_object);
-        var placed = go.GetComponent<Chunk_sprite>() ?? throw new Block_set_exception("шаблон " + t.template.name + " без блока");
+        var placed = go.GetComponent<Chunk_sprite>() ?? throw new BlockSetException("шаблон " + t.template.name + " без блока");
         offsetX = pos.X + t.block.outputPoint.X;
         offsetY = pos.Y + t.block.outputPoint.Y;
         CurrentDistance += t.block.width;

@@ -1,7 +1,8 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.World;
 
 public sealed partial class Random_location_generator
 {
@@ -29,7 +30,7 @@ public sealed partial class Random_location_generator
             InitSteps(tdata);
             return true;
         }
-        catch (Exception e) when (e is Block_set_exception or InvalidCastException or IndexOutOfRangeException or ArgumentOutOfRangeException or NullReferenceException)
+        catch (Exception e) when (e is BlockSetException or InvalidCastException or IndexOutOfRangeException or ArgumentOutOfRangeException or NullReferenceException)
         {
             lastError = e.Message;
             Log.Error("Random_location_generator: генерация остановлена: " + e.Message);
@@ -41,7 +42,7 @@ public sealed partial class Random_location_generator
     {
         transferData = tdata;
         isTutorial = Prefs.GetInt("tutorial_done", 0) == 0;
-        if (Regions_bloks.Length == 0) throw new Block_set_exception("нет ни одного набора блоков");
+        if (Regions_bloks.Length == 0) throw new BlockSetException("нет ни одного набора блоков");
         var settings = tdata?.generator_settings;
         if (settings == null || settings.Stantions.Count == 0) UseFirstRunRoute(tdata);
         else UseRoute(tdata!, settings);
@@ -51,7 +52,7 @@ public sealed partial class Random_location_generator
         Generate_level();
 
         foreach (var b in LastsChunks) OcclusionObjects.Add(b);
-        gameObject.GetComponent<ITrack_culling>()?.BakeOcclusion(OcclusionObjects);
+        gameObject.GetComponent<ITrackCulling>()?.BakeOcclusion(OcclusionObjects);
 
         if (stantion_Ui != null)
         {
@@ -110,7 +111,7 @@ public sealed partial class Random_location_generator
             foreach (var region in Switchs_region)
             {
                 if (region.type != pp.type || parallaxe_instanses.Any(l => l.region_Type == pp.type)) continue;
-                var layer = GameObject.Instantiate(pp.prefab).GetComponent<IParallax_layer>();
+                var layer = GameObject.Instantiate(pp.prefab).GetComponent<IParallaxLayer>();
                 if (layer != null) parallaxe_instanses.Add(layer);
             }
         }

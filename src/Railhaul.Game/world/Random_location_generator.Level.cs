@@ -1,7 +1,8 @@
 using System.Numerics;
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.World;
 
 public sealed partial class Random_location_generator
 {
@@ -32,7 +33,7 @@ public sealed partial class Random_location_generator
             OcclusionObjects.Add(go);
             var prev = i > 0 ? Stantions[i - 1] : null;
             var next = i + 1 < Stantions.Count ? Stantions[i + 1] : null;
-            var bases = go.GetComponents<IStantion_base>();
+            var bases = go.GetComponents<IStationBase>();
             foreach (var b in bases) b.init(st, prev, next);
             float placeY = bases.Length > 0 ? bases[0].PlacePosition.Y : 0;
             var lp = go.transform.localPosition;

@@ -1,6 +1,7 @@
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.World;
 
 public sealed partial class Random_location_generator
 {

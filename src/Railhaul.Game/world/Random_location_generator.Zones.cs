@@ -1,4 +1,6 @@
-namespace Railhaul.Game;
+using Railhaul.Game.Data;
+
+namespace Railhaul.Game.World;
 
 public sealed partial class Random_location_generator
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.World;
 
 /// <summary>
 /// Lays the whole route of a driving scene at once, left to right, out of block templates: a long flat run,
@@ -12,7 +14,7 @@ public sealed partial class Random_location_generator : Component, ITrainTrackGe
 {
     public static Random_location_generator? Instance;
 
-    public ISpeed_limiter? speedLimiter;
+    public ISpeedLimiter? speedLimiter;
     public Transform? Location_object;
     public Template? Water_prefab, WaterSwamp_prefab;
     /// <summary>Height of bridge water above the bridge's end block.</summary>
@@ -32,9 +34,9 @@ public sealed partial class Random_location_generator : Component, ITrainTrackGe
     public Vector2 max_tonnel_dist = new(4, 8);
     public float frontStantionDist = 200;
     public float postStantionDist = 100;
-    public IRoute_slider? map_Track_Slider;
-    public IStation_fog? fog_Stantion;
-    public IStation_menu? stantion_Ui;
+    public IRouteBar? map_Track_Slider;
+    public IStationFog? fog_Stantion;
+    public IStationMenu? stantion_Ui;
     public Barrier_percent[] Barrier_percents = { new(), new(), new() };
     public Train_controller? Train;
     public List<speed_zone> speed_Zones = new();
@@ -43,8 +45,8 @@ public sealed partial class Random_location_generator : Component, ITrainTrackGe
     public float distToTutorialTrigger = 200;
     public Template? stantionTriggerPrefab, sandTriggerPrefab, addMissionTutorialPrefab, TowTutorialPrefab;
     public Template? stopor;
-    public IWeather_controller? WeatherController;
-    public List<IParallax_layer> parallaxe_instanses = new();
+    public IWeatherController? WeatherController;
+    public List<IParallaxLayer> parallaxe_instanses = new();
     public Parallax_prefab[] ParallaxPrefabs = Array.Empty<Parallax_prefab>();
     public Template? SwampWaterPrefab;
 

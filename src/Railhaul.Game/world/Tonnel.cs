@@ -1,7 +1,6 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Audio;
 
-namespace Railhaul.Game;
+namespace Railhaul.Game.World;
 
 /// <summary>A tunnel piece: a portal in, a stretch under the hill (where the landscape may change), a portal out.</summary>
 public class Tonnel : Chunk_shape
@@ -11,7 +10,7 @@ public class Tonnel : Chunk_shape
 #pragma warning restore CS8981
 
     /// <summary>The region switcher of a middle piece; none on portals.</summary>
-    public Region_switcher? trigger_Switcher;
+    public RegionSwitcher? trigger_Switcher;
     public type Type_block;
     /// <summary>Pieces of one tunnel share a variation.</summary>
     public int variation;

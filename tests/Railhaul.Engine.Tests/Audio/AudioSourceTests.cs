@@ -1,4 +1,5 @@
 using Railhaul.Engine.Audio;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Audio;
 

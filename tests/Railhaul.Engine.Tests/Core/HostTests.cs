@@ -1,5 +1,5 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Hosting;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Core;
 

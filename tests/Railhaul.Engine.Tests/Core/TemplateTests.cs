@@ -1,5 +1,5 @@
 using System.Numerics;
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Core;
 

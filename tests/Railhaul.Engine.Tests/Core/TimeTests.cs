@@ -1,5 +1,5 @@
 using System.Collections;
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Core;
 

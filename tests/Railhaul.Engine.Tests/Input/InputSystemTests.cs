@@ -1,6 +1,7 @@
 using System.Numerics;
 using Railhaul.Engine.Input;
 using In = Railhaul.Engine.Input.Input;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Input;
 

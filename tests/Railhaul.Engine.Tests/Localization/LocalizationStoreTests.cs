@@ -2,6 +2,7 @@ using System.Globalization;
 using Railhaul.Engine.Localization;
 using Railhaul.Engine.Storage;
 using Railhaul.Engine.Tests.Storage;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Localization;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Railhaul.Engine.Net;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Net;
 

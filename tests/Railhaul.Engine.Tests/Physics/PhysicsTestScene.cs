@@ -1,5 +1,6 @@
 using System.Numerics;
 using Railhaul.Engine.Physics;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Physics;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Railhaul.Engine.Physics;
 using Xunit.Abstractions;
 using static Railhaul.Engine.Tests.Physics.PhysicsTestScene;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Physics;
 

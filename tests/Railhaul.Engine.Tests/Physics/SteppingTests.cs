@@ -1,6 +1,7 @@
 using System.Numerics;
 using Railhaul.Engine.Physics;
 using static Railhaul.Engine.Tests.Physics.PhysicsTestScene;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Physics;
 

@@ -1,24 +1,25 @@
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Storage;
 
-public enum Cargo_kind { Coal, Wood, Oil = 7 }
+public enum CargoKind { Coal, Wood, Oil = 7 }
 
-public class Wheel_rec
+public class WheelRecord
 {
     public float heals = 1f;
     public int index;
 }
 
-public class Loco_rec
+public class LocoRecord
 {
     public string name = "steam";
     public int level;
-    public Cargo_kind cargo = Cargo_kind.Wood;
+    public CargoKind cargo = CargoKind.Wood;
     public float speed = 0.1f;
     public bool isOpen;
-    public Wheel_rec engine = new();
-    public List<Wheel_rec> wheels = new();
+    public WheelRecord engine = new();
+    public List<WheelRecord> wheels = new();
     public int[] levels = { 1, 2 };
     public List<List<int>> grid = new();
     public GameObject? model;
@@ -30,17 +31,17 @@ public class Loco_rec
     public DateTime when = DateTime.Now;
 }
 
-public struct Point_rec
+public struct PointRecord
 {
     public float x, y;
 }
 
-public class Base_rec
+public class BaseRecord
 {
     public int a = 1;
 }
 
-public class Derived_rec : Base_rec
+public class DerivedRecord : BaseRecord
 {
     public int b = 2;
 }
@@ -50,31 +51,31 @@ public class JsonUtilityTests
     [Fact]
     public void Writes_public_fields_in_declaration_order_with_enums_as_integers()
     {
-        var text = JsonUtility.ToJson(new Loco_rec { cargo = Cargo_kind.Oil, level = 3 });
+        var text = JsonUtility.ToJson(new LocoRecord { cargo = CargoKind.Oil, level = 3 });
         Assert.Equal(
             "{\"name\":\"steam\",\"level\":3,\"cargo\":7,\"speed\":0.1,\"isOpen\":false,\"engine\":{\"heals\":1,\"index\":0}," +
             "\"wheels\":[],\"levels\":[1,2],\"grid\":[],\"model\":{\"instanceID\":0},\"precise\":0}", text);
-        Assert.Equal("{\"a\":1,\"b\":2}", JsonUtility.ToJson(new Derived_rec()));
+        Assert.Equal("{\"a\":1,\"b\":2}", JsonUtility.ToJson(new DerivedRecord()));
     }
 
     [Fact]
     public void Nested_records_lists_arrays_and_floats_round_trip()
     {
-        var original = new Loco_rec
+        var original = new LocoRecord
         {
             name = "Ёлка \"квадрат\" 機関車",
-            cargo = Cargo_kind.Coal,
+            cargo = CargoKind.Coal,
             speed = 1f / 3f,
             precise = Math.PI,
             isOpen = true,
-            engine = new Wheel_rec { heals = float.Epsilon },
-            wheels = { new Wheel_rec { heals = 0.7f, index = 1 }, new Wheel_rec { heals = float.MaxValue, index = 2 } },
+            engine = new WheelRecord { heals = float.Epsilon },
+            wheels = { new WheelRecord { heals = 0.7f, index = 1 }, new WheelRecord { heals = float.MaxValue, index = 2 } },
             levels = new[] { 5, -6, int.MinValue },
             grid = { new List<int> { 1 }, new List<int>() },
         };
 
         var text = JsonUtility.ToJson(original, prettyPrint: true);
-        var back = JsonUtility.FromJson<Loco_rec>(text);
+        var back = JsonUtility.FromJson<LocoRecord>(text);
 
         Assert.Equal(original.name, back.name);
         Assert.Equal(original.cargo, back.cargo);
@@ -91,7 +92,7 @@ public class JsonUtilityTests
     [Fact]
     public void Structs_read_whole()
     {
-        var p = JsonUtility.FromJson<Point_rec>("{\"x\":1.5,\"y\":-2}");
+        var p = JsonUtility.FromJson<PointRecord>("{\"x\":1.5,\"y\":-2}");
         Assert.Equal((1.5f, -2f), (p.x, p.y));
     }
 
@@ -100,14 +101,14 @@ public class JsonUtilityTests
     {
         using var runtime = new Runtime();
         var go = new GameObject("loco");
-        var rec = new Loco_rec { model = go };
+        var rec = new LocoRecord { model = go };
         string text = JsonUtility.ToJson(rec);
         int id = InstanceIds.Of(go);
         Assert.NotEqual(0, id);
         Assert.Contains($"\"model\":{{\"instanceID\":{id}}}", text);
 
         var other = new GameObject("other");
-        var target = new Loco_rec { model = other };
+        var target = new LocoRecord { model = other };
         JsonUtility.FromJsonOverwrite(text, target);
         Assert.Same(other, target.model);
     }
@@ -115,8 +116,8 @@ public class JsonUtilityTests
     [Fact]
     public void Parse_over_keeps_absent_members_merges_nested_records_and_replaces_lists()
     {
-        var engine = new Wheel_rec { heals = 0.5f, index = 4 };
-        var target = new Loco_rec { name = "kept", level = 2, engine = engine, wheels = { new Wheel_rec(), new Wheel_rec() }, scratch = 11 };
+        var engine = new WheelRecord { heals = 0.5f, index = 4 };
+        var target = new LocoRecord { name = "kept", level = 2, engine = engine, wheels = { new WheelRecord(), new WheelRecord() }, scratch = 11 };
 
         JsonUtility.FromJsonOverwrite("{\"level\":9,\"engine\":{\"heals\":0.25},\"wheels\":[{\"index\":3}],\"unknown\":[1,{}]}", target);
 
@@ -153,7 +154,7 @@ public class JsonUtilityTests
     [MemberData(nameof(BadTexts))]
     public void Bad_text_throws_a_clear_error_and_leaves_the_target_unchanged(string text, string expected)
     {
-        var target = new Loco_rec { level = 1, wheels = { new Wheel_rec { index = 8 } } };
+        var target = new LocoRecord { level = 1, wheels = { new WheelRecord { index = 8 } } };
         string before = JsonUtility.ToJson(target);
 
         var e = Assert.Throws<JsonSerializationException>(() => JsonUtility.FromJsonOverwrite(text, target));
@@ -167,14 +168,14 @@ public class JsonUtilityTests
     [InlineData(float.PositiveInfinity)]
     public void Non_finite_numbers_are_refused_when_writing(float value)
     {
-        var e = Assert.Throws<JsonSerializationException>(() => JsonUtility.ToJson(new Loco_rec { speed = value }));
+        var e = Assert.Throws<JsonSerializationException>(() => JsonUtility.ToJson(new LocoRecord { speed = value }));
         Assert.Equal("$.speed", e.Path);
     }
 
     public class Keeper : Component
     {
         public int coins = 3;
-        public Loco_rec loco = new();
+        public LocoRecord loco = new();
         public Transform? anchor;
     }
 

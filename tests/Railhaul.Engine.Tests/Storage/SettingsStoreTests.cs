@@ -1,4 +1,5 @@
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Storage;
 

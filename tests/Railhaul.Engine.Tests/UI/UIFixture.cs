@@ -1,6 +1,7 @@
 using System.Numerics;
 using Railhaul.Engine.Input;
 using Railhaul.Engine.UI;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.UI;
 

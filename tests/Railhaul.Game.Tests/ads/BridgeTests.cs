@@ -1,6 +1,6 @@
-using Railhaul.Engine;
 using Railhaul.Game.Ads;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Tests.Ads;
 

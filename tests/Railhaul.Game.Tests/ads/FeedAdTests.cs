@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using Railhaul.Engine;
 using Railhaul.Game.Ads;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Tests.Ads;
 
@@ -15,7 +15,11 @@ public sealed class FeedAdTests
         ["function"] = function,
         ["message"] = JsonSerializer.Serialize(new Dictionary<string, string>
         {
-            ["AdDes"] = "Fast freight", ["mImageUrl"] = host + picturePath, ["Icon"] = "", ["AdTitle"] = "Express", ["CTAText"] = "Go",
+            ["AdDes"] = "Fast freight",
+            ["mImageUrl"] = host + picturePath,
+            ["Icon"] = "",
+            ["AdTitle"] = "Express",
+            ["CTAText"] = "Go",
         }),
         ["callbackObj"] = 0,
     });

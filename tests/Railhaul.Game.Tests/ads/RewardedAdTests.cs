@@ -1,5 +1,5 @@
-using Railhaul.Engine;
 using Railhaul.Game.Ads;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Tests.Ads;
 

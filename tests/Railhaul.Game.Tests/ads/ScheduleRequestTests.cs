@@ -1,9 +1,6 @@
-using System.Net;
-using System.Net.Sockets;
-using System.Text;
-using Railhaul.Engine;
 using Railhaul.Game.Ads;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Tests.Ads;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Input;
 using Railhaul.Engine.Storage;
 using Railhaul.Game.Controls;
-using static Railhaul.Game.Train_controller;
+using static Railhaul.Game.Train.Train_controller;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Controls;
 

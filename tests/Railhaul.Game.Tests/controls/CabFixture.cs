@@ -1,10 +1,11 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Input;
 using Railhaul.Engine.Storage;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Controls;
 using Railhaul.Game.Tests.Train;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Controls;
 
@@ -18,9 +19,9 @@ sealed class CabFixture : IDisposable
     public readonly Runtime rt;
     public readonly TrainRig? rig;
     public readonly ScriptedInputDevice input = new();
-    public readonly Cab_panel.Cab cab;
+    public readonly CabPanel.Cab cab;
 
-    public CabFixture(bool withTrain = false, Action<Cab_settings>? tune = null, int width = 1920, int height = 1080)
+    public CabFixture(bool withTrain = false, Action<CabSettings>? tune = null, int width = 1920, int height = 1080)
     {
         Prefs.Store = new MemorySettingsStore();
         Prefs.SetInt("tutorial_done", 1);
@@ -33,9 +34,9 @@ sealed class CabFixture : IDisposable
         }
         else rt = new Runtime();
         InputSystem.Install(rt, input);
-        var s = new Cab_settings();
+        var s = new CabSettings();
         tune?.Invoke(s);
-        cab = Cab_panel.Build(s);
+        cab = CabPanel.Build(s);
         if (rig != null) ui.Init(rig.loco);
         else
         {

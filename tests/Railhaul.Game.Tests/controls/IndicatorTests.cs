@@ -1,8 +1,9 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Controls;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Controls;
 

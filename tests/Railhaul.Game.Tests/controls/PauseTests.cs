@@ -1,9 +1,10 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Input;
 using Railhaul.Engine.Storage;
 using Railhaul.Game.Controls;
 using Railhaul.Game.Shell;
 using Railhaul.Game.Tests.Shell;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Controls;
 

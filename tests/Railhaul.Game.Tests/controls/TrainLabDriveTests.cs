@@ -1,8 +1,11 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Input;
 using Railhaul.Engine.Storage;
 using Railhaul.Game.Controls;
-using static Railhaul.Game.Train_controller;
+using static Railhaul.Game.Train.Train_controller;
+using Railhaul.Dev.Labs;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Controls;
 
@@ -112,7 +115,7 @@ public class TrainLabDriveTests : IDisposable
     {
         var train = Train_controller.Instance!;
         var raw = GameObject.FindObjectOfType<Input_controller>(includeInactive: true)!;
-        var keys = GameObject.FindObjectOfType<Cab_keys>()!;
+        var keys = GameObject.FindObjectOfType<CabKeys>()!;
         Assert.False(raw.enabled);
         // The raw driver drives at the throttle the lever has set.
         UI_train_controller.Instance!.force_slider!.moveTo(0.5f);

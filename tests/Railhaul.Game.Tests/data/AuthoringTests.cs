@@ -1,6 +1,6 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Localization;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Tests.Data;
 

@@ -1,3 +1,5 @@
+using Railhaul.Game.Data;
+
 namespace Railhaul.Game.Tests.Data;
 
 public class CatalogueTests

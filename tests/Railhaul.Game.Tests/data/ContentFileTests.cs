@@ -1,4 +1,5 @@
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Data;
 
@@ -25,7 +26,7 @@ public sealed class ContentFileTests : IDisposable
     {
         if (text != null) File.WriteAllText(Path.Combine(dir, "t.json"), text);
         using var log = Log.Capture();
-        var t = Content_file.Read(dir, "t.json", "Tuning", () => new Tuning());
+        var t = ContentFile.Read(dir, "t.json", "Tuning", () => new Tuning());
         Assert.Equal(speed, t.speed);
         Assert.Equal(steps, t.steps.Length);
         Assert.Equal(text == null || broken ? 1 : 0, log.Count("Tuning "));

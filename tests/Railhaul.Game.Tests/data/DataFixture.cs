@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Railhaul.Engine.Storage;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Data;
 

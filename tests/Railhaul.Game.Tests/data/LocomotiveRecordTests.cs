@@ -1,6 +1,10 @@
 using Railhaul.Engine.Rendering;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Data;
+
+using Engine = Railhaul.Game.Train.Engine;
 
 public class LocomotiveRecordTests : IDisposable
 {
@@ -83,8 +87,12 @@ public class LocomotiveRecordTests : IDisposable
         var t = new Train_data_sm { ColorBodyStandart = new Color(1, 0, 0, 1), ColorSmokeStandart = new Color(0.5f, 0.5f, 0.5f, 0.8f) };
         var saved = new Train_data_sm
         {
-            ColorBody = new Color(0, 0, 1, 0.5f), ColorSmoke = new Color(0.1f, 0.1f, 0.1f, 0.8f),
-            engineLevel = 3, isOpen = true, isDonut = true, costTow = 1,
+            ColorBody = new Color(0, 0, 1, 0.5f),
+            ColorSmoke = new Color(0.1f, 0.1f, 0.1f, 0.8f),
+            engineLevel = 3,
+            isOpen = true,
+            isDonut = true,
+            costTow = 1,
         };
         t.setParams(saved);
         Assert.Equal(t.ColorBodyStandart, t.ColorBody);
@@ -111,8 +119,10 @@ public class LocomotiveRecordTests : IDisposable
     {
         var table = new TableVar_data_sm
         {
-            WheelsUpgrade = 100, upgradeTrainKlevel = new[] { 1f, 1.5f, 2.25f, 3.5f },
-            FuelRepair = 10, repairTrainKlevel = new[] { 1f, 1.25f, 1.33f },
+            WheelsUpgrade = 100,
+            upgradeTrainKlevel = new[] { 1f, 1.5f, 2.25f, 3.5f },
+            FuelRepair = 10,
+            repairTrainKlevel = new[] { 1f, 1.25f, 1.33f },
         };
         var t = Five(1);
         t.wheelsLevel = 1;

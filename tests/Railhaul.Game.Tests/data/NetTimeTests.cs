@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Data;
 

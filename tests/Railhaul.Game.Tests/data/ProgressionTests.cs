@@ -1,5 +1,6 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Data;
 
@@ -66,9 +67,16 @@ public class ProgressionTests : IDisposable
 
     static Train_data_sm Loco(int id, int sorting, bool open = false, bool donut = false, int levels = 2) => new()
     {
-        id_data = id, sorting_id = sorting, isOpen = open, isDonut = donut,
-        wheels = new Wheels_data_sm[levels], engine = new Engine_data_sm[levels], filter = new Filter_data_sm[levels],
-        water = new Water_data_sm[levels], sand = new Sand_data_sm[levels], fuel = new Fuel_data_sm[levels],
+        id_data = id,
+        sorting_id = sorting,
+        isOpen = open,
+        isDonut = donut,
+        wheels = new Wheels_data_sm[levels],
+        engine = new Engine_data_sm[levels],
+        filter = new Filter_data_sm[levels],
+        water = new Water_data_sm[levels],
+        sand = new Sand_data_sm[levels],
+        fuel = new Fuel_data_sm[levels],
     };
 
     [Fact]

@@ -1,8 +1,12 @@
 using System.Text.Json;
-using Railhaul.Engine;
 using Railhaul.Engine.Physics;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Data;
+
+using Engine = Railhaul.Game.Train.Engine;
 
 public class RunningTrainTests : IDisposable
 {

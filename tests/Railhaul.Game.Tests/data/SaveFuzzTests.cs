@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Data;
 
@@ -32,26 +33,26 @@ public class SaveFuzzTests : IDisposable
         {
             case 0: return s[..r.Next(s.Length)];
             case 1:
-            {
-                var b = Encoding.UTF8.GetBytes(s);
-                for (int k = r.Next(1, 4); k > 0; k--) b[r.Next(b.Length)] ^= (byte)(1 << r.Next(8));
-                return Encoding.UTF8.GetString(b);
-            }
+                {
+                    var b = Encoding.UTF8.GetBytes(s);
+                    for (int k = r.Next(1, 4); k > 0; k--) b[r.Next(b.Length)] ^= (byte)(1 << r.Next(8));
+                    return Encoding.UTF8.GetString(b);
+                }
             case 2: return ReplaceRandom(Number, s, r, Junk[r.Next(Junk.Length)]);
             case 3: return ReplaceRandom(Member, s, r, "");
             case 4:
-            {
-                int depth = r.Next(10, 200);
-                return ReplaceRandom(Number, s, r, new string('[', depth) + "1" + new string(']', depth));
-            }
+                {
+                    int depth = r.Next(10, 200);
+                    return ReplaceRandom(Number, s, r, new string('[', depth) + "1" + new string(']', depth));
+                }
             case 5:
-            {
-                int depth = r.Next(10, 200);
-                var nested = new StringBuilder();
-                for (int i = 0; i < depth; i++) nested.Append("{\"a\":");
-                nested.Append('1').Append('}', depth);
-                return ReplaceRandom(Number, s, r, nested.ToString());
-            }
+                {
+                    int depth = r.Next(10, 200);
+                    var nested = new StringBuilder();
+                    for (int i = 0; i < depth; i++) nested.Append("{\"a\":");
+                    nested.Append('1').Append('}', depth);
+                    return ReplaceRandom(Number, s, r, nested.ToString());
+                }
             default: return ReplaceRandom(Number, Mutate(s, r), r, Junk[r.Next(Junk.Length)]);
         }
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Data;
 

@@ -1,5 +1,6 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Data;
 

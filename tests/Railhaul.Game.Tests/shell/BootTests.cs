@@ -1,7 +1,10 @@
-using Railhaul.Engine;
+using Railhaul.Dev;
 using Railhaul.Engine.Hosting;
 using Railhaul.Game.Shell;
 using Railhaul.Engine.Storage;
+using Railhaul.Dev.Tools;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Shell;
 
@@ -41,8 +44,9 @@ public sealed class BootTests : IDisposable
 
     int Run(HostOptions options)
     {
-        GameEntry.RegisterScenes(rt, options);
-        rt.Scenes.LoadSceneImmediate(options.scene ?? GameEntry.FirstScene!);
+        GameEntry.RegisterScenes(rt);
+        DevEntry.RegisterScenes(rt, options);
+        rt.Scenes.LoadSceneImmediate(options.scene ?? GameEntry.FirstScene);
         return new GameHost(rt, new HeadlessBackend(), options).Run();
     }
 

@@ -1,5 +1,6 @@
-using Railhaul.Engine;
 using Railhaul.Game.Shell;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Shell;
 

@@ -1,7 +1,8 @@
-using Railhaul.Engine;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Shell;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Shell;
 

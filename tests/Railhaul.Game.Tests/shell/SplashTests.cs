@@ -1,6 +1,7 @@
-using Railhaul.Engine;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Shell;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Shell;
 

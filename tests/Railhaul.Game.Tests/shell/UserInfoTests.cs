@@ -1,8 +1,7 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
-using Railhaul.Game.Ads;
 using Railhaul.Game.Shell;
 using Railhaul.Game.Tests.Ads;
+using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Tests.Shell;
 

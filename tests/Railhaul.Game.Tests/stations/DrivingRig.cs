@@ -1,9 +1,11 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Scenes;
 using Railhaul.Game.Shell;
 using Railhaul.Game.Stations;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Stations;
 
@@ -80,7 +82,12 @@ sealed class DrivingRig : IDisposable
     {
         var route = stations.Select((s, i) => new Stantion_data
         {
-            id = dm.Stantions[s.id_data].id, id_data = s.id_data, name = dm.Stantions[s.id_data].name, num = i, dist = s.dist, type = dm.Stantions[s.id_data].type,
+            id = dm.Stantions[s.id_data].id,
+            id_data = s.id_data,
+            name = dm.Stantions[s.id_data].name,
+            num = i,
+            dist = s.dist,
+            type = dm.Stantions[s.id_data].type,
         }).ToArray();
         td.generator_settings.Stantions = route.ToList();
         td.generator_settings.Finish_stantion_id = route[^1].id;

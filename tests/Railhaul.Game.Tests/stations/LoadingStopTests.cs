@@ -1,7 +1,8 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
 using Railhaul.Game.Scenes;
 using Railhaul.Game.Shell;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Stations;
 
@@ -28,7 +29,7 @@ public class LoadingStopTests
         using var rig = new DrivingRig(setup: r => MainMissionAtTheStart(r, stations));
         rig.TickUntil(() => rig.active == Scene_names.Cargo_manipulator, "the crane scene");
         Assert.Contains("Остановка для погрузки", log.Texts);
-        Assert.Contains("Save restart gpStantion", log.Texts);
+        Assert.Contains("Save restart gpStation", log.Texts);
         var checkpoint = new TransferData();
         JsonUtility.FromJsonOverwrite(Prefs.GetString(TransferData.RestartKey, ""), checkpoint);
         Assert.Equal(61, checkpoint.Mission_Data.start);
@@ -41,7 +42,7 @@ public class LoadingStopTests
     {
         using var rig = new DrivingRig(setup: r => MainMissionAtTheStart(r, 2));
         rig.TickUntil(() => rig.active == Scene_names.Cargo_manipulator, "the crane scene");
-        GameObject.FindObjectOfType<Cargo_autoload>()!.AutoLoadReward();
+        GameObject.FindObjectOfType<CargoAutoload>()!.AutoLoadReward();
         rig.TickUntil(() => rig.active == Scene_names.scene_gameplay && rig.train is { TrainCars.Count: > 0 }, "the loaded train");
 
         var cars = rig.train!.TrainCars;

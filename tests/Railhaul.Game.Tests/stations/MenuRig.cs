@@ -1,7 +1,9 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Stations;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Stations;
 
@@ -22,7 +24,7 @@ sealed class MenuRig : IDisposable
         {
             dm = new GameObject("Data_manager").AddComponent<Data_manager>();
             Catalogue.Load(Application.contentPath).ConfigureInto(dm);
-            Stantion_templates.ConfigureInto(dm);
+            StationTemplates.ConfigureInto(dm);
             Data_manager.Instance = dm;
             dm.LoadJson("");
             dm.setTutorialState(tutorial);
@@ -38,7 +40,7 @@ sealed class MenuRig : IDisposable
             loco.wheels.wheels.Add(new Wheel());
             loco.wheels.wheels.Add(new Wheel());
             new GameObject("AppLovinBase").AddComponent<AppLovinBase>();
-            ui = Stantion_menu_view.Build(Stantion_menu_settings.Load(Application.contentPath));
+            ui = StationMenuView.Build(StationMenuSettings.Load(Application.contentPath));
         });
         rt.Scenes.LoadSceneImmediate("S");
         loco.Init(null, null, 0);

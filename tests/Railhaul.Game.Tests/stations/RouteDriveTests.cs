@@ -1,7 +1,7 @@
-using Railhaul.Engine;
-using Railhaul.Game.Scenes;
 using Railhaul.Game.Shell;
-using Railhaul.Game.Stations;
+using Railhaul.Dev.Tools;
+using Railhaul.Engine.Core;
+using Railhaul.Game.World;
 
 namespace Railhaul.Game.Tests.Stations;
 
@@ -13,7 +13,7 @@ public class RouteDriveTests
         using var log = Log.Capture();
         using var rig = new DrivingRig();
         float silverAtStart = (float)rig.dm.Player.safeSilver;
-        var driver = new GameObject("Autodrive").AddComponent<Gameplay_autodrive>();
+        var driver = new GameObject("Autodrive").AddComponent<GameplayAutodrive>();
         for (int i = 0; i < 900 * 60 && !driver.report.Any(l => l.Contains("route finished")); i++) rig.Tick();
         Assert.True(driver.report.Any(l => l.Contains("route finished")), "the route was not finished:\n" + string.Join("\n", driver.report)
             + "\nlocomotive at x " + rig.train?.Train_rb?.position.X + "\n" + string.Join("\n", log.Texts.TakeLast(20)));

@@ -1,7 +1,8 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.Storage;
 using Railhaul.Game.Stations;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Stations;
 

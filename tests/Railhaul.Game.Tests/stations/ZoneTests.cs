@@ -1,14 +1,16 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Game.Stations;
 using Railhaul.Game.Tests.Train;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.World;
 
 namespace Railhaul.Game.Tests.Stations;
 
 public class ZoneTests
 {
     /// <summary>Records what a zone asks of the tow service.</summary>
-    sealed class Tow_service_probe : Component, IStantion_tow
+    sealed class TowServiceProbe : Component, ITowService
     {
         public bool ButtonDeactive { get; set; }
         public readonly List<float> releasedAt = new();
@@ -20,8 +22,8 @@ public class ZoneTests
     static Stantion_gp_zone Station(float x)
     {
         // The generator's station template, made into a station as in the driving scene.
-        Stantion_templates.Install();
-        var template = World_setup.MakeGenerator().Stantion_bulk_prefab!;
+        StationTemplates.Install();
+        var template = WorldSetup.MakeGenerator().Stantion_bulk_prefab!;
         var go = GameObject.Instantiate(template, new Vector2(x, 0));
         var station = go.GetComponent<Stantion_gp_base>()!;
         station.init(new Stantion_data { id = "a", num = 1 }, null, new Stantion_data { id = "b", num = 2 });
@@ -35,9 +37,9 @@ public class ZoneTests
         using var rig = new TrainRig(new[] { (600f, 0f) });
         rig.loco.isTow = true;
         var zone = Station(120);
-        var tow = new GameObject("Tow service").AddComponent<Tow_service_probe>();
+        var tow = new GameObject("Tow service").AddComponent<TowServiceProbe>();
         tow.where = () => rig.x;
-        float entered = zone.transform.position.X - Stantion_templates.ZoneLength / 2;
+        float entered = zone.transform.position.X - StationTemplates.ZoneLength / 2;
 
         rig.Roll(30);
         rig.Lever(0.6f);
@@ -59,14 +61,14 @@ public class ZoneTests
         using var log = Log.Capture();
         using var rig = new TrainRig(new[] { (600f, 0f) }, wagons: 2);
         var zone = Station(60);
-        var banner = Stantion_arrival_panel.Build(Railhaul.Engine.UI.UIFactory.Canvas());
+        var banner = StationArrivalPanel.Build(Railhaul.Engine.UI.UIFactory.Canvas());
         rig.Roll(30);
         rig.Lever(0.6f);
         rig.Run(10, () => banner.panel!.activeSelf);
         Assert.True(banner.panel!.activeSelf);
         Assert.Equal("Station 2", banner.subtitle!.text);
         // The wagons pass through the zone after the locomotive: one exit, by the locomotive.
-        rig.Run(40, () => rig.loco.TrainCars[^1].rb!.position.X > zone.transform.position.X + Stantion_templates.ZoneLength);
+        rig.Run(40, () => rig.loco.TrainCars[^1].rb!.position.X > zone.transform.position.X + StationTemplates.ZoneLength);
         Assert.Equal(1, log.Count("Вы ВЫшли из зоны станции"));
         Assert.False(banner.panel.activeSelf);
     }

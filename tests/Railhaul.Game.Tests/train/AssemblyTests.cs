@@ -1,6 +1,8 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Game.Tests.Data;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Train;
 
@@ -14,13 +16,13 @@ public class AssemblyTests
 
         public Scene(Action<DataFixture>? before = null)
         {
-            Test_track.Build(new[] { (400f, 0f) });
-            Train_templates.ConfigureInto(data.Manager, new[] { new Locomotive_body { id_data = 0, driveWheels = 2, length = 7.6f } });
+            PlainTrack.Build(new[] { (400f, 0f) });
+            TrainTemplates.ConfigureInto(data.Manager, new[] { new LocomotiveBody { id_data = 0, driveWheels = 2, length = 7.6f } });
             TransferData.Instance = data.Transfer;
             data.Transfer.id_train = 0;
             before?.Invoke(data);
             manager = new GameObject("Train_manager").AddComponent<Train_manager>();
-            manager.FullCarsCargo = Train_templates.FullCars(data.Manager);
+            manager.FullCarsCargo = TrainTemplates.FullCars(data.Manager);
             manager.Init(data.Manager);
         }
 
@@ -128,6 +130,6 @@ public class AssemblyTests
             Assert.Equal(saved[i].position.Y, back[i].position.Y, 0.01f);
             Assert.Equal(saved[i].rotation.Z, back[i].rotation.Z, 0.01f);
         }
-        Assert.Equal(Wagon_template.EmptyMass + 2 * 0.25f, car.rb!.mass, 3);
+        Assert.Equal(WagonTemplate.EmptyMass + 2 * 0.25f, car.rb!.mass, 3);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Train;
 
@@ -8,7 +10,7 @@ public class DoorTests
 {
     static TrainCar_controller Wagon(Runtime rt, cagro_type type)
     {
-        var car = GameObject.Instantiate(Wagon_template.For(type, (int)type), Vector2.Zero).GetComponent<TrainCar_controller>()!;
+        var car = GameObject.Instantiate(WagonTemplate.For(type, (int)type), Vector2.Zero).GetComponent<TrainCar_controller>()!;
         rt.Tick(0.02f);
         return car;
     }

@@ -1,6 +1,9 @@
-using Railhaul.Engine;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Train;
+
+using Engine = Railhaul.Game.Train.Engine;
 
 /// <summary>A locomotive controller with its systems initialised and no bodies: the pure rules of its systems.</summary>
 sealed class LocoFixture : IDisposable

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Xunit.Abstractions;
 
 namespace Railhaul.Game.Tests.Train;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Game.Art;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Train;
 
@@ -10,16 +12,16 @@ public class TemplateTests
     static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
 
     public static IEnumerable<object[]> Bodies =>
-        Locomotive_body.Load(Path.Combine(Content, Train_templates.BodiesFile)).Select(b => new object[] { b.id_data });
+        LocomotiveBody.Load(Path.Combine(Content, TrainTemplates.BodiesFile)).Select(b => new object[] { b.id_data });
 
     [Theory]
     [MemberData(nameof(Bodies))]
     public void Every_locomotive_couples_at_the_wagons_height(int id)
     {
         using var rt = new Runtime();
-        var body = Locomotive_body.For(Locomotive_body.Load(Path.Combine(Content, Train_templates.BodiesFile)), id);
-        var loco = GameObject.Instantiate(Locomotive_template.For(body, 5f), Vector2.Zero).GetComponent<Train_controller>()!;
-        var wagon = GameObject.Instantiate(Wagon_template.For(cagro_type.bulk, 0), new Vector2(-30, 0)).GetComponent<TrainCar_controller>()!;
+        var body = LocomotiveBody.For(LocomotiveBody.Load(Path.Combine(Content, TrainTemplates.BodiesFile)), id);
+        var loco = GameObject.Instantiate(LocomotiveTemplate.For(body, 5f), Vector2.Zero).GetComponent<Train_controller>()!;
+        var wagon = GameObject.Instantiate(WagonTemplate.For(cagro_type.bulk, 0), new Vector2(-30, 0)).GetComponent<TrainCar_controller>()!;
         Assert.Equal(LocomotiveShape.CouplingHeight, loco.Connector_left!.position.Y, 3);
         Assert.Equal(LocomotiveShape.CouplingHeight, loco.Connector_right!.position.Y, 3);
         Assert.Equal(LocomotiveShape.CouplingHeight, wagon.Connector_right!.position.Y, 3);
@@ -48,8 +50,8 @@ public class TemplateTests
     public void Rods_and_drawn_wagon_wheels_turn_with_the_braked_wheels()
     {
         using var rig = new TrainRig(new[] { (3000f, 0f) }, wagons: 1);
-        var rod = rig.rt.AllObjects().Select(o => o.GetComponent<Coupling_rod>()).First(r => r != null)!;
-        var drawn = rig.rt.AllObjects().Select(o => o.GetComponent<Wheel_follower>()).OfType<Wheel_follower>().ToList();
+        var rod = rig.rt.AllObjects().Select(o => o.GetComponent<CouplingRod>()).First(r => r != null)!;
+        var drawn = rig.rt.AllObjects().Select(o => o.GetComponent<WheelFollower>()).OfType<WheelFollower>().ToList();
         Assert.Equal(2, drawn.Count); // one drawn wheel beside each braked wheel of the wagon
         rig.Lever(1);
         var seen = new HashSet<(int, int)>();

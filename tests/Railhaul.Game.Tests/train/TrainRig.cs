@@ -1,6 +1,8 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Physics;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Train;
 
@@ -14,10 +16,10 @@ sealed class TrainRig : IDisposable
 
     static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
     static readonly Catalogue Shipped = Catalogue.Load(Content);
-    static readonly List<Locomotive_body> Bodies = Locomotive_body.Load(Path.Combine(Content, Train_templates.BodiesFile));
+    static readonly List<LocomotiveBody> Bodies = LocomotiveBody.Load(Path.Combine(Content, TrainTemplates.BodiesFile));
 
     public TrainRig((float length, float rise)[] pieces, int wagons = 0, bool loaded = true, Action<Train_controller>? configure = null)
-        : this(() => Test_track.Build(pieces), wagons, loaded, configure) { }
+        : this(() => PlainTrack.Build(pieces), wagons, loaded, configure) { }
 
     /// <summary>A rig on a track of the caller's; its rails must be level around x = 0 with room behind for the wagons.</summary>
     public TrainRig(Func<GameObject> buildTrack, int wagons = 0, bool loaded = true, Action<Train_controller>? configure = null)
@@ -25,14 +27,14 @@ sealed class TrainRig : IDisposable
         track = buildTrack();
         // Locomotive 0 as a new game has it: the shipped body and its level-0 figures.
         var record = Shipped.Trains[0];
-        var body = Locomotive_body.For(Bodies, record.id_data);
-        var go = GameObject.Instantiate(Locomotive_template.For(body, record.engine[0].AccelerateForce), Vector2.Zero);
+        var body = LocomotiveBody.For(Bodies, record.id_data);
+        var go = GameObject.Instantiate(LocomotiveTemplate.For(body, record.engine[0].AccelerateForce), Vector2.Zero);
         loco = go.GetComponent<Train_controller>()!;
         Train_manager.Configure(loco, record);
         configure?.Invoke(loco);
         // Settle on the rails before anything is coupled.
         Physics2D.Simulate(1f);
-        for (int i = 0; i < wagons; i++) Wagon_builder.Couple(loco, loaded);
+        for (int i = 0; i < wagons; i++) WagonBuilder.Couple(loco, loaded);
         loco.Init(null, null, 0);
         loco.isInit = true;
         loco.filter.TempWather = 20;

@@ -32,33 +32,33 @@ public class ContentValidatorFuzzTests
         {
             case 0: return text[..rng.Next(text.Length)];
             case 1:
-            {
-                var bytes = Encoding.UTF8.GetBytes(text);
-                for (int i = 0; i < 5; i++) bytes[rng.Next(bytes.Length)] ^= (byte)(1 << rng.Next(8));
-                return Encoding.UTF8.GetString(bytes);
-            }
-            case 2:
-            {
-                // Swap a value after a colon for a value of another kind.
-                var sb = new StringBuilder(text);
-                for (int i = 0; i < 20; i++)
                 {
-                    int at = text.IndexOf(':', rng.Next(text.Length));
-                    if (at < 0) continue;
-                    int end = text.IndexOfAny(new[] { ',', '}', ']' }, at);
-                    if (end < 0) continue;
-                    return text[..(at + 1)] + Replacements[rng.Next(Replacements.Length)] + text[end..];
+                    var bytes = Encoding.UTF8.GetBytes(text);
+                    for (int i = 0; i < 5; i++) bytes[rng.Next(bytes.Length)] ^= (byte)(1 << rng.Next(8));
+                    return Encoding.UTF8.GetString(bytes);
                 }
-                return sb.ToString();
-            }
+            case 2:
+                {
+                    // Swap a value after a colon for a value of another kind.
+                    var sb = new StringBuilder(text);
+                    for (int i = 0; i < 20; i++)
+                    {
+                        int at = text.IndexOf(':', rng.Next(text.Length));
+                        if (at < 0) continue;
+                        int end = text.IndexOfAny(new[] { ',', '}', ']' }, at);
+                        if (end < 0) continue;
+                        return text[..(at + 1)] + Replacements[rng.Next(Replacements.Length)] + text[end..];
+                    }
+                    return sb.ToString();
+                }
             case 3:
-            {
-                // Repeat a member: duplicate keys in one object.
-                int at = text.IndexOf("\"id", rng.Next(text.Length), StringComparison.Ordinal);
-                if (at < 0) return text;
-                int end = text.IndexOf(',', at);
-                return end < 0 ? text : text[..end] + "," + text[at..end] + text[end..];
-            }
+                {
+                    // Repeat a member: duplicate keys in one object.
+                    int at = text.IndexOf("\"id", rng.Next(text.Length), StringComparison.Ordinal);
+                    if (at < 0) return text;
+                    int end = text.IndexOf(',', at);
+                    return end < 0 ? text : text[..end] + "," + text[at..end] + text[end..];
+                }
             default: return Replacements[rng.Next(Replacements.Length)];
         }
     }

@@ -1,6 +1,7 @@
 using Railhaul.Engine.Localization;
 using Railhaul.Engine.Storage;
 using Railhaul.Game.Data.Validation;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Validation;
 

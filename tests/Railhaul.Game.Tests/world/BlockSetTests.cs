@@ -1,13 +1,15 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.World;
 
 namespace Railhaul.Game.Tests.World;
 
 public class BlockSetTests
 {
-    static Landscape_blocks Shipped(string name) =>
-        JsonUtility.FromJson<Landscape_blocks>(File.ReadAllText(Path.Combine(Application.contentPath, "blocks", name + ".json")));
+    static LandscapeBlocks Shipped(string name) =>
+        JsonUtility.FromJson<LandscapeBlocks>(File.ReadAllText(Path.Combine(Application.contentPath, "blocks", name + ".json")));
 
     static readonly string[] Names = { "forest", "mine", "steppe", "city", "winter", "swamp", "mountain", "desert" };
 
@@ -16,8 +18,8 @@ public class BlockSetTests
     {
         var sets = Names.Select(Shipped).ToList();
         Assert.Equal(Enum.GetValues<Region_type>().Order(), sets.Select(s => s.type).Order());
-        foreach (var set in sets) Assert.Empty(Block_set_rules.Check(set));
-        Assert.Empty(Block_set_rules.CheckTunnelVariations(sets));
+        foreach (var set in sets) Assert.Empty(BlockSetRules.Check(set));
+        Assert.Empty(BlockSetRules.CheckTunnelVariations(sets));
     }
 
     [Theory]
@@ -30,7 +32,7 @@ public class BlockSetTests
         var names = blocks.Split(' ');
         var set = Shipped("forest");
         set.blocks = set.blocks.Where(b => (b.kind != "slope" || names.Contains(b.name)) && !names.Contains("-" + b.name)).ToList();
-        Assert.Contains(Block_set_rules.Check(set), e => e.Contains(reason));
+        Assert.Contains(BlockSetRules.Check(set), e => e.Contains(reason));
     }
 
     [Theory]
@@ -40,8 +42,8 @@ public class BlockSetTests
     [InlineData(0f)]
     public void A_slope_block_takes_its_angle_and_width_from_its_rail_line(float angle)
     {
-        var entry = new Block_entry { name = "s", kind = angle == 0 ? "flat" : "slope", length = 60, angle = angle };
-        var b = Block_factory.Make(entry, new Art.Track_look(Region_type.Forest, "trees", new Landscape_palette())).block;
+        var entry = new BlockEntry { name = "s", kind = angle == 0 ? "flat" : "slope", length = 60, angle = angle };
+        var b = BlockFactory.Make(entry, new Art.TrackLook(Region_type.Forest, "trees", new LandscapePalette())).block;
         Assert.Equal(angle, b.ascentAngle, 2);
         Assert.Equal(60, b.width, 3);
         Assert.Equal((-30f, 30f), (b.inputPoint.X, b.outputPoint.X));

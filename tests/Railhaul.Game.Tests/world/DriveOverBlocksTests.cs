@@ -1,7 +1,9 @@
 using System.Numerics;
-using Railhaul.Engine;
 using Railhaul.Engine.Physics;
 using Railhaul.Game.Tests.Train;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.World;
 
 namespace Railhaul.Game.Tests.World;
 
@@ -10,7 +12,7 @@ public class DriveOverBlocksTests
     /// <summary>Every block kind of one landscape in a row: each slope with a plateau and its counter-slope, then each bridge and tunnel variation.</summary>
     static Random_location_generator LayEveryBlock(Region_type land)
     {
-        var g = World_setup.MakeGenerator();
+        var g = WorldSetup.MakeGenerator();
         var set = g.Regions_bloks.First(r => r.type == land);
         g.Regions_bloks = new[] { set };
         g.PlaceFlatChunksDistance(180);
@@ -40,7 +42,7 @@ public class DriveOverBlocksTests
         return g;
     }
 
-    static void PlacePieces(Random_location_generator g, Block_template[] chunks, Func<Chunk_sprite, (int kind, int variation)?> piece, int variation)
+    static void PlacePieces(Random_location_generator g, BlockTemplate[] chunks, Func<Chunk_sprite, (int kind, int variation)?> piece, int variation)
     {
         foreach (int kind in new[] { 0, 1, 1, 1, 2 })
             g.PlaceNextBlock(Array.FindIndex(chunks, c => piece(c.block) == (kind, variation)));
@@ -52,7 +54,7 @@ public class DriveOverBlocksTests
         {
             var p = b.transform.position;
             if (x < p.X + b.inputPoint.X || x > p.X + b.outputPoint.X) continue;
-            return p.Y + Block_profile.HeightAt(((Chunk_shape)b).road!.points, x - p.X);
+            return p.Y + BlockProfile.HeightAt(((Chunk_shape)b).road!.points, x - p.X);
         }
         return float.NaN;
     }

@@ -1,4 +1,8 @@
-using Railhaul.Engine;
+using Railhaul.Dev.Labs;
+using Railhaul.Dev.Tools;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.World;
 
 namespace Railhaul.Game.Tests.World;
 
@@ -152,7 +156,7 @@ public class GeneratorTests
         Rng.InitState(Environment.TickCount ^ tutorial.GetHashCode() ^ Guid.NewGuid().GetHashCode());
         Assert.True(f.Init());
         var w = new StringWriter();
-        Track_dump.Write(f.g, w);
+        TrackDump.Write(f.g, w);
         return w.ToString();
     }
 
@@ -187,7 +191,7 @@ public class GeneratorTests
         f.td.generator_settings.Stantions[0].id_data = liquid.id_data;
         f.td.generator_settings.Stantions[0].type = Stantion_type.crane;
         Assert.True(f.Init());
-        var place = Assert.Single(f.rt.AllObjects().Select(o => o.GetComponent<Stantion_place>()), p => p != null);
+        var place = Assert.Single(f.rt.AllObjects().Select(o => o.GetComponent<StationPlace>()), p => p != null);
         Assert.Equal(Stantion_type.liquid, place!.equipment);
         Assert.Same(f.td.generator_settings.Stantions[0], place.data);
     }

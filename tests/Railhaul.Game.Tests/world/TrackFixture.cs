@@ -1,5 +1,7 @@
-using Railhaul.Engine;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.World;
 
 namespace Railhaul.Game.Tests.World;
 
@@ -14,9 +16,9 @@ sealed class TrackFixture : IDisposable
     {
         Prefs.Store = new MemorySettingsStore();
         Prefs.SetInt("tutorial_done", tutorial ? 0 : 1);
-        World_setup.EnsureCatalogue();
+        WorldSetup.EnsureCatalogue();
         td = new GameObject("Route").AddComponent<TransferData>();
-        g = World_setup.MakeGenerator();
+        g = WorldSetup.MakeGenerator();
     }
 
     public TrackFixture Route(float[] dists, params (Region_type type, int at)[] regions)
@@ -39,7 +41,7 @@ sealed class TrackFixture : IDisposable
     public bool Init() => g.Init(td);
 
     /// <summary>The world x of each placed station, in route order.</summary>
-    public float[] StationsX() => rt.AllObjects().Where(o => o.GetComponent<Stantion_place>() != null).Select(o => o.transform.position.X).OrderBy(x => x).ToArray();
+    public float[] StationsX() => rt.AllObjects().Where(o => o.GetComponent<StationPlace>() != null).Select(o => o.transform.position.X).OrderBy(x => x).ToArray();
 
     public void Dispose() => rt.Dispose();
 }

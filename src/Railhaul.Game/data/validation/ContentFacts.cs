@@ -28,7 +28,7 @@ public sealed class ContentFacts(ContentScope scope)
     };
 
     public double MaxWeightCargoInOneCar = 2;
-    public double MaxStantionProgress = 100, MaxRegionProgress = 100;
+    public double MaxStationProgress = 100, MaxRegionProgress = 100;
     public int RepairMultipliers = -1, UpgradeMultipliers = -1;
     public int WagonCount;
 

@@ -1,3 +1,5 @@
+using Railhaul.Engine.Core;
+
 namespace Railhaul.Game.Data.Validation;
 
 /// <summary>The "--validate-content [[--content] folder]" command: prints the report; exit code 0 valid, 1 broken, 2 misuse.</summary>
@@ -17,7 +19,7 @@ public static class ContentValidationTool
             exitCode = 2;
             return true;
         }
-        string root = folder.Count == 1 ? folder[0] : Railhaul.Engine.Application.contentPath;
+        string root = folder.Count == 1 ? folder[0] : Application.contentPath;
         var report = ContentValidator.Validate(root);
         output.WriteLine($"{Path.GetFullPath(root)}: {report}");
         exitCode = report.IsValid ? 0 : 1;

@@ -33,7 +33,7 @@ public static class EconomyRules
                 && pair.Number("Y", 0, 100) is double y && x > y)
                 pair.Problem($"lower value {x} is above the upper value {y}");
         t.Number("percentRepairDonuts", 0, 1, 0.5);
-        facts.MaxStantionProgress = t.Number("maxStantionProgress", 1, 1e6) ?? facts.MaxStantionProgress;
+        facts.MaxStationProgress = t.Number("maxStantionProgress", 1, 1e6) ?? facts.MaxStationProgress;
         facts.MaxRegionProgress = t.Number("maxRegionProgress", 1, 1e6) ?? facts.MaxRegionProgress;
         t.Number("maxReputation", 1, 1e7);
         facts.RepairMultipliers = Multipliers(t, "repairTrainKlevel");

@@ -46,7 +46,7 @@ public static class StationRules
             int type = s.Integer("type", 0, ContentFacts.StationKinds - 1, 3) ?? -1;
             int region = s.Integer("region", 0, Math.Max(0, facts.RegionCount - 1), 0) ?? -1;
             s.Integer("employer", 0, Math.Max(0, facts.EmployerCount - 1), 0);
-            s.Number("progress", 0, facts.MaxStantionProgress, 0);
+            s.Number("progress", 0, facts.MaxStationProgress, 0);
             var imports = s.Integers("id_cargo_import", 0, facts.CargoCount - 1, "a cargo id", optional: true);
             var exports = s.Integers("id_cargo_export", 0, facts.CargoCount - 1, "a cargo id", optional: true);
             foreach (int cargo in exports)

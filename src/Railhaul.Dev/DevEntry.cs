@@ -1,0 +1,50 @@
+using Railhaul.Dev.Gallery;
+using Railhaul.Dev.Labs;
+using Railhaul.Dev.RenderLab;
+using Railhaul.Dev.Tools;
+using Railhaul.Engine.Core;
+using Railhaul.Engine.Hosting;
+using Railhaul.Game.Shell;
+
+namespace Railhaul.Dev;
+
+/// <summary>
+/// The development layer the executable adds on top of the game: lab scenes, the widget gallery, the
+/// autodriver and the track dump. The game's own scenes know nothing of it; it attaches from outside.
+/// </summary>
+public static class DevEntry
+{
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help;
+
+    /// <summary>Takes the development run options out of the leftover options.</summary>
+    public static void TakeOptions(List<string> rest) => GameplayAutodrive.requested = rest.Remove(GameplayAutodrive.Option);
+
+    public static void RegisterScenes(Runtime runtime, HostOptions options)
+    {
+        DemoScene.Register(runtime);
+        RenderLabScene.Register(runtime);
+        GalleryScene.Register(runtime);
+        runtime.Scenes.Register(PublisherLabScene.Name, PublisherLabScene.Build);
+        TrainLabScene.Register(runtime);
+        TrackLabScene.Register(runtime);
+        StationLabScene.Register(runtime);
+        // A game scene asked for on the command line is reached by booting as usual and then changing to it,
+        // so the game is loaded and saved as in play; other registered scenes (tools, labs) open directly.
+        if (options.scene is string asked && Scene_names.isGameScene(asked))
+        {
+            DevSceneJump.target = asked == Scene_names.Splash ? null : asked;
+            options.scene = null;
+        }
+        runtime.Scenes.sceneLoaded += (scene, _) => Attach(scene.name);
+    }
+
+    static void Attach(string scene)
+    {
+        if (scene == Scene_names.Splash && DevSceneJump.target != null)
+            new GameObject("DevSceneJump").AddComponent<DevSceneJump>();
+        if (scene == Scene_names.scene_gameplay && GameplayAutodrive.requested)
+            GameplayAutodrive.AttachToScene();
+    }
+
+    public static bool TryRunTool(IReadOnlyList<string> args, out int exitCode) => TrackDump.TryRun(args, Console.Out, out exitCode);
+}

@@ -1,0 +1,23 @@
+using Railhaul.Game.Data;
+
+namespace Railhaul.Dev.Tools;
+
+/// <summary>The simple driver of <c>--autodrive</c>, tuned in content/dev/autodrive.json.</summary>
+public sealed class AutodriveSettings
+{
+    public const string File = "dev/autodrive.json";
+
+    public float cruiseKmh = 40;
+    /// <summary>Speed to roll into a station zone at.</summary>
+    public float stationKmh = 20;
+    /// <summary>Distance before a station where the driver starts to slow down.</summary>
+    public float brakeDistance = 70;
+    /// <summary>Wheel slip (share of the ground speed) above which sand is poured.</summary>
+    public float slipSand = 0.25f;
+    /// <summary>Degrees below the engine's limit at which water is let in.</summary>
+    public float hotWater = 25;
+    /// <summary>A system below this percentage is repaired at a station when the wallet allows.</summary>
+    public int repairBelow = 70;
+
+    public static AutodriveSettings Load(string contentDir) => ContentFile.Read(contentDir, File, "Autodrive settings", () => new AutodriveSettings());
+}

@@ -1,0 +1,202 @@
+using System.Globalization;
+using Railhaul.Game.Controls;
+using Railhaul.Game.Stations;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
+
+namespace Railhaul.Dev.Tools;
+
+/// <summary>
+/// A simple driver for watching or testing a run (<c>--autodrive</c>), through the cab's lever, reverser and
+/// switches as a player would: cruises, slows for the next station,
+/// stops in every station zone to repair what is worn, pours sand when the wheels slip and water when the
+/// engine runs hot, and lets the stations make their own stops. One line per station, one at the end.
+/// </summary>
+public sealed class GameplayAutodrive : Component
+{
+    public const string Option = "--autodrive";
+    public const string Help = "  --autodrive                            driving scene: a simple driver runs the route and reports each station\n";
+
+    /// <summary>Set by the command line; the driving scene then gets a driver.</summary>
+    public static bool requested;
+    /// <summary>A headless run ends with the route.</summary>
+    public bool quitWhenDone;
+
+    /// <summary>Puts a driver into the driving scene just built, ending the run with its route.</summary>
+    public static void AttachToScene()
+    {
+        var auto = new GameObject("Autodrive").AddComponent<GameplayAutodrive>();
+        auto.settings = AutodriveSettings.Load(Application.contentPath);
+        auto.quitWhenDone = true;
+    }
+
+    public AutodriveSettings settings = new();
+    public Stantion_ui? menu;
+    public readonly List<string> report = new();
+
+    Train_controller? train;
+    UI_train_controller? cab;
+    readonly HashSet<Stantion_gp_base> visited = new();
+    // Looked up every frame; one list, refilled.
+    readonly List<Stantion_gp_base> stations = new();
+    float lever;
+    bool finished;
+    float startedAt = -1;
+    float bestX = float.NegativeInfinity, bestAt;
+    /// <summary>Game seconds without 5 m of progress after which the run is given up (engine dead, tank dry).</summary>
+    public float stuckAfter = 90;
+
+    protected override void Update()
+    {
+        if (finished) return;
+        train ??= Train_controller.Instance;
+        menu ??= GameObject.FindObjectOfType<Stantion_ui>();
+        cab ??= UI_train_controller.Instance;
+        if (train == null || !train.isInit || menu == null || train.Train_rb == null || cab == null) return;
+        if (startedAt < 0) startedAt = Time.time;
+        if (menu.MissionComplitedPanel is { activeSelf: true } || Time.timeScale == 0 && !menu.isMenuOpen)
+        {
+            if (menu.MissionComplitedPanel is { activeSelf: true }) Finish();
+            return;
+        }
+        if (train.autoPilot) return; // a station is stopping the train itself
+        if (Stuck(train)) return;
+        Systems(train);
+        var here = menu.zone;
+        bool inZone = menu.UI_GO is { activeSelf: true } && here != null;
+        var station = inZone ? here!.GetComponentInParent<Stantion_gp_base>() : null;
+        if (station != null && !visited.Contains(station))
+        {
+            float stop = here!.transform.position.X;
+            if (train.Train_rb.position.X < stop - 4 && train.CurrentSpeed > 0.2f) Drive(settings.stationKmh / 3.6f * 0.5f);
+            else if (train.CurrentSpeed > 0.3f) Brake(1);
+            else Visit(station);
+            return;
+        }
+        Drive(NextStationClose(train.Train_rb.position.X) ? settings.stationKmh / 3.6f : settings.cruiseKmh / 3.6f);
+    }
+
+    bool Stuck(Train_controller t)
+    {
+        float x = t.Train_rb!.position.X;
+        if (x > bestX + 5)
+        {
+            bestX = x;
+            bestAt = Time.time;
+        }
+        if (Time.time - bestAt < stuckAfter) return false;
+        finished = true;
+        Say(string.Format(CultureInfo.InvariantCulture, "autodrive: stuck at x {0:0} m after {1:0.0} s", x, Time.time - startedAt));
+        Condition(t, "run given up");
+        return true;
+    }
+
+    bool NextStationClose(float x)
+    {
+        GameObject.FindObjectsOfType(stations);
+        foreach (var s in stations)
+            if (!visited.Contains(s) && s.transform.position.X > x && s.transform.position.X - StationTemplates.ZoneLength / 2 - x < settings.brakeDistance) return true;
+        return false;
+    }
+
+    void Visit(Stantion_gp_base station)
+    {
+        visited.Add(station);
+        menu!.OpenCloseMenu(1);
+        menu.UpdateRepairPanel();
+        foreach (var (item, buy) in Purchases(menu))
+        {
+            if (item == null || Percent(item) >= settings.repairBelow || !(item.cost > 0)) continue;
+            int before = Percent(item);
+            float cost = item.cost;
+            buy(false);
+            int after = Percent(item);
+            Say(after > before
+                ? string.Format(CultureInfo.InvariantCulture, "autodrive: bought {0} {1} % -> {2} % for {3} silver", item.Name?.text, before, after, cost)
+                : string.Format(CultureInfo.InvariantCulture, "autodrive: cannot pay {0} silver for {1}", cost, item.Name?.text));
+        }
+        menu.OpenCloseMenu(0);
+        Arrived(station, "repaired");
+    }
+
+    void Arrived(Stantion_gp_base station, string note)
+    {
+        var d = station.data;
+        Say(string.Format(CultureInfo.InvariantCulture, "autodrive: station {0} {1} reached at {2:0.0} s, x {3:0} m, silver {4}, {5}",
+            (d?.num ?? 0) + 1, StationName(d), Time.time - startedAt, train!.Train_rb!.position.X, Stantion_ui.Money(Data_manager.Instance?.Player.safeSilver ?? 0), note));
+    }
+
+    static (Item_detail_garage?, Action<bool>)[] Purchases(Stantion_ui m) =>
+        new (Item_detail_garage?, Action<bool>)[] { (m.water_button, m.buyWater), (m.sand_button, m.buySand), (m.fuel_button, m.buyFuel),
+            (m.engine_button, m.repairEngine), (m.filter_button, m.buyFilter), (m.wheels_button, m.repairWheels) };
+
+    static int Percent(Item_detail_garage item) =>
+        int.TryParse(item.Percent?.text.TrimEnd('%'), NumberStyles.Integer, CultureInfo.InvariantCulture, out int p) ? p : 100;
+
+    static string StationName(Stantion_data? d)
+    {
+        var dm = Data_manager.Instance;
+        return d != null && dm != null && d.id_data >= 0 && d.id_data < dm.Stantions.Count ? dm.Stantions[d.id_data].getName() : d?.name ?? "";
+    }
+
+    void Finish()
+    {
+        finished = true;
+        var t = train!;
+        var last = menu!.zone?.GetComponentInParent<Stantion_gp_base>();
+        if (last != null && visited.Add(last)) Arrived(last, "the route's end");
+        Condition(t, string.Format(CultureInfo.InvariantCulture, "route finished in {0:0.0} s", Time.time - startedAt));
+    }
+
+    void Condition(Train_controller t, string what)
+    {
+        Say(string.Format(CultureInfo.InvariantCulture,
+            "autodrive: {0}; condition {1:0} % (water {2:0} %, sand {3:0} %, fuel {4:0} %, engine {5:0} %, filter {6:0} %, wheels {7:0} %)",
+            what, t.getHeals() * 100, Share(t.water.currentWater, t.water.volume), Share(t.sand.currentSand, t.sand.volume),
+            Share(t.fuel.currentFuel, t.fuel.volume), Math.Max(0, t.engine.heals), Math.Clamp(t.filter.Heals, 0, 100), t.wheels.getHeals()));
+        if (Application.isHeadless && quitWhenDone) Application.Quit();
+    }
+
+    static float Share(float current, float volume) => volume > 0 ? 100 * current / volume : 100;
+
+    void Say(string line)
+    {
+        report.Add(line);
+        Log.Info(line);
+        if (!Log.InfoToConsole) Console.Out.WriteLine(line);
+    }
+
+    /// <summary>Sand while the wheels slip, water while the engine runs hot.</summary>
+    void Systems(Train_controller t)
+    {
+        Switch(cab!.sand_slider, t.wheels.curSlide > settings.slipSand);
+        Switch(cab.water_slider, t.engine.CurrentTemperature > t.engine.maxTemperature - settings.hotWater);
+    }
+
+    static void Switch(Vertical_slider? s, bool on)
+    {
+        if (s != null && s.isOn != on) s.setPosition(on ? 1 : 0);
+    }
+
+    /// <summary>Reverser forward and the lever towards a speed (m/s): more throttle below it, none above.</summary>
+    void Drive(float speed)
+    {
+        var c = cab!;
+        if (c.transmission != 2) c.transmission_Toggle?.setTransmission(2);
+        float v = train!.CurrentSpeed;
+        if (v > speed + 1.5f)
+        {
+            Brake(0.4f);
+            return;
+        }
+        lever = Math.Clamp(lever + (v < speed ? 0.02f : -0.04f), 0, 1);
+        c.force_slider?.moveTo(lever);
+    }
+
+    void Brake(float force)
+    {
+        lever = 0;
+        cab!.force_slider?.moveTo(-force);
+    }
+}

@@ -1,0 +1,41 @@
+using Railhaul.Engine.UI;
+using Railhaul.Engine.Core;
+
+namespace Railhaul.Game.Controls;
+
+/// <summary>The figure in a dial's face: what its needle shows, rounded.</summary>
+public sealed class DialReadout : Component
+{
+    public Arrow_indicator? dial;
+    public Text? text;
+    public string suffix = "";
+    int shown = int.MinValue;
+
+    protected override void Update()
+    {
+        if (dial == null || text == null) return;
+        int v = (int)MathF.Round(MathF.Max(0, dial.shown));
+        if (v == shown) return;
+        shown = v;
+        text.text = v + suffix;
+    }
+}
+
+/// <summary>The lever's setting: its throttle share in green or brake share in red, 0 at rest.</summary>
+public sealed class LeverReadout : Component
+{
+    public Text? text;
+    // The share last shown, negative for the brake: the lever reports every frame it is held.
+    int shown = int.MinValue;
+
+    public void Show(float v)
+    {
+        if (text == null) return;
+        int percent = (int)MathF.Round(MathF.Abs(v) * 100);
+        int signed = v > 0 ? percent : -percent;
+        if (signed == shown) return;
+        shown = signed;
+        text.text = percent == 0 ? "0" : percent + "%";
+        text.color = percent == 0 ? UITheme.textDim : v > 0 ? CabArt.Throttle : CabArt.Brake;
+    }
+}

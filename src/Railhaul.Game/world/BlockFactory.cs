@@ -1,0 +1,54 @@
+using System.Numerics;
+using Railhaul.Engine.Audio;
+using Railhaul.Game.Art;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Train;
+
+namespace Railhaul.Game.World;
+
+/// <summary>Turns a block description into a template and its authored block data.</summary>
+public static class BlockFactory
+{
+    public static BlockTemplate Make(BlockEntry entry, TrackLook look)
+    {
+        var rails = BlockProfile.Rails(entry);
+        var block = NewBlock(entry);
+        block.chance = entry.chance;
+        block.speedRange = entry.speedRange;
+        block.SpeedZoneStart = entry.SpeedZoneStart;
+        block.SpeedZoneEnd = entry.SpeedZoneEnd;
+        block.priority = entry.priority;
+        // The authoring rule: entry, exit, width and slope come from the collider's rail line.
+        block.AuthorFromCollider(rails, Vector2.One);
+        float minY = rails.Min(p => p.Y);
+        block.UpPoint = new Vector3(0, BlockProfile.HeightAt(rails, 0), 0);
+        block.DownPoint = new Vector3(0, minY - TrackArt.FillDepth, 0);
+        block.height_sprite = block.UpPoint.Y - block.DownPoint.Y;
+        var template = new Template(look.type + "/" + entry.name, go => Build(go, entry, rails, block, look));
+        return new BlockTemplate(template, block);
+    }
+
+    static Chunk_shape NewBlock(BlockEntry entry) => entry.kind switch
+    {
+        "bridge" => new Bridge { Type_block = Enum.Parse<Bridge.type>(entry.piece), variation = entry.variation },
+        "tunnel" => new Tonnel { Type_block = Enum.Parse<Tonnel.type>(entry.piece), variation = entry.variation },
+        _ => new Chunk_shape(),
+    };
+
+    static void Build(GameObject go, BlockEntry entry, Vector2[] rails, Chunk_shape data, TrackLook look)
+    {
+        var block = (Chunk_shape)go.AddComponent(data.GetType());
+        block.CopyFrom(data);
+        var road = PlainTrack.AddRail(go, rails);
+        block.Bind(TrackArt.Dress(go, entry, rails, look), road);
+        if (entry.piece != "Block") return;
+        if (block is Bridge bridge) bridge.reverb = go.AddComponent<AudioReverbZone>();
+        if (block is Tonnel tunnel)
+        {
+            tunnel.reverb = go.AddComponent<AudioReverbZone>();
+            var sw = new GameObject("RegionSwitcher");
+            sw.transform.SetParent(go.transform, false);
+            tunnel.trigger_Switcher = sw.AddComponent<RegionSwitcher>();
+        }
+    }
+}
