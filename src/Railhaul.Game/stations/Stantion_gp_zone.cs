@@ -78,7 +78,8 @@ public sealed partial class Stantion_gp_zone : Component
     void Arrive()
     {
         trainInside = true;
-        Train!.RightCam(null, false);
+        // Looking ahead: the front-most target, whichever car the player was watching.
+        Train!.RightCam(null, true);
         ShowStation();
         if (data == null || transferData == null) return;
         var td = transferData;

@@ -72,4 +72,18 @@ public class ZoneTests
         Assert.Equal(1, log.Count("Вы ВЫшли из зоны станции"));
         Assert.False(banner.panel.activeSelf);
     }
+
+    [Theory]
+    [InlineData(-1)] // watching the locomotive
+    [InlineData(1)]  // watching the last wagon
+    public void Entering_a_zone_turns_the_camera_to_the_locomotive(int watching)
+    {
+        using var rig = new TrainRig(new[] { (600f, 0f) }, wagons: 2);
+        Station(60);
+        while (rig.loco.cameraIndex != watching) rig.loco.LeftCam(null);
+        rig.Roll(30);
+        rig.Lever(0.6f);
+        rig.Run(10, () => rig.loco.cameraIndex != watching || rig.x > 60);
+        Assert.Equal(-1, rig.loco.cameraIndex);
+    }
 }
