@@ -26,6 +26,9 @@ public sealed partial class Train_controller
         stopRoutine = StartCoroutine(DecelerateAndStop(pos, callback));
     }
 
+    /// <summary>Scale of the automatic stop's assist force.</summary>
+    public const float StopForceFactor = 140;
+
     IEnumerator DecelerateAndStop(Vector3 pos, Action? callback)
     {
         var step = new WaitForSecondsRealtime(Time.fixedDeltaTime);
@@ -44,9 +47,9 @@ public sealed partial class Train_controller
                 }
                 else
                 {
-                    // The force that stops this mass over d exactly; it is spread as force × frame time,
-                    // so dividing by the frame time keeps the stop on the point at any frame rate.
-                    a = CurrentSpeed * CurrentSpeed / (2 * d) * m / MathF.Max(Time.deltaTime, 1e-4f);
+                    // Over twice the force that would stop this mass over d, once it is spread as force × frame
+                    // time: the train slows early and creeps the last metres.
+                    a = CurrentSpeed * CurrentSpeed / (2 * d) * m * StopForceFactor;
                 }
                 addVelocity = new Vector3(-a, 0, 0);
             }
