@@ -2,6 +2,7 @@ using System.Globalization;
 using Railhaul.Dev.Labs;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 using Railhaul.Game.World;
 
 namespace Railhaul.Dev.Tools;
@@ -12,7 +13,7 @@ namespace Railhaul.Dev.Tools;
 /// </summary>
 public static class TrackDump
 {
-    public const string Help = "  --dump-track [LANDSCAPE]                lay a route (first-run one, or in LANDSCAPE) and print its blocks and speed zones\n";
+    public const string Help = "  --dump-track [LANDSCAPE]                lay a route (first-run one, or in LANDSCAPE) and print its blocks and speed limits\n";
 
     public static bool TryRun(IReadOnlyList<string> args, TextWriter output, out int exitCode)
     {
@@ -29,12 +30,24 @@ public static class TrackDump
             }
             TrackLabScene.RouteIn(land, td);
         }
-        WorldSetup.EnsureCatalogue();
+        var dm = WorldSetup.EnsureCatalogue();
         var g = WorldSetup.MakeGenerator();
+        // Relative limits resolve against the top speed of the locomotive the route is driven with.
+        if (RouteLocomotive(dm, td.id_train) is { } loco) g.setTrain(loco);
         bool ok = g.Init(td);
         Write(g, output);
         exitCode = ok ? 0 : 1;
         return true;
+    }
+
+    /// <summary>The locomotive's systems as its record sets them, without a body: all the generator reads of it.</summary>
+    static Train_controller? RouteLocomotive(Data_manager dm, int id)
+    {
+        var record = dm.GetTrain(id);
+        if (record == null) return null;
+        var loco = new GameObject("Route locomotive").AddComponent<Train_controller>();
+        record.GetEngine().SwitchData(loco.engine);
+        return loco;
     }
 
     public static void Write(Random_location_generator g, TextWriter output)
