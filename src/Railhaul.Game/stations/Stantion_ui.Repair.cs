@@ -2,6 +2,7 @@ using System.Collections;
 using Railhaul.Game.Ads;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
+using Railhaul.Game.Shell;
 using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Stations;
@@ -48,10 +49,17 @@ public sealed partial class Stantion_ui
         ShowStatus(m);
 
         float costs = Cost(water_button) + Cost(sand_button) + Cost(fuel_button) + Cost(engine_button) + Cost(filter_button) + Cost(wheels_button);
-        bool ready = AppLovinBase.Instance.Exists() && AppLovinBase.Instance!.isRewardReady();
-        if (repair_all_button != null) repair_all_button.interactable = (costs > 0.99f && ready) || isTutor;
+        bool service = AppLovinBase.Instance.Exists();
+        bool ready = service && AppLovinBase.Instance!.isRewardReady();
+        bool offered = (costs > 0.99f && ready) || isTutor;
+        if (repair_all_button != null) repair_all_button.interactable = offered;
         RepairAllTutor?.SetActive(isTutor);
         RepairAllNormal?.SetActive(!isTutor);
+        if (RepairAllNormalLabel != null)
+            RepairAllNormalLabel.text = offered ? Localized.Or("UI_RepairAllForAd", "Repair all for a video")
+                : costs <= 0.99f ? Localized.Or("UI_NothingToRepair", "Nothing to repair")
+                : service ? Localized.Or("UI_NoVideo", "No video right now")
+                : Localized.Or("UI_NoVideoService", "Videos unavailable");
 
         static float Cost(Item_detail_garage? item) => item?.cost ?? 0;
         void Set(Item_detail_garage? item, int percent, Detail_type type) =>
@@ -86,7 +94,7 @@ public sealed partial class Stantion_ui
     public void buyFilter(bool free) => Buy(filter_button, free, t => t.filter.repair());
     public void repairEngine(bool free) => Buy(engine_button, free, t => t.engine.repair());
 
-    /// <summary>Pays the item's price (unless free) and restores the system; a refused payment restores nothing.</summary>
+    /// <summary>Pays the item's price (unless free) and restores the system; repairs and refills are spent forced, so silver may go below zero.</summary>
     void Buy(Item_detail_garage? item, bool free, Action<Train_controller> restore)
     {
         var t = Train;
@@ -96,7 +104,7 @@ public sealed partial class Stantion_ui
             Log.Info("Stantion menu: Train not found");
             return;
         }
-        if (!free && !player.getSilver(item?.cost ?? 0, false)) return;
+        if (!free) player.getSilver(item?.cost ?? 0, true);
         restore(t);
         UpdateRepairPanel();
         saveBefore = true;
@@ -108,17 +116,21 @@ public sealed partial class Stantion_ui
     {
         if (!AppLovinBase.Instance.Exists())
         {
-            Log.Warning("Stantion menu: no ad service, repair for a video is not possible");
+            // The tutorial's video is granted at once anyway; elsewhere the button is off with its reason.
+            if (isTutor) RepairAllFree();
+            else Log.Warning("Stantion menu: no ad service, repair for a video is not possible");
             return;
         }
-        AppLovinBase.Instance!.ShowRewardAd(() =>
-        {
-            repairWheels(true);
-            buyWater(true);
-            buySand(true);
-            buyFuel(true);
-            buyFilter(true);
-            repairEngine(true);
-        }, "repair_all");
+        AppLovinBase.Instance!.ShowRewardAd(RepairAllFree, "repair_all");
+    }
+
+    void RepairAllFree()
+    {
+        repairWheels(true);
+        buyWater(true);
+        buySand(true);
+        buyFuel(true);
+        buyFilter(true);
+        repairEngine(true);
     }
 }

@@ -35,6 +35,7 @@ public static partial class StationMenuView
         all.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(24, 22), new Vector2(470, 96));
         ui.repair_all_button = all;
         ui.RepairAllNormal = RepairAllLook(all, "RepairAllNormal", IconShape.Play, Localized.Or("UI_RepairAllForAd", "Repair all for a video"));
+        ui.RepairAllNormalLabel = ui.RepairAllNormal.GetComponentInChildren<Text>(true);
         ui.RepairAllTutor = RepairAllLook(all, "RepairAllTutor", IconShape.Check, Localized.Or("UI_RepairAllFree", "Repair all free"));
         ui.RepairAllTutor.SetActive(false);
 

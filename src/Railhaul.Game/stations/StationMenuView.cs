@@ -84,19 +84,23 @@ public static partial class StationMenuView
         slider.handleRect!.gameObject.SetActive(false);
         ui.Stantion_resources_slider = slider;
 
-        (ui.prevStantionGo, ui.prevStantion_name) = Neighbour(card, "prevStation", new Vector2(16, 16), left: true);
-        (ui.nextStantionGo, ui.nextStantion_name) = Neighbour(card, "nextStation", new Vector2(328, 16), left: false);
+        (ui.prevStantionGo, ui.prevStantion_name) = Neighbour(card, "prevStation", new Vector2(16, 10), left: true);
+        (ui.nextStantionGo, ui.nextStantion_name) = Neighbour(card, "nextStation", new Vector2(328, 10), left: false);
     }
 
     static readonly Color ShellSky = Color.Hex("#3D5A80");
 
+    /// <summary>A neighbour of the route as plain information: a caption over the name, nothing to press.</summary>
     static (GameObject, Text) Neighbour(Image card, string name, Vector2 at, bool left)
     {
-        var box = Box(card, name, new Vector2(0, 0), at, new Vector2(296, 60), new Color(0, 0, 0, 0.22f), UITheme.smallRadius);
-        box.raycastTarget = false;
-        UIFactory.Icon(box, left ? IconShape.ArrowLeft : IconShape.ArrowRight, UITheme.accent).rectTransform
-            .Place(new Vector2(left ? 0 : 1, 0.5f), new Vector2(left ? 14 : -14, 0), new Vector2(28, 28));
-        var t = Label(box, "", UITheme.smallFontSize - 6, new Vector2(0.5f, 0.5f), new Vector2(left ? 16 : -16, 0), new Vector2(240, 50), left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, name: "Name");
+        var box = UIFactory.Element(name, card).Place(new Vector2(0, 0), at, new Vector2(296, 84));
+        var align = left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
+        float side = left ? 8 : -8;
+        Label(box, left ? Localized.Or("UI_PrevStation", "Previous station") : Localized.Or("UI_NextStation", "Next station"),
+            UITheme.smallFontSize - 10, new Vector2(0.5f, 1), new Vector2(side, -2), new Vector2(280, 30), align, UITheme.textDim, "Caption");
+        UIFactory.Icon(box, left ? IconShape.ArrowLeft : IconShape.ArrowRight, UITheme.textDim).rectTransform
+            .Place(new Vector2(left ? 0 : 1, 0), new Vector2(left ? 14 : -14, 16), new Vector2(20, 20));
+        var t = Label(box, "", UITheme.smallFontSize - 6, new Vector2(0.5f, 0), new Vector2(left ? 22 : -22, 4), new Vector2(250, 44), align, name: "Name");
         t.resizeTextForBestFit = true;
         t.resizeTextMinSize = 14;
         t.resizeTextMaxSize = UITheme.smallFontSize - 6;

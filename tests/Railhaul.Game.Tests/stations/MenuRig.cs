@@ -16,7 +16,7 @@ sealed class MenuRig : IDisposable
     public Train_controller loco = null!;
     public Stantion_ui ui = null!;
 
-    public MenuRig(bool tutorial = false)
+    public MenuRig(bool tutorial = false, bool adService = true)
     {
         Prefs.Store = new MemorySettingsStore();
         if (!tutorial) Prefs.SetInt("tutorial_done", 1);
@@ -39,7 +39,7 @@ sealed class MenuRig : IDisposable
             loco.currentFuelVolume = 500;
             loco.wheels.wheels.Add(new Wheel());
             loco.wheels.wheels.Add(new Wheel());
-            new GameObject("AppLovinBase").AddComponent<AppLovinBase>();
+            if (adService) new GameObject("AppLovinBase").AddComponent<AppLovinBase>();
             ui = StationMenuView.Build(StationMenuSettings.Load(Application.contentPath));
         });
         rt.Scenes.LoadSceneImmediate("S");

@@ -65,23 +65,27 @@ public class StationMenuTests
     }
 
     [Theory]
-    [InlineData(false, true, false)] // nothing to repair: no video offered
-    [InlineData(true, true, true)]   // the tutorial always offers it
-    [InlineData(false, false, true)]
-    public void Repair_all_for_a_video_is_offered_only_when_something_is_missing_or_on_the_tutorial_run(bool tutorial, bool allFull, bool offered)
+    [InlineData(false, true, true, false, "Nothing to repair")]
+    [InlineData(true, true, true, true, null)]   // the tutorial always offers it
+    [InlineData(false, false, true, true, "Repair all for a video")]
+    [InlineData(false, false, false, false, "Videos unavailable")]
+    [InlineData(true, false, false, true, null)]
+    public void Repair_all_for_a_video_is_offered_only_when_something_is_missing_or_on_the_tutorial_run(
+        bool tutorial, bool allFull, bool adService, bool offered, string? label)
     {
-        using var rig = new MenuRig(tutorial);
+        using var rig = new MenuRig(tutorial, adService);
         if (!allFull) rig.loco.water.currentWater = 100;
         rig.ui.UpdateRepairPanel();
         Assert.Equal(offered, rig.ui.repair_all_button!.interactable);
         Assert.Equal(tutorial, rig.ui.RepairAllTutor!.activeSelf);
         Assert.Equal(!tutorial, rig.ui.RepairAllNormal!.activeSelf);
+        if (label != null) Assert.Equal(label, rig.ui.RepairAllNormalLabel!.text);
     }
 
     [Theory]
-    [InlineData(500f, true)]
-    [InlineData(3f, false)] // too little silver: nothing paid and nothing refilled
-    public void Buying_water_pays_the_shown_price_and_fills_the_tank(float silver, bool bought)
+    [InlineData(500f)]
+    [InlineData(3f)] // too little silver: the refill is still made and silver goes below zero
+    public void Buying_water_pays_the_shown_price_and_fills_the_tank(float silver)
     {
         using var rig = new MenuRig();
         rig.Silver = silver;
@@ -92,16 +96,18 @@ public class StationMenuTests
 
         rig.ui.buyWater(false);
 
-        Assert.Equal(bought ? silver - price : silver, rig.Silver);
-        Assert.Equal(bought ? rig.loco.water.volume : rig.loco.water.volume * 0.4f, rig.loco.water.currentWater);
-        Assert.Equal(bought ? "100%" : "40%", rig.ui.water_button.Percent!.text);
+        Assert.Equal(silver - price, rig.Silver);
+        Assert.Equal(rig.loco.water.volume, rig.loco.water.currentWater);
+        Assert.Equal("100%", rig.ui.water_button.Percent!.text);
         Assert.Equal(Stantion_ui.Money(rig.Silver), rig.ui.Silver[0].text);
     }
 
-    [Fact]
-    public void Repair_all_on_the_tutorial_run_restores_every_system_for_nothing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // the tutorial's video is granted at once, so no ad service is needed
+    public void Repair_all_on_the_tutorial_run_restores_every_system_for_nothing(bool adService)
     {
-        using var rig = new MenuRig(tutorial: true);
+        using var rig = new MenuRig(tutorial: true, adService);
         var l = rig.loco;
         l.water.currentWater = 1;
         l.sand.currentSand = 2;
@@ -168,6 +174,10 @@ public class StationMenuTests
         Assert.True(rig.ui.prevStantionGo!.activeSelf);
         Assert.Equal(rig.dm.Stantions[route[0].id_data].getName().ToUpperInvariant(), rig.ui.prevStantion_name!.text);
         Assert.False(rig.ui.nextStantionGo!.activeSelf);
+        // A neighbour is information: captioned, with nothing that looks or acts like a button.
+        Assert.Contains(rig.ui.prevStantionGo.GetComponentsInChildren<Railhaul.Engine.UI.Text>(), t => t.text == "Previous station");
+        Assert.Empty(rig.ui.prevStantionGo.GetComponentsInChildren<Railhaul.Engine.UI.Selectable>(true));
+        Assert.DoesNotContain(rig.ui.prevStantionGo.GetComponentsInChildren<Railhaul.Engine.UI.Image>(true), i => i.GetType() == typeof(Railhaul.Engine.UI.Image));
         Assert.Single(rig.ui.Stantion_resources_prefab_parent!.gameObject.GetComponentsInChildren<Railhaul.Engine.UI.Image>());
 
         // Paused, the panel still follows the train in real time.
