@@ -28,8 +28,6 @@ public class ContentValidatorTests
         { "map node named differently", Network, "does not match catalogue station" },
         { "isolated station", Network, "cannot be reached from" },
         { "station reachable only through a closed region", Network, "while only regions 0 are open" },
-        { "station term missing", Ru, "missing term \"Stantion_5_name\"" },
-        { "dialogue term missing", En, "missing term \"Emplayer_3_CR_1\"" },
         { "cargo too heavy for a wagon", Cargos, "must hold 4..40" },
         { "weight not a number", Cargos, "\"weight\" is not a number" },
         { "selected locomotive missing", Player, "\"id_data\" = 99 is out of range" },
@@ -54,6 +52,18 @@ public class ContentValidatorTests
         var report = ContentValidator.Validate(content.Root);
         Assert.False(report.IsValid);
         Assert.True(report.Has(file, expected), $"{fault}: expected \"{expected}\" in {file}; got\n{report}");
+    }
+
+    [Theory]
+    [InlineData("station term missing", Ru, "missing term \"Stantion_5_name\"")]
+    [InlineData("dialogue term missing", En, "missing term \"Emplayer_3_CR_1\"")]
+    public void A_missing_translation_is_a_warning_and_the_content_stays_usable(string fault, string file, string expected)
+    {
+        using var content = new ContentFixture();
+        Seed(content, fault);
+        var report = ContentValidator.Validate(content.Root);
+        Assert.True(report.IsValid, report.ToString());
+        Assert.True(report.HasWarning(file, expected), $"{fault}: expected the warning \"{expected}\" in {file}; got\n{report}");
     }
 
     [Fact]

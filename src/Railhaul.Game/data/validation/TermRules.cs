@@ -3,8 +3,8 @@ using System.Text.Json.Nodes;
 namespace Railhaul.Game.Data.Validation;
 
 /// <summary>
-/// The language table and the term tables: every shipped table holds a non-empty text for every term the
-/// catalogue implies and for every interface term of the other tables.
+/// The language table and the term tables: every shipped table should hold a non-empty text for every term
+/// the catalogue implies and for every interface term of the other tables; a gap is a warning.
 /// </summary>
 public static class TermRules
 {
@@ -25,12 +25,13 @@ public static class TermRules
         var allKeys = tables.Values.SelectMany(t => t.Keys).ToHashSet();
         foreach (var (code, table) in tables)
         {
+            // A missing translation shows the record's own text (or the English one): worth fixing, not fatal.
             foreach (var (key, what) in expected)
                 if (!table.TryGetValue(key, out string? text) || string.IsNullOrWhiteSpace(text))
-                    files.Report.Add(TableFile(code), what, $"missing term \"{key}\"");
+                    files.Report.Warn(TableFile(code), what, $"missing term \"{key}\"");
             foreach (string key in allKeys.Order(StringComparer.Ordinal))
                 if (!table.ContainsKey(key))
-                    files.Report.Add(TableFile(code), "", $"missing term \"{key}\" that another table has");
+                    files.Report.Warn(TableFile(code), "", $"missing term \"{key}\" that another table has");
         }
     }
 
