@@ -79,10 +79,12 @@ public sealed class Loader : Component
         op.allowSceneActivation = false;
         GC.Collect();
 
+        // Counted in the real seconds that passed: one step per frame would stretch it on slow frames.
         while (Timer < MinTime)
         {
+            float before = Time.unscaledTime;
             yield return new WaitForSecondsRealtime(Step);
-            Timer += Step;
+            Timer += Time.unscaledTime - before;
             // A bar already moved by the map refresh waits for the timer instead of jumping back.
             SetBar(MathF.Max(slider?.value ?? 0f, Timer / MinTime - 0.1f));
         }

@@ -4,7 +4,10 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Shell;
 
-/// <summary>The splash's overlay fade, stepped in 0.01 s of real time so it runs while the game is paused.</summary>
+/// <summary>
+/// The splash's overlay fade in real time, so it runs while the game is paused and lasts its duration at
+/// any frame rate.
+/// </summary>
 public static class OverlayFade
 {
     public const float Step = 0.01f;
@@ -17,9 +20,11 @@ public static class OverlayFade
         while (elapsed < duration)
         {
             set(Color.Lerp(get(), target, elapsed / duration));
-            elapsed += Step;
+            float before = Time.unscaledTime;
             yield return new WaitForSecondsRealtime(Step);
+            elapsed += Time.unscaledTime - before;
         }
+        set(target);
         done?.Invoke();
     }
 }

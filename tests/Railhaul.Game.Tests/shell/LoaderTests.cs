@@ -93,6 +93,19 @@ public sealed class LoaderTests
         Assert.True(loader.Timer >= loader.MinTime);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(20)]
+    public void The_minimum_time_is_in_real_seconds_at_any_frame_rate(int framesPerSecond)
+    {
+        using var f = new ShellFixture(minTime: 1f);
+        Change(f, "Menu", "Map");
+        float frame = 1f / framesPerSecond;
+        float shown = f.SecondsUntil("Map", frame);
+        // The minimum time, then the full bar for half a second.
+        Assert.InRange(shown, 1.5f - 2 * frame, 1.5f + 4 * frame);
+    }
+
     [Fact]
     public void Without_a_hand_over_record_the_loading_screen_logs_and_stays()
     {

@@ -42,9 +42,22 @@ sealed class ShellFixture : IDisposable
 
     public string active => SceneManager.GetActiveScene().name;
 
-    public void Tick(int frames = 1)
+    public void Tick(int frames = 1, float frameTime = 1f / 60f)
     {
-        for (int i = 0; i < frames; i++) rt.Tick(1f / 60f);
+        for (int i = 0; i < frames; i++) rt.Tick(frameTime);
+    }
+
+    /// <summary>Seconds of frames of <paramref name="frameTime"/> until the active scene is <paramref name="scene"/>.</summary>
+    public float SecondsUntil(string scene, float frameTime)
+    {
+        float seconds = 0;
+        for (int i = 0; i < 1800 && active != scene; i++)
+        {
+            Tick(1, frameTime);
+            seconds += frameTime;
+        }
+        Assert.Equal(scene, active);
+        return seconds;
     }
 
     /// <summary>Ticks until the active scene is <paramref name="scene"/> (at most 30 s of frames).</summary>

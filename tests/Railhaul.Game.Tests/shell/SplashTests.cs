@@ -70,6 +70,19 @@ public sealed class SplashTests
         Assert.True(lastBeforeSwitch > 0.9f, $"overlay not dark at the switch: {lastBeforeSwitch}");
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(20)]
+    public void The_two_fades_last_half_a_second_each_at_any_frame_rate(int framesPerSecond)
+    {
+        using var f = new ShellFixture();
+        var (_, overlay) = BuildSplash(f, "Menu");
+        float frame = 1f / framesPerSecond;
+        float shown = f.SecondsUntil("Menu", frame);
+        Assert.InRange(shown, 2 * SplashLoader.FadeTime - 2 * frame, 2 * SplashLoader.FadeTime + 4 * frame);
+        Assert.Equal(1f, overlay.color.a);
+    }
+
     [Fact]
     public void A_purchase_restore_holds_the_splash_for_at_most_45_seconds()
     {
