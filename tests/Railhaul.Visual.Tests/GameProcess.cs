@@ -34,7 +34,7 @@ public static class GameProcess
         };
         psi.Environment["DISPLAY"] = display.Name;
         string[] args = { game, "--scene", scene, "--window", $"{width}x{height}", "--screenshot", png, "--screenshot-frame", frame.ToString(CultureInfo.InvariantCulture),
-            "--frames", (frame + 1, CultureInfo.InvariantCulture).ToString(), "--data-dir", Path.Combine(dir, "data"), "--log-stdout" };
+            "--frames", (frame + 1).ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(dir, "data"), "--log-stdout" };
         foreach (var a in args.Concat(extraArgs)) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
