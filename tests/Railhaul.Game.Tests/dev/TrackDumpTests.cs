@@ -21,7 +21,7 @@ public sealed class TrackDumpTests
             var output = new StringWriter();
             Assert.True(TrackDump.TryRun(new[] { "--dump-track", landscape }.Where(a => a.Length > 0).ToList(), output, out int code));
             Assert.Equal(0, code);
-            var speeds = output.ToString().Split('\n').Where(l => l.StartsWith("zone "))
+            var speeds = output.ToString().Split('\n').Where(l => l.StartsWith("zone ", StringComparison.Ordinal))
                 .Select(l => float.Parse(l.Split(' ')[3], CultureInfo.InvariantCulture)).ToList();
             Assert.NotEmpty(speeds);
             float top = Data_manager.Instance!.GetTrain(0)!.GetEngine().MaxSpeedKMH;
