@@ -105,7 +105,7 @@ UI = {
     "UI_Restart": ("Restart", "Заново"),
     "UI_LeaveToMap": ("Leave to map", "Выйти на карту"),
     "UI_Quit": ("Quit", "Выйти из игры"),
-    "UI_RestartNoCheckpoint": ("Restart opens after the first station stop", "Заново — после первой остановки на станции"),
+    "UI_RestartNoCheckpoint": ("Available after the first station stop", "Доступно после первой остановки на станции"),
     "UI_Station": ("Station", "Станция"),
     "UI_Load": ("Load cargo", "Погрузить"),
     "UI_LoadForAd": ("Load for a video", "Погрузить за видео"),

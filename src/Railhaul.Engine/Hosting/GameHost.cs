@@ -29,7 +29,13 @@ public sealed class GameHost
         {
             if (options.frames is int maxFrames && frame >= maxFrames) break;
             if (options.seconds is float maxSeconds && simulated >= maxSeconds - 1e-4f) break;
-            if (backend.CloseRequested || Application.quitRequested) break;
+            if (Application.quitRequested) break;
+            if (backend.CloseRequested)
+            {
+                // Closing the window is quitting: the game gets its last word (it saves).
+                Application.Quit();
+                break;
+            }
 
             float dt = backend.BeginFrame();
             runtime.Tick(dt);

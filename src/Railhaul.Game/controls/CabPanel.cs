@@ -27,7 +27,7 @@ public static class CabPanel
 
     public static Cab Build(CabSettings s)
     {
-        var canvas = UIFactory.Canvas("Cab Canvas", 10);
+        var canvas = UIFactory.Canvas("Cab Canvas", DrivingCanvasOrder.Cab);
         canvas.gameObject.AddComponent<CabFit>().canvas = canvas;
         // Built inactive so every widget wakes with its parts in place.
         canvas.gameObject.SetActive(false);

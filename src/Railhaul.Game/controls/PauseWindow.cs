@@ -13,7 +13,7 @@ static class PauseWindow
     public static gameplay_pause Build(Canvas cab)
     {
         var pause = cab.gameObject.AddComponent<gameplay_pause>();
-        var corner = UIFactory.Panel(cab, "Pause button");
+        var corner = UIFactory.Panel(RootCanvas("Pause Button Canvas", DrivingCanvasOrder.PauseButton), "Pause button");
         corner.rectTransform.Place(Vector2.One, new Vector2(-20, -20), new Vector2(108, 108));
         var face = UIFactory.Element("Face", corner).Stretch(26, 26, 26, 26).gameObject.AddComponent<Image>();
         face.sprite = CabArt.PauseFace;
@@ -25,9 +25,7 @@ static class PauseWindow
         pause.PauseSprite = CabArt.PauseFace;
         pause.ResumeSprite = CabArt.ResumeFace;
 
-        var canvas = UIFactory.Canvas("Pause Canvas", 30);
-        canvas.transform.SetParent(cab.transform, false);
-        canvas.GetComponent<RectTransform>()!.Stretch();
+        var canvas = RootCanvas("Pause Canvas", DrivingCanvasOrder.PauseWindow);
         var window = canvas.gameObject;
         var dim = UIFactory.Element("Dim", canvas).Stretch().gameObject.AddComponent<Image>();
         dim.color = new Color(0.02f, 0.03f, 0.05f, 0.6f);
@@ -42,6 +40,7 @@ static class PauseWindow
             ("UI_Resume", "Resume", pause.Resume, true),
             ("UI_Restart", "Restart", pause.restart, false),
             ("UI_LeaveToMap", "Leave to map", pause.goMap, false),
+            ("UI_Quit", "Quit", pause.quit, false),
         })
         {
             var b = UIFactory.Button(panel, Localized.Or(term, english), action, accent ? UITheme.accent : UITheme.panelRaised, term);
@@ -50,15 +49,33 @@ static class PauseWindow
             label.alignment = TextAnchor.MiddleCenter;
             label.fontSize = 40;
             if (accent) label.color = Color.Hex("#1B1F24");
+            if (term == "UI_Restart") RestartReason(pause, b, label);
             y -= 124;
         }
 
         Key_list(panel);
-        // The corner button stays above the dim: it resumes as well.
-        corner.transform.SetAsLastSibling();
         window.SetActive(false);
         pause.PauseWindow = window;
         return pause;
+    }
+
+    /// <summary>A root canvas scaled as the cab is, so the window lines up with the cab's corner button.</summary>
+    static Canvas RootCanvas(string name, int order)
+    {
+        var canvas = UIFactory.Canvas(name, order);
+        canvas.gameObject.AddComponent<CabFit>().canvas = canvas;
+        return canvas;
+    }
+
+    /// <summary>Without a checkpoint the restart button is off and says when it will work.</summary>
+    static void RestartReason(gameplay_pause pause, Button button, Text label)
+    {
+        var reason = CabLayout.Fitted(button, Localized.Or("UI_RestartNoCheckpoint", "Available after the first station stop"), 24, UITheme.textDim, TextAnchor.MiddleCenter);
+        reason.rectTransform.Stretch(12, 6, 12, 60);
+        reason.gameObject.SetActive(false);
+        pause.RestartButton = button;
+        pause.RestartLabel = label;
+        pause.RestartReason = reason;
     }
 
     static void Key_list(Image panel)

@@ -16,6 +16,9 @@ public sealed class gameplay_pause : Component
     public Image? Button;
     public Sprite? PauseSprite, ResumeSprite;
     public GameObject? PauseWindow;
+    /// <summary>The window's restart button, its label and the reason shown while there is no checkpoint.</summary>
+    public Button? RestartButton;
+    public Text? RestartLabel, RestartReason;
 
     public bool paused => Time.timeScale == 0;
 
@@ -40,6 +43,7 @@ public sealed class gameplay_pause : Component
     public void Pause()
     {
         switchPause(1);
+        ShowRestart();
         PauseWindow?.SetActive(true);
         ZentSDKManager.Instance?.ShowInterstitial("");
     }
@@ -56,6 +60,18 @@ public sealed class gameplay_pause : Component
         if (PauseWindow != null && PauseWindow.activeSelf) Resume();
         else if (!paused) Pause();
     }
+
+    /// <summary>Restart is offered only with a checkpoint; otherwise the button is off and says when it will be.</summary>
+    void ShowRestart()
+    {
+        bool can = TransferData.hasRestartData;
+        if (RestartButton != null) RestartButton.interactable = can;
+        RestartReason?.gameObject.SetActive(!can);
+        RestartLabel?.rectTransform.Stretch(16, can ? 8 : 34, 16, can ? 8 : 4);
+    }
+
+    /// <summary>Quits the game; the data manager saves on the way out.</summary>
+    public void quit() => Application.Quit();
 
     /// <summary>Reloads the restart checkpoint and re-opens its scene without saving; without a checkpoint nothing changes.</summary>
     public void restart()

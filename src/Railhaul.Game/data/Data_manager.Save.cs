@@ -34,6 +34,15 @@ public sealed partial class Data_manager
         Prefs.SetString(SaveKeys.Save, text);
     }
 
+    // Quitting from the game or closing the window keeps what was played since the last save.
+    protected override void Awake() => Application.quitting += SaveOnQuit;
+    protected override void OnDestroy() => Application.quitting -= SaveOnQuit;
+
+    void SaveOnQuit()
+    {
+        if (Instance == this) SaveJson(true);
+    }
+
     /// <summary>Combines every UTF-16 unit with the key by exclusive-or; applying it twice gives the text back.</summary>
     public static string EncodeDecrypt(string text, ushort key) =>
         string.Create(text.Length, (text, key), static (span, state) =>

@@ -72,6 +72,9 @@ public sealed class TransferData : Component
 
     public void saveRestartData() => Prefs.SetString(RestartKey, toJson());
 
+    /// <summary>A checkpoint is stored to restart from.</summary>
+    public static bool hasRestartData => !string.IsNullOrEmpty(Prefs.GetString(RestartKey, ""));
+
     /// <summary>Parses the last checkpoint over the record; false (and the record unchanged) when there is none.</summary>
     public bool loadRestartData()
     {

@@ -31,7 +31,7 @@ static class GameplayScene
 
         var settings = StationMenuSettings.Load(Application.contentPath);
         var menu = StationMenuView.Build(settings);
-        StationArrivalPanel.Build(Railhaul.Engine.UI.UIFactory.Canvas("Arrival Canvas", StationMenuView.CanvasOrder - 1));
+        StationArrivalPanel.Build(Railhaul.Engine.UI.UIFactory.Canvas("Arrival Canvas", DrivingCanvasOrder.StationBanner));
         var fog = new GameObject("Fog_stantion").AddComponent<Fog_stantion>();
         fog.fog = new Railhaul.Engine.Rendering.Material(Railhaul.Engine.Rendering.Shader.Sprite, "Station fog");
 

@@ -13,15 +13,16 @@ namespace Railhaul.Game.Stations;
 /// </summary>
 public static partial class StationMenuView
 {
-    public const int CanvasOrder = 20;
     static readonly Vector2 TopLeft = new(0, 1);
 
     public static Stantion_ui Build(StationMenuSettings settings)
     {
-        var canvas = UIFactory.Canvas("Stantion Canvas", CanvasOrder);
+        var canvas = UIFactory.Canvas("Stantion Canvas", DrivingCanvasOrder.StationWindows);
         var ui = canvas.gameObject.AddComponent<Stantion_ui>();
         ui.statuses = settings.Statuses();
-        Controls(canvas, ui);
+        // The in-zone button is a driving control: below the pause window, unlike the menu it opens.
+        var controls = UIFactory.Canvas("Stantion Controls Canvas", DrivingCanvasOrder.StationControls);
+        Controls(controls, ui);
         Menu(canvas, ui);
         ui.alert_obj = Alert(canvas, ui);
         ui.MissionComplitedPanel = MissionComplete(canvas);

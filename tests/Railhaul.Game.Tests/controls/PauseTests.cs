@@ -2,6 +2,7 @@ using Railhaul.Engine.Input;
 using Railhaul.Engine.Storage;
 using Railhaul.Game.Controls;
 using Railhaul.Game.Shell;
+using Railhaul.Game.Stations;
 using Railhaul.Game.Tests.Shell;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
@@ -59,7 +60,7 @@ public class PauseTests
     public void The_pause_button_and_the_resume_button_work_with_the_pointer()
     {
         using var f = new CabFixture();
-        var corner = f.cab.canvas.GetComponentsInChildren<Railhaul.Engine.UI.Button>(true).Single(b => b.gameObject.name == "Pause button");
+        var corner = GameObject.FindObjectsOfType<Railhaul.Engine.UI.Button>(true).Single(b => b.gameObject.name == "Pause button");
         f.Click(corner);
         Assert.Equal(0, Time.timeScale);
         // The corner button stays above the window's dim and resumes too.
@@ -82,6 +83,9 @@ public class PauseTests
         try
         {
             f.cab.pause.Pause();
+            // Off, saying when it will work.
+            Assert.False(f.cab.pause.RestartButton!.interactable);
+            Assert.True(f.cab.pause.RestartReason!.gameObject.activeInHierarchy);
             f.cab.pause.restart();
             Assert.True(f.loco.isInit);
             Assert.False(td.isMissionRestart());
@@ -110,6 +114,11 @@ public class PauseTests
         td.saveRestartData();
         td.scene = Scene_names.scene_gameplay;
         string save = Prefs.GetString(SaveKeys.Save, "");
+        var window = CabPanel.Build(new CabSettings()).pause;
+        window.Pause();
+        Assert.True(window.RestartButton!.interactable);
+        Assert.False(window.RestartReason!.gameObject.activeSelf);
+        window.Resume();
         pause.Pause();
         pause.restart();
         Assert.Equal(1, Time.timeScale);
@@ -138,5 +147,41 @@ public class PauseTests
         Assert.Equal(-1, now.AddMission_Data.employer);
         Assert.False(now.train_save);
         Assert.False(Prefs.HasKey(TransferData.RestartKey));
+    }
+
+    [Fact]
+    public void The_pause_window_covers_the_station_button()
+    {
+        using var f = new CabFixture();
+        var station = StationMenuView.Build(StationMenuSettings.Load(Application.contentPath));
+        station.UI_GO!.SetActive(true);
+        var button = station.UI_GO.GetComponentsInChildren<Railhaul.Engine.UI.Button>().Single();
+        f.Click(button);
+        Assert.True(station.isMenuOpen, "the station button answers while the window is closed");
+        station.OpenCloseMenu(0);
+        f.cab.pause.Pause();
+        f.Click(button);
+        Assert.False(station.isMenuOpen);
+        Assert.True(f.cab.pause.PauseWindow!.activeSelf);
+    }
+
+    [Fact]
+    public void Quit_in_the_pause_window_saves_and_quits()
+    {
+        var (shell, td, pause) = Run_in_gameplay();
+        using var _ = shell;
+        var dm = Data_manager.Instance!;
+        dm.LoadJson("");
+        dm.Player.safeSilver = 1234;
+        try
+        {
+            pause.Pause();
+            pause.quit();
+            Assert.True(Application.quitRequested);
+            var saved = new Data_manager();
+            JsonUtility.FromJsonOverwrite(Prefs.GetString(SaveKeys.Save, ""), saved);
+            Assert.Equal(1234f, saved.Player.silver);
+        }
+        finally { Application.ResetQuit(); }
     }
 }
