@@ -1,22 +1,29 @@
 using Railhaul.Game.Stations;
 using Railhaul.Engine.Core;
+using Railhaul.Engine.Physics;
 using Railhaul.Game.Data;
 using Railhaul.Game.Scenes;
 using Railhaul.Game.Train;
+using Railhaul.Game.World;
 
 namespace Railhaul.Dev.Labs;
 
 /// <summary>
 /// Development scene: the driving scene on a fresh game, with the locomotive worn down and the station menu
-/// opened at the first station once the train stands, so the menu can be looked at.
+/// opened at the first station once the train stands, so the menu can be looked at; "StationLab_bridge"
+/// sets the train on the route's first bridge instead, to look at the world below the rails over the cab.
 /// </summary>
 public static class StationLabScene
 {
     public const string Name = "StationLab";
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
+    public static void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(Name, () => Build(bridge: false));
+        runtime.Scenes.Register(Name + "_bridge", () => Build(bridge: true));
+    }
 
-    static void Build()
+    static void Build(bool bridge)
     {
         if (Data_manager.Instance == null)
         {
@@ -32,7 +39,36 @@ public static class StationLabScene
             }
         }
         GameplayScene.Build();
-        new GameObject("StationLab").AddComponent<StationLabOpener>();
+        if (bridge) new GameObject("StationLab").AddComponent<BridgeLabMover>();
+        else new GameObject("StationLab").AddComponent<StationLabOpener>();
+    }
+}
+
+/// <summary>Moves the standing train onto the middle of the route's first bridge span.</summary>
+public sealed class BridgeLabMover : Component
+{
+    bool done;
+
+    protected override void Update()
+    {
+        var train = Train_controller.Instance;
+        var generator = GameObject.FindObjectOfType<Random_location_generator>();
+        if (done || train?.Train_rb == null || !train.isInit || generator == null) return;
+        var span = generator.placedBlocks.FirstOrDefault(b => b is Bridge { Type_block: Bridge.type.Block });
+        var under = generator.placedBlocks.LastOrDefault(b => b.transform.position.X <= train.Train_rb.position.X);
+        if (span == null || under == null) return;
+        done = true;
+        var offset = new System.Numerics.Vector2(
+            span.transform.position.X + span.width * 0.5f - train.Train_rb.position.X,
+            span.transform.position.Y + span.UpPoint.Y - (under.transform.position.Y + under.UpPoint.Y));
+        var bodies = new List<Rigidbody2D>();
+        foreach (var go in new[] { train.gameObject }.Concat(train.TrainCars.Select(c => c.gameObject)))
+            bodies.AddRange(go.GetComponentsInChildren<Rigidbody2D>(true));
+        foreach (var b in bodies)
+        {
+            b.position += offset;
+            b.velocity = System.Numerics.Vector2.Zero;
+        }
     }
 }
 

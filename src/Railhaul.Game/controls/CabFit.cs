@@ -11,6 +11,10 @@ public sealed class CabFit : Component
 {
     public Canvas? canvas;
 
+    /// <summary>The share of the window's height, from the bottom, that the cab's panels cover.</summary>
+    public float coveredShare => canvas == null || Screen.height <= 0 ? 0
+        : (CabPanel.Height + 2 * CabPanel.Margin) * canvas.scaleFactor / Screen.height;
+
     protected override void Awake() => Fit();
     protected override void Update() => Fit();
 

@@ -26,8 +26,9 @@ static class GameplayScene
         // The first region's landscape; the run's record is the one the previous scene handed over.
         var land = TransferData.Instance?.generator_settings.Region_Containers.FirstOrDefault()?.type ?? Region_type.Forest;
         backdrop.look = sets.looks.GetValueOrDefault(land) ?? sets.looks.Values.FirstOrDefault();
-        var camera = GameplayCamera.Build(backdrop);
-        CabPanel.Build(CabSettings.Load(Application.contentPath));
+        var cab = CabPanel.Build(CabSettings.Load(Application.contentPath));
+        var fit = cab.canvas.GetComponent<CabFit>()!;
+        var camera = GameplayCamera.Build(backdrop, DrivingView.Load(Application.contentPath), () => fit.coveredShare);
 
         var settings = StationMenuSettings.Load(Application.contentPath);
         var menu = StationMenuView.Build(settings);
