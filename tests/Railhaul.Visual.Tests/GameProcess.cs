@@ -39,10 +39,11 @@ public static class GameProcess
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        // Software rendering on a loaded machine draws a long run at a handful of frames per second.
+        if (!p.WaitForExit(TimeSpan.FromSeconds(240)))
         {
             p.Kill(true);
-            throw new TimeoutException($"The game did not finish {scene} within 90 s");
+            throw new TimeoutException($"The game did not finish {scene} within 240 s");
         }
         var output = stdout.Result + stderr.Result;
         return new Result(p.ExitCode, output, File.Exists(png) ? png : null);

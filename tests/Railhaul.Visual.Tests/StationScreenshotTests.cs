@@ -9,11 +9,13 @@ public class StationScreenshotTests
     static readonly string Accent = Hex(UITheme.accent);
     const string BuyGreen = "#4FAE6A";
 
-    static Picture Shot(string scene, int frame, params string[] args)
+    static Picture Shot(string scene, int frame, params string[] args) => Shot(scene, 1920, 1080, frame, args);
+
+    static Picture Shot(string scene, int width, int height, int frame, params string[] args)
     {
         var display = VirtualDisplay.Shared;
         Skip.If(display.SkipReason != null, display.SkipReason);
-        var run = GameProcess.Screenshot(display, scene, 1920, 1080, frame, args);
+        var run = GameProcess.Screenshot(display, scene, width, height, frame, args);
         Assert.True(run.exitCode == 0, run.output);
         Assert.True(run.screenshot != null, "no screenshot was written:\n" + run.output);
         return new Picture(run.screenshot!);
@@ -44,7 +46,24 @@ public class StationScreenshotTests
         var pic = Shot("Gameplay", 1200, "--autodrive");
         Assert.True(pic.Count(1560, 335, 1870, 425, Accent, tolerance: 12) < 100, "no station button between stations");
         Assert.True(pic.Count(640, 80, 1280, 150, "#FFFFFF", tolerance: 60) < 100, "no station banner between stations");
-        // The locomotive's dark outline and body in the middle of the view.
-        Assert.True(pic.Count(300, 350, 1300, 780, "#1F1C21", tolerance: 30) > 2000, "the locomotive is in view");
+        // The locomotive's dark outline and body in the view's upper part, above the ground that fills the view down to the cab.
+        Assert.True(pic.Count(300, 150, 1300, 450, "#1F1C21", tolerance: 30) > 2000, "the locomotive is in view");
+    }
+
+    [SkippableFact]
+    public void On_a_bridge_the_water_under_it_shows_above_the_cab()
+    {
+        // StationLab_bridge stands the train on the first-run route's first bridge; the cab's top is at y 507.
+        var pic = Shot("StationLab_bridge", 1280, 720, 90);
+        int water = 0;
+        for (int y = 440; y < 500; y++)
+            for (int x = 0; x < pic.Width; x += 2)
+            {
+                var (r, g, b) = pic[x, y];
+                if (r < 110 && b > r + 40 && b >= g) water++;
+            }
+        Assert.True(water > 640 * 15, $"only {water} water pixels between the bridge and the cab");
+        // The locomotive stands above that, well clear of the cab.
+        Assert.True(pic.Count(300, 130, 700, 270, "#1F1C21", tolerance: 30) > 1000, "the locomotive is in view on the bridge");
     }
 }
