@@ -62,6 +62,11 @@ static class CraneRig
         Sprite(spout, "Picture", CraneArt.Spout("spout"), 16);
         var mouth = Child(spout, "bulk_spawn");
         mouth.transform.localPosition = new Vector2(0, -1.2f);
+        // Fine bulk pours only over a filling place, which the chute's mouth senses.
+        var chute = mouth.AddComponent<BoxCollider2D>();
+        chute.isTrigger = true;
+        chute.size = new Vector2(0.3f, 0.3f);
+        crane.Bulk_Collider = new Collider2D[] { chute };
         var fine = Stream(spout, new Vector2(0, -1.05f), Color.white, 0.14f);
         crane.smallBulk_paricle_system = fine;
         var fineBulk = spout.AddComponent<ParticleCargoBulk>();

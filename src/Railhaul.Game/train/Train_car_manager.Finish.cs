@@ -98,7 +98,8 @@ public sealed partial class Train_car_manager
             main.AddRange(td.TrainCars.FindAll(c => c.isAddmission));
             td.TrainCars.Clear();
             td.TrainCars.AddRange(main);
-            if (td.Mission_Data.isLoaded) td.AddMission_Data.isLoaded = true;
+            // The mission loaded here is marked, whatever the station marked before the change of scene.
+            if (isAddMission) td.AddMission_Data.isLoaded = true;
             else td.Mission_Data.isLoaded = true;
         }
         if (Data_Manager?.isTutorial() == true) AppLovinBase.Instance?.ShowInterstitialAd("cargo_load_end_tutorial");
