@@ -98,8 +98,14 @@ public sealed class CraneAutoload : Component
     {
         if (carrying)
         {
-            var over = new Vector2(car.transform.position.X, WagonArt.Height(car.type) + 2.4f);
-            if (Towards(crane, over, 0.4f) && Flip()) carrying = false;
+            // Over the wagon's next free place, low enough for the load to reach it.
+            var place = car.nextPlace ?? car.transform.position;
+            var over = new Vector2(place.X, WagonArt.Height(car.type) + 1.7f);
+            // Lift clear of the wagon's sides before going across.
+            var at = crane.crane!.position;
+            if (MathF.Abs(at.X - over.X) > 0.3f && at.Y < over.Y - 0.2f) over = new Vector2(at.X, over.Y);
+            else if (Towards(crane, over, 0.4f) && Flip()) carrying = false;
+            if (over.X == at.X) Towards(crane, over, 0.1f);
             return;
         }
         if (!aimed.Exists() || !Loose(aimed!)) aimed = Nearest(crane.crane!.position);

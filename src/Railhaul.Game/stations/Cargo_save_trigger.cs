@@ -22,6 +22,9 @@ public sealed class Cargo_save_trigger : Component
 
     protected override void OnTriggerStay2D(Collider2D other)
     {
+        // Piece cargo counts by the places it fills (the returner places it); counted here as well, a crate
+        // left lying on the wagon would load it beyond its places.
+        if (car != null && car.type is cagro_type.manipulator or cagro_type.manipulator_door) return;
         var rb = other.attachedRigidbody;
         if (rb == null || !rb.gameObject.CompareTag("Cargo") || cargo.Contains(rb.gameObject)) return;
         if (rb.gameObject.GetComponent<FixedJoint2D>() is { enabled: true }) return;

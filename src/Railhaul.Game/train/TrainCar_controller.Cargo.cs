@@ -229,6 +229,18 @@ public sealed partial class TrainCar_controller
         places.RemoveAt(0);
     }
 
+    /// <summary>Where the next piece belongs: the drop zone, or the first ghost; none when nothing is shown.</summary>
+    public Vector2? nextPlace
+    {
+        get
+        {
+            if (CargoZone != null && CargoZone.activeSelf) return CargoZone.transform.position;
+            foreach (var p in places)
+                if (p.gameObject.Exists() && p.gameObject!.activeSelf) return p.gameObject.transform.position;
+            return null;
+        }
+    }
+
     public float getMinPlaceDistance(Vector2 point)
     {
         if (CargoZone != null) return Vector2.Distance(point, CargoZone.transform.position);

@@ -80,7 +80,7 @@ public sealed partial class Train_car_manager
     {
         if (leaving) return;
         SetBodies(RigidbodyType2D.Dynamic);
-        var td = transferData;
+        var td = transferData ??= TransferData.Instance;
         if (td == null)
         {
             Log.Error("обьект Transfer data не найден!");
@@ -134,6 +134,7 @@ public sealed partial class Train_car_manager
     {
         // The reward can be reported more than once, or after the loading already ended.
         if (leaving) return;
+        transferData ??= TransferData.Instance;
         if (transferData == null)
         {
             Log.Error("обьект Transfer data не найден!");
