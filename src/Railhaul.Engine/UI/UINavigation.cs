@@ -34,7 +34,7 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
     public UINavigation(Runtime runtime) => this.runtime = runtime;
 
     public static UINavigation current => For(Runtime.Current);
-    public static UINavigation For(Runtime runtime) => runtime.GetOrAddSystem(() => new UINavigation(runtime));
+    public static UINavigation For(Runtime runtime) => runtime.GetSystem<UINavigation>() ?? runtime.AddSystem(new UINavigation(runtime));
 
     /// <summary>Whether the last thing the player used was a key or a pad button (the focus ring shows).</summary>
     public bool usingKeys { get; private set; }
