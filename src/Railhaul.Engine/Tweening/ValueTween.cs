@@ -24,12 +24,13 @@ public sealed class ValueTween<T, TMath> : Tween where T : struct where TMath : 
     public T startValue => from;
     public T endValue => to;
 
-    /// <summary>Sets both ends for the next run (a prepared tween played again with other values).</summary>
-    public void SetRange(T start, T end)
+    /// <summary>Sets both ends and the length of the next run (a prepared tween played again with other values).</summary>
+    public void SetRange(T start, T end, float seconds)
     {
         from = start;
         hasFrom = true;
         to = end;
+        duration = MathF.Max(0f, seconds);
     }
 
     protected override void OnBegin()

@@ -298,12 +298,12 @@ public class TweenTests : IDisposable
         var seen = new List<float>();
         int runs = 0;
         ValueTween<float, FloatMath>? loop = null;
-        loop = KeyedTweens.Prepare<float, FloatMath>(0.5f, Ease.Linear, seen.Add, () =>
+        loop = KeyedTweens.Prepare<float, FloatMath>(Ease.Linear, seen.Add, () =>
         {
             runs++;
-            KeyedTweens.Play("saw", loop!, 0f, 1f);
+            KeyedTweens.Play("saw", loop!, 0f, 1f, 0.5f);
         });
-        KeyedTweens.Play("saw", loop, 0f, 1f);
+        KeyedTweens.Play("saw", loop, 0f, 1f, 0.5f);
         Run(4);
         // 0.25, 0.5 (done, replayed), the replay starts on the next frame: 0.25, 0.5.
         Assert.Equal([0.5f, 1f, 0.5f, 1f], seen);
@@ -334,9 +334,9 @@ public class TweenTests : IDisposable
         ValueTween<Vector3, Vector3Math>? forward = null, back = null;
         var scale = Vector3.One;
         Action<Vector3> set = x => scale = x;
-        forward = KeyedTweens.Prepare<Vector3, Vector3Math>(0.05f, Ease.InOutCubic, set, () => KeyedTweens.Play("pulse", back!, Vector3.One * 1.1f, Vector3.One));
-        back = KeyedTweens.Prepare<Vector3, Vector3Math>(0.05f, Ease.InOutCubic, set, () => KeyedTweens.Play("pulse", forward!, Vector3.One, Vector3.One * 1.1f));
-        KeyedTweens.Play("pulse", forward, Vector3.One, Vector3.One * 1.1f);
+        forward = KeyedTweens.Prepare<Vector3, Vector3Math>(Ease.InOutCubic, set, () => KeyedTweens.Play("pulse", back!, Vector3.One * 1.1f, Vector3.One, 0.05f));
+        back = KeyedTweens.Prepare<Vector3, Vector3Math>(Ease.InOutCubic, set, () => KeyedTweens.Play("pulse", forward!, Vector3.One, Vector3.One * 1.1f, 0.05f));
+        KeyedTweens.Play("pulse", forward, Vector3.One, Vector3.One * 1.1f, 0.05f);
         Run(10, 0.02f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
