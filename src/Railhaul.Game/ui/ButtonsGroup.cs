@@ -6,7 +6,9 @@ namespace Railhaul.Game.UI;
 /// <summary>
 /// Keeps a group of buttons from being pressed together: while one is held down the others are switched off,
 /// and lifting the pointer switches every button of the group on again. A held button that is hidden or
-/// removed before the pointer lifts gives the group back as well, so the group never stays locked.
+/// removed before the pointer lifts gives the group back as well, so the group never stays locked. The lift
+/// gives the buttons back after the frame's click, so a held button that its screen switched off meanwhile
+/// is not clicked by being switched on again.
 /// </summary>
 public sealed class ButtonsGroup : Component
 {
@@ -14,6 +16,7 @@ public sealed class ButtonsGroup : Component
 
     /// <summary>The object of the button held now, or null.</summary>
     public GameObject? held { get; private set; }
+    bool lifted;
 
     protected override void Start()
     {
@@ -38,6 +41,13 @@ public sealed class ButtonsGroup : Component
         }
     }
 
+    protected override void LateUpdate()
+    {
+        if (!lifted) return;
+        lifted = false;
+        enabledButtons();
+    }
+
     public void enabledButtons()
     {
         held = null;
@@ -56,7 +66,10 @@ public sealed class ButtonsGroup : Component
         public Button? button;
 
         public void OnPointerDown(PointerEventData e) => group?.disableButtons(gameObject);
-        public void OnPointerUp(PointerEventData e) => group?.enabledButtons();
+        public void OnPointerUp(PointerEventData e)
+        {
+            if (group != null) group.lifted = true;
+        }
 
         // Hidden or removed while held: no pointer-up will reach this object any more.
         protected override void OnDisable()
