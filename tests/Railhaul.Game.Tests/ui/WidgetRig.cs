@@ -6,27 +6,18 @@ using Railhaul.Engine.UI;
 namespace Railhaul.Game.Tests.UI;
 
 /// <summary>A runtime with scripted input and one 1920x1080 canvas; the pointer is placed in canvas units.</summary>
-public abstract class WidgetRig : IDisposable
+public abstract class WidgetRig : GameTestHost
 {
     public const float Frame = 1f / 60f;
-    protected readonly Runtime rt = new();
     protected readonly ScriptedInputDevice input = new();
     protected readonly Canvas canvas;
 
-    protected WidgetRig()
+    protected WidgetRig() : base(1920, 1080)
     {
-        Screen.width = 1920;
-        Screen.height = 1080;
         rt.Clock.maximumDeltaTime = 1f;
         InputSystem.Install(rt, input);
         canvas = UIFactory.Canvas();
         input.MoveMouse(new Vector2(1, 1));
-    }
-
-    public void Dispose()
-    {
-        Time.timeScale = 1f;
-        rt.Dispose();
     }
 
     protected void Tick(int frames = 1, float dt = Frame)
