@@ -370,7 +370,7 @@ def detail_levels(level, steam, sections, premium):
                        "k_Temperature": round((1.4 if steam else 1.0) + 0.1 * d, 2), "massaPerUnit": 0.002,
                        "tempDamagWater": 25.0, "damagePerSec": 1.0})
         sands.append({"level": d, "volume": float(400 + 80 * (L - 1) + 120 * d), "sandPerSec": 8.0,
-                      "k_Friction": round(0.97 + 0.03 * L + 0.05 * d, 3), "massaPerUnit": 0.002})
+                      "k_Friction": round(1.27 + 0.03 * L + 0.05 * d, 3), "massaPerUnit": 0.002})
         # A second section burns half as much again and carries half as much again, so a tank lasts as long.
         twin = 1.5 if sections == 2 else 1.0
         fuels.append({"level": d, "volume": float((500 + 80 * (L - 1) + 100 * d) * twin),

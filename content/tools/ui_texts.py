@@ -144,6 +144,7 @@ UI = {
     "UI_NextStation": ("Next station", "Следующая станция"),
     "UI_Tons": ("t", "т"),
     "UI_NoCargoOrdered": ("No cargo is ordered here", "Здесь груз не заказан"),
+    "UI_NextLimit": ("Next", "Далее"),
     "Stantion_status_good": ("Ready to go", "Готов к рейсу"),
     "Stantion_status_worn": ("Needs care", "Нужен уход"),
     "Stantion_status_bad": ("Worn out", "Изношен"),

@@ -7,6 +7,7 @@ namespace Railhaul.Game;
 public static class DrivingCanvasOrder
 {
     public const int Cab = 10;
+    public const int SpeedLimits = 12;
     public const int StationControls = 14;
     public const int StationBanner = 15;
     public const int PauseWindow = 30;

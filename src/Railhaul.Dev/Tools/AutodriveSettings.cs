@@ -7,7 +7,12 @@ public sealed class AutodriveSettings
 {
     public const string File = "dev/autodrive.json";
 
+    /// <summary>Speed without a speed-limit panel (a lone locomotive has no limits).</summary>
     public float cruiseKmh = 40;
+    /// <summary>How far under the limit in force the driver keeps.</summary>
+    public float limitMarginKmh = 4;
+    /// <summary>Distance before a lower limit where the driver already keeps to it.</summary>
+    public float limitLookAhead = 60;
     /// <summary>Speed to roll into a station zone at.</summary>
     public float stationKmh = 20;
     /// <summary>Distance before a station where the driver starts to slow down.</summary>

@@ -9,7 +9,7 @@ namespace Railhaul.Dev.Tools;
 
 /// <summary>
 /// A simple driver for watching or testing a run (<c>--autodrive</c>), through the cab's lever, reverser and
-/// switches as a player would: cruises, slows for the next station,
+/// switches as a player would: keeps under the speed limits, slows for the next station,
 /// stops in every station zone to repair what is worn, pours sand when the wheels slip and water when the
 /// engine runs hot, and lets the stations make their own stops. One line per station, one at the end.
 /// </summary>
@@ -74,7 +74,19 @@ public sealed class GameplayAutodrive : Component
             else Visit(station);
             return;
         }
-        Drive(NextStationClose(train.Train_rb.position.X) ? settings.stationKmh / 3.6f : settings.cruiseKmh / 3.6f);
+        float x = train.Train_rb.position.X;
+        Drive(NextStationClose(x) ? MathF.Min(settings.stationKmh, Cruise(x)) / 3.6f : Cruise(x) / 3.6f);
+    }
+
+    /// <summary>Just under the limit in force, or under the next one when it is lower and close.</summary>
+    float Cruise(float x)
+    {
+        var limits = SpeedLimiter.Instance;
+        if (limits == null || !limits.isInit) return settings.cruiseKmh;
+        float limit = limits.zones[limits.current_zone].speed;
+        if (limits.current_zone + 1 < limits.zones.Count && limits.zones[limits.current_zone + 1].start - x < settings.limitLookAhead)
+            limit = MathF.Min(limit, limits.zones[limits.current_zone + 1].speed);
+        return MathF.Max(limit - settings.limitMarginKmh, 5);
     }
 
     bool Stuck(Train_controller t)

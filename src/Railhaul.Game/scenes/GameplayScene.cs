@@ -40,6 +40,7 @@ static class GameplayScene
         var generator = WorldSetup.MakeGenerator();
         generator.stantion_Ui = menu;
         generator.fog_Stantion = fog;
+        generator.speedLimiter = SpeedLimitPanel.Build();
 
         var spawn = new GameObject("Spawn").transform;
         spawn.position = new Vector2(0, 0.5f);
