@@ -11,7 +11,8 @@ namespace Railhaul.Dev.Labs;
 /// <summary>
 /// Development scene: the driving scene on a fresh game, with the locomotive worn down and the station menu
 /// opened at the first station once the train stands, so the menu can be looked at; "StationLab_bridge"
-/// sets the train on the route's first bridge instead, to look at the world below the rails over the cab.
+/// sets the train on the route's first bridge instead, to look at the world below the rails over the cab;
+/// "StationLab_limits" couples two loaded wagons, so the speed-limit panel shows.
 /// </summary>
 public static class StationLabScene
 {
@@ -19,11 +20,14 @@ public static class StationLabScene
 
     public static void Register(Runtime runtime)
     {
-        runtime.Scenes.Register(Name, () => Build(bridge: false));
-        runtime.Scenes.Register(Name + "_bridge", () => Build(bridge: true));
+        runtime.Scenes.Register(Name, () => Build(Look.Menu));
+        runtime.Scenes.Register(Name + "_bridge", () => Build(Look.Bridge));
+        runtime.Scenes.Register(Name + "_limits", () => Build(Look.Limits));
     }
 
-    static void Build(bool bridge)
+    enum Look { Menu, Bridge, Limits }
+
+    static void Build(Look look)
     {
         if (Data_manager.Instance == null)
         {
@@ -39,8 +43,26 @@ public static class StationLabScene
             }
         }
         GameplayScene.Build();
-        if (bridge) new GameObject("StationLab").AddComponent<BridgeLabMover>();
-        else new GameObject("StationLab").AddComponent<StationLabOpener>();
+        var lab = new GameObject("StationLab");
+        if (look == Look.Bridge) lab.AddComponent<BridgeLabMover>();
+        else if (look == Look.Limits) lab.AddComponent<LimitsLabLoader>();
+        else lab.AddComponent<StationLabOpener>();
+    }
+}
+
+/// <summary>Couples two wagon-loads of the first cargo behind the standing train and re-arms the speed limits.</summary>
+public sealed class LimitsLabLoader : Component
+{
+    bool done;
+
+    protected override void Update()
+    {
+        var train = Train_controller.Instance;
+        var manager = GameObject.FindObjectOfType<Train_manager>();
+        if (done || train == null || !train.isInit || manager == null) return;
+        done = true;
+        manager.AddTrainCarCargo(train, 0, 2, false);
+        SpeedLimiter.Instance?.Init();
     }
 }
 
