@@ -73,6 +73,7 @@ UI = {
     "UI_Pay": ("Pay", "Оплатить"),
     "UI_Cancel": ("Cancel", "Отмена"),
     "UI_Ok": ("OK", "ОК"),
+    "UI_Attention": ("Attention!", "Внимание!"),
     "UI_Close": ("Close", "Закрыть"),
     "UI_Back": ("Back", "Назад"),
     "Detail_engine": ("Engine", "Двигатель"),
