@@ -19,7 +19,6 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
     public int Order => EventSystem.SystemOrder + 1;
     public int drawOrder => CanvasPainter.DrawOrder + 1;
 
-    public Color focusColor = UITheme.accent;
     /// <summary>Canvas units between the control and its ring, and the ring's width.</summary>
     public float focusPadding = 6f, focusThickness = 4f;
     public float focusRadius = UITheme.smallRadius + 6f;
@@ -257,7 +256,8 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
         var ring = new Rect((r.x - pad) * k, h - (r.yMax + pad) * k, (r.width + 2 * pad) * k, (r.height + 2 * pad) * k);
         // A slow breath of the ring's alpha, so it reads as the focus and not as a border.
         float breath = 0.75f + 0.25f * MathF.Sin(Time.unscaledTime * 5f);
-        list.StrokeRoundedRect(ring, focusRadius * k, focusThickness * k, focusColor.WithAlpha(focusColor.a * breath));
+        var colour = UITheme.focus;
+        list.StrokeRoundedRect(ring, focusRadius * k, focusThickness * k, colour.WithAlpha(colour.a * breath));
     }
 
     void IRuntimeSystem.OnSceneUnloaded(Scene scene) => panels.RemoveAll(static p => p.isDestroyed);

@@ -79,5 +79,6 @@ public static class Theme
         UITheme.textDim = TextDim;
         UITheme.accent = Accent;
         UITheme.selection = Selection;
+        UITheme.focus = Focus;
     }
 }
