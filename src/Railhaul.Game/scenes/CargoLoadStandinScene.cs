@@ -18,6 +18,7 @@ static class CargoLoadStandinScene
         var canvas = ShellArt.Backdrop("Cargo_manipulator Canvas");
         ShellArt.Title(canvas, Localized.Or("UI_Load", "Load cargo"), 260, 110);
         var panel = ShellArt.CentrePanel(canvas, "Loading", new Vector2(0, -40), new Vector2(1100, 300));
+        panel.gameObject.AddComponent<NavigationPanel>();
         var what = ShellArt.Line(panel, "", 50, UITheme.fontSize);
         var loader = new GameObject("CargoAutoload").AddComponent<CargoAutoload>();
         loader.cargo = what;
