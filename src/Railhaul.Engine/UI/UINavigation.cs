@@ -95,6 +95,8 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
     void IRuntimeSystem.OnBeforeUpdate()
     {
         if (PlayerInput.mousePositionDelta != Vector2.Zero || PlayerInput.GetMouseButtonDown(0)) usingKeys = false;
+        // A key that opened a window (Escape for the pause) already counts: the window opens focused.
+        else if (PlayerInput.anyKeyDown || PlayerInput.anyGamepadButtonDown) usingKeys = true;
         var panel = topPanel;
         if (panel == null)
         {
@@ -159,7 +161,7 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
         Collect(panel);
         Selectable? pick = null;
         if (panel.lastFocused != null && candidates.Contains(panel.lastFocused)) pick = panel.lastFocused;
-        else if (panel.firstSelected != null && candidates.Contains(panel.firstSelected)) pick = panel.firstSelected;
+        else if (panel.firstSelected is { } first && candidates.Contains(first) && first.IsInteractable()) pick = first;
         else
         {
             foreach (var c in candidates)

@@ -57,7 +57,10 @@ public static partial class StationMenuView
         StationCard(frame, ui);
         RepairPanel(frame, ui);
         AddMission(frame, ui);
-        menu.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(() => ui.OpenCloseMenu(0));
+        var nav = menu.gameObject.AddComponent<NavigationPanel>();
+        nav.onBack.AddListener(() => ui.OpenCloseMenu(0));
+        // The menu opens on its main action when that is on.
+        nav.firstSelected = ui.repair_all_button;
         ui.Menu_panel = menu.gameObject;
         ui.Menu_panel.SetActive(false);
     }
@@ -83,6 +86,7 @@ public static partial class StationMenuView
         var slider = UIFactory.Slider(card, 0, 1, 0, "Stantion_resources_slider");
         slider.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(24, -490), new Vector2(592, 36));
         slider.interactable = false;
+        slider.navigable = false;
         slider.handleRect!.gameObject.SetActive(false);
         ui.Stantion_resources_slider = slider;
 
