@@ -2,6 +2,7 @@ using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Shell;
+using Railhaul.Game.UI;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
 using Railhaul.Game.Train;
@@ -16,9 +17,8 @@ public sealed class gameplay_pause : Component
     public Image? Button;
     public Sprite? PauseSprite, ResumeSprite;
     public GameObject? PauseWindow;
-    /// <summary>The window's restart button, its label and the reason shown while there is no checkpoint.</summary>
+    /// <summary>The window's restart button: off, with its reason, while there is no checkpoint.</summary>
     public Button? RestartButton;
-    public Text? RestartLabel, RestartReason;
 
     public bool paused => Time.timeScale == 0;
 
@@ -64,10 +64,8 @@ public sealed class gameplay_pause : Component
     /// <summary>Restart is offered only with a checkpoint; otherwise the button is off and says when it will be.</summary>
     void ShowRestart()
     {
-        bool can = TransferData.hasRestartData;
-        if (RestartButton != null) RestartButton.interactable = can;
-        RestartReason?.gameObject.SetActive(!can);
-        RestartLabel?.rectTransform.Stretch(16, can ? 8 : 34, 16, can ? 8 : 4);
+        if (RestartButton != null)
+            GameButtons.SetOn(RestartButton, TransferData.hasRestartData, Localized.Or("UI_RestartNoCheckpoint", "Available after the first station stop"));
     }
 
     /// <summary>Quits the game; the data manager saves on the way out.</summary>

@@ -4,6 +4,7 @@ using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
 using Railhaul.Game.Shell;
 using Railhaul.Game.Train;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Stations;
 
@@ -51,15 +52,13 @@ public sealed partial class Stantion_ui
         float costs = Cost(water_button) + Cost(sand_button) + Cost(fuel_button) + Cost(engine_button) + Cost(filter_button) + Cost(wheels_button);
         bool service = AppLovinBase.Instance.Exists();
         bool ready = service && AppLovinBase.Instance!.isRewardReady();
-        bool offered = (costs > 0.99f && ready) || isTutor;
-        if (repair_all_button != null) repair_all_button.interactable = offered;
+        if (repair_all_button != null)
+            GameButtons.SetOn(repair_all_button, (costs > 0.99f && ready) || isTutor,
+                costs <= 0.99f ? Localized.Or("UI_NothingToRepair", "Nothing to repair")
+                : service ? Localized.Or("UI_NoVideo", "No video to watch right now")
+                : Localized.Or("UI_NoVideoService", "Videos unavailable"));
         RepairAllTutor?.SetActive(isTutor);
         RepairAllNormal?.SetActive(!isTutor);
-        if (RepairAllNormalLabel != null)
-            RepairAllNormalLabel.text = offered ? Localized.Or("UI_RepairAllForAd", "Repair all for a video")
-                : costs <= 0.99f ? Localized.Or("UI_NothingToRepair", "Nothing to repair")
-                : service ? Localized.Or("UI_NoVideo", "No video right now")
-                : Localized.Or("UI_NoVideoService", "Videos unavailable");
 
         static float Cost(Item_detail_garage? item) => item?.cost ?? 0;
         void Set(Item_detail_garage? item, int percent, Detail_type type) =>

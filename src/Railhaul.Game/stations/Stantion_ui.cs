@@ -45,8 +45,6 @@ public sealed partial class Stantion_ui : Component, IStationMenu
     public Train_controller? Train;
     public GameObject? panelRepair, RepairAllTutor, RepairAllNormal;
     public Button? repair_all_button;
-    /// <summary>The normal look's label: its action, or why the button is off.</summary>
-    public Text? RepairAllNormalLabel;
     public Item_detail_garage? water_button, sand_button, fuel_button, engine_button, filter_button, wheels_button;
     public Button? AddMissionButton;
     public Text? Status;

@@ -85,7 +85,7 @@ public class PauseTests
             f.cab.pause.Pause();
             // Off, saying when it will work.
             Assert.False(f.cab.pause.RestartButton!.interactable);
-            Assert.True(f.cab.pause.RestartReason!.gameObject.activeInHierarchy);
+            Assert.Equal("Available after the first station stop", f.cab.pause.RestartButton.GetComponent<Railhaul.Game.UI.DisabledReason>()!.reason);
             f.cab.pause.restart();
             Assert.True(f.loco.isInit);
             Assert.False(td.isMissionRestart());
@@ -117,7 +117,6 @@ public class PauseTests
         var window = CabPanel.Build(new CabSettings()).pause;
         window.Pause();
         Assert.True(window.RestartButton!.interactable);
-        Assert.False(window.RestartReason!.gameObject.activeSelf);
         window.Resume();
         pause.Pause();
         pause.restart();

@@ -67,7 +67,7 @@ public class StationMenuTests
     [Theory]
     [InlineData(false, true, true, false, "Nothing to repair")]
     [InlineData(true, true, true, true, null)]   // the tutorial always offers it
-    [InlineData(false, false, true, true, "Repair all for a video")]
+    [InlineData(false, false, true, true, "")]
     [InlineData(false, false, false, false, "Videos unavailable")]
     [InlineData(true, false, false, true, null)]
     public void Repair_all_for_a_video_is_offered_only_when_something_is_missing_or_on_the_tutorial_run(
@@ -79,7 +79,8 @@ public class StationMenuTests
         Assert.Equal(offered, rig.ui.repair_all_button!.interactable);
         Assert.Equal(tutorial, rig.ui.RepairAllTutor!.activeSelf);
         Assert.Equal(!tutorial, rig.ui.RepairAllNormal!.activeSelf);
-        if (label != null) Assert.Equal(label, rig.ui.RepairAllNormalLabel!.text);
+        // An off button says why.
+        if (label != null) Assert.Equal(label, rig.ui.repair_all_button.GetComponent<Railhaul.Game.UI.DisabledReason>()!.reason);
     }
 
     [Theory]
