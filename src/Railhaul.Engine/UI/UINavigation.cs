@@ -257,7 +257,7 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
         float pad = focusPadding;
         var ring = new Rect((r.x - pad) * k, h - (r.yMax + pad) * k, (r.width + 2 * pad) * k, (r.height + 2 * pad) * k);
         // A slow breath of the ring's alpha, so it reads as the focus and not as a border.
-        float breath = 0.75f + 0.25f * MathF.Sin(Time.unscaledTime * 5f);
+        float breath = 0.9f + 0.1f * MathF.Sin(Time.unscaledTime * 5f);
         var colour = UITheme.focus;
         list.StrokeRoundedRect(ring, focusRadius * k, focusThickness * k, colour.WithAlpha(colour.a * breath));
     }
