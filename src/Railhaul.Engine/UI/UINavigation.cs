@@ -88,8 +88,11 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
     public void Focus(Selectable? s)
     {
         EventSystem.For(runtime).SetSelectedGameObject(s?.gameObject);
-        if (s != null && Owner(s) is { } panel) panel.lastFocused = s;
-        if (s != null) usingKeys = true;
+        if (s == null) return;
+        if (Owner(s) is { } panel) panel.lastFocused = s;
+        usingKeys = true;
+        // A control down a list comes into view.
+        if (s.GetComponentInParent<ScrollRect>() is { } list && s.GetComponent<RectTransform>() is { } box) list.ScrollIntoView(box);
     }
 
     void IRuntimeSystem.OnBeforeUpdate()
