@@ -45,8 +45,11 @@ public sealed class IdleButtons : IBenchmark
                 GameButtons.Animate(b.gameObject, new TweenBtn.Data
                 {
                     type = TweenBtn.EffectType.Scale | TweenBtn.EffectType.Color,
-                    ScaleTo = new Vector3(1.06f), ScaleTime = 0.4f, ScaleLoop = TweenBtn.Looping.PingPongLoop,
-                    ColorTime = 0.3f, ColorLoop = TweenBtn.Looping.PingLoop,
+                    ScaleTo = new Vector3(1.06f),
+                    ScaleTime = 0.4f,
+                    ScaleLoop = TweenBtn.Looping.PingPongLoop,
+                    ColorTime = 0.3f,
+                    ColorLoop = TweenBtn.Looping.PingLoop,
                 });
             }
         }
