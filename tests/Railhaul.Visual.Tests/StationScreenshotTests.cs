@@ -43,7 +43,8 @@ public class StationScreenshotTests
     [SkippableFact]
     public void Between_stations_the_train_runs_without_the_station_controls()
     {
-        var pic = Shot("Gameplay", 1200, "--autodrive");
+        // Frames of a fixed length, so frame 1200 is twenty seconds of driving however fast the machine draws.
+        var pic = Shot("Gameplay", 1200, "--autodrive", "--frame-time", "0.0166667");
         Assert.True(pic.Count(1560, 335, 1870, 425, Accent, tolerance: 12) < 100, "no station button between stations");
         Assert.True(pic.Count(640, 80, 1280, 150, "#FFFFFF", tolerance: 60) < 100, "no station banner between stations");
         // The locomotive's dark outline and body in the view's upper part, above the ground that fills the view down to the cab.

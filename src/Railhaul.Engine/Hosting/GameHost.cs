@@ -37,7 +37,8 @@ public sealed class GameHost
                 break;
             }
 
-            float dt = backend.BeginFrame();
+            float real = backend.BeginFrame();
+            float dt = options.frameTime ?? real;
             runtime.Tick(dt);
             backend.EndFrame(runtime);
             frame++;

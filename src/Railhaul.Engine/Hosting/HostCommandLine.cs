@@ -20,6 +20,7 @@ public static class HostCommandLine
           --fullscreen            start in fullscreen (F11 toggles)
           --screenshot FILE       save a PNG of the window ...
           --screenshot-frame N    ... after frame N (default 60)
+          --frame-time S          every frame lasts S seconds of game time (reproducible windowed runs)
           --help                  show this text
         """;
 
@@ -62,6 +63,7 @@ public static class HostCommandLine
                     case "--fullscreen": o.fullscreen = true; break;
                     case "--screenshot": o.screenshotPath = Next(); break;
                     case "--screenshot-frame": o.screenshotFrame = PositiveInt(a, Next()); break;
+                    case "--frame-time": o.frameTime = PositiveFloat(a, Next()); break;
                     default: r.rest.Add(a); break;
                 }
             }

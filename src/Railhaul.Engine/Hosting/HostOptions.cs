@@ -17,5 +17,7 @@ public sealed class HostOptions
     public bool fullscreen;
     public string? screenshotPath;
     public int screenshotFrame = 60;
+    /// <summary>Game time of every frame instead of the real time between frames, so a windowed run repeats.</summary>
+    public float? frameTime;
     public string title = "Railhaul";
 }
