@@ -28,6 +28,7 @@ public static class DevEntry
         TrainLabScene.Register(runtime);
         TrackLabScene.Register(runtime);
         StationLabScene.Register(runtime);
+        GarageLabScene.Register(runtime);
         // A game scene asked for on the command line is reached by booting as usual and then changing to it,
         // so the game is loaded and saved as in play; other registered scenes (tools, labs) open directly.
         if (options.scene is string asked && Scene_names.isGameScene(asked))

@@ -10,7 +10,8 @@ public sealed partial class Data_manager
     {
         if (!isLoad) return;
         Log.Info("Сохранение данных");
-        if (Train != null) captureRunningTrain(Train);
+        // The driving scene's locomotive is gone after a scene change: its last state must not overwrite the snapshot.
+        if (Train.Exists()) captureRunningTrain(Train!);
         Player.TimerDataString = TickDate.ToLong(Player.TimerToOpenTrain);
         Player.unscrambleWallet();
         string text;

@@ -10,7 +10,7 @@ public sealed class GarageSettings
     public const string File = "garage/garage.json";
 
     /// <summary>Metres between two locomotives of the carousel.</summary>
-    public float delta_X = 14;
+    public float delta_X = 20;
     public int minutesToOpen = 50;
     public int goldCountTimer = 50;
     /// <summary>Tint of a locked locomotive's body.</summary>

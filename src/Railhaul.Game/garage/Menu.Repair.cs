@@ -17,6 +17,8 @@ public sealed partial class Menu
     public Text? RepairReason;
 
     public int AllRepairCost, CostRepairWater, CostRepairSand, CostRepairFuel, CostRepairEngine, CostRepairFilter, CostRepairWheels;
+    /// <summary>Raised after every update of the condition and the repair prices.</summary>
+    public event Action? conditionChanged;
     /// <summary>The overall condition in percent, as the condition bar shows it.</summary>
     public int conditionPercent { get; private set; } = 100;
 
@@ -48,6 +50,7 @@ public sealed partial class Menu
             RepairReason.text = AllRepairCost <= 0 ? Localized.Or("UI_NothingToRepair", "Everything is in order")
                 : !affordable ? Localized.Or("UI_NotEnoughSilver", "Not enough silver") : "";
         UpdateMoney();
+        conditionChanged?.Invoke();
 
         int Price(float fraction, Detail_type d) => (int)MathF.Ceiling((1 - fraction) * table.getCostRepair(d, t));
     }

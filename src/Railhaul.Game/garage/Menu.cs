@@ -71,6 +71,7 @@ public sealed partial class Menu : Component
         dm.onBankUpdate += UpdateMoney;
         UpdateMoney();
         UpdataUpgrade(true);
+        updateDataButton();
         if (Select_Locomotive == null) Log.Info("Не найден скрипт выбора локомотива");
         if (transferData?.activeMenu == 1) goWorkshop();
         else goGarage();

@@ -21,7 +21,7 @@ public sealed class Select_locomotive : Component
     public Color AvailableColor = Color.white, NotAvailableColor = Color.Hex("#2A3140");
     public Transform? parent;
     /// <summary>Spacing of the bodies along x, metres.</summary>
-    public float delta_X = 14;
+    public float delta_X = 20;
     public int Selected;
     public CameraFollow? CineCamera;
     /// <summary>The lock notice, shown while the shown locomotive is locked.</summary>
@@ -62,6 +62,7 @@ public sealed class Select_locomotive : Component
         Selected = transferData?.id_train ?? 0;
         respawnTrains(-1, false);
         selectTrainId(Selected, false);
+        CineCamera?.Snap();
         dm.onTrainAvaibleUpdate += OnUnlocked;
         StartCoroutine(KeepOneShown());
     }
@@ -135,6 +136,7 @@ public sealed class Select_locomotive : Component
             if (c.isDubleTrain && c.Train_rb2 != null) SectionOf(body, c.Train_rb2.gameObject).SetActive(false);
             c.setColorBody(record.ColorBody);
             c.setColorSmoke(record.ColorSmoke);
+            c.setLight(false);
         }
         foreach (var rb in body.GetComponentsInChildren<Rigidbody2D>(true)) rb.simulated = false;
         if (!record.isOpen)

@@ -35,13 +35,6 @@ public sealed class Train_color : Component
 
     public bool isOpen => generalPanel is { activeSelf: true };
 
-    protected override void Awake()
-    {
-        R_slider?.onValueChanged.AddListener(set_R_chanal);
-        G_slider?.onValueChanged.AddListener(set_G_chanal);
-        B_slider?.onValueChanged.AddListener(set_B_chanal);
-    }
-
     public void PaintWindow(bool act)
     {
         bool wasOpen = isOpen;

@@ -58,6 +58,7 @@ public sealed class Upgrade_window : Component
         var type = d.type;
         bool upgradable = t.isUpgradeAvaible(type);
         if (title != null) title.text = d.getName();
+        if (Icon is GarageIcon shown && d.icon is GarageIcon glyph) shown.glyph = glyph.glyph;
         if (description != null) description.text = d.getDescription();
         for (int i = 0; i < Description_detail.Length && i < panelOrder.Length; i++) Description_detail[i]?.SetActive(panelOrder[i] == type);
 

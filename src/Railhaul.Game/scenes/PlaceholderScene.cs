@@ -1,6 +1,5 @@
 using System.Numerics;
 using Railhaul.Engine.UI;
-using Railhaul.Game.Ads;
 using Railhaul.Game.Shell;
 using Railhaul.Engine.Core;
 
@@ -28,6 +27,5 @@ static class PlaceholderScene
             string to = target;
             UIFactory.Button(row, to, () => Scene_manager.load_scene(to), name: to);
         }
-        if (name == Scene_names.Stantion_menu) new GameObject("CallBanner").AddComponent<CallBanner>();
     }
 }
