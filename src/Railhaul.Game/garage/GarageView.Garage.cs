@@ -107,8 +107,9 @@ public static partial class GarageView
 
     static void Timer(RectTransform section, Menu menu, Select_locomotive carousel, GarageSettings settings)
     {
-        var box = Box(section, "NewTrainTimer", Vector2.Zero, new Vector2(940, 40), new Vector2(640, 250), Card);
-        var timer = box.gameObject.AddComponent<NewTrainTimer>();
+        var box = Box(section, "Timer panel", Vector2.Zero, new Vector2(940, 40), new Vector2(640, 250), Card);
+        // The timer runs while its panel is hidden (another locomotive shown, another section open).
+        var timer = UIFactory.Element("NewTrainTimer", menu).gameObject.AddComponent<NewTrainTimer>();
         timer.minutesToOpen = settings.minutesToOpen;
         timer.goldCountTimer = settings.goldCountTimer;
         timer.menu = menu;

@@ -66,8 +66,8 @@ public sealed class Upgrade_window : Component
         max_level = t.getMaxLevel(type);
         next_level = current_level + 1 <= max_level ? current_level + 1 : current_level;
         if (levels != null) levels.text = levels_text.Replace("#curLevel#", Number(current_level)).Replace("#MaxLevel#", Number(max_level));
-        if (curLevel != null) curLevel.text = Terms.Or(curLevel_text, curLevel_text).Replace("#curLevel#", Number(current_level));
-        if (nextLevel != null) nextLevel.text = Terms.Or(NextLevel_text, NextLevel_text).Replace("#nextLevel#", Number(next_level));
+        if (curLevel != null) curLevel.text = Terms.Or(curLevel_text, "Level #curLevel#").Replace("#curLevel#", Number(current_level));
+        if (nextLevel != null) nextLevel.text = Terms.Or(NextLevel_text, "Level #nextLevel#").Replace("#nextLevel#", Number(next_level));
 
         float now = t.getSliderValue(type, -1), next = t.getSliderValue(type, Math.Min(t.getCurrentLevel(type) + 1, max_level - 1));
         curSlider?.setDataRaw(now, now);
