@@ -10,7 +10,7 @@ namespace Railhaul.Dev.Labs;
 
 /// <summary>
 /// Development scene: the garage on a fresh game past the tutorial, staged to look at one of its screens:
-/// <c>GarageLab_worn</c> (repair window over a worn locomotive), <c>_workshop</c>, <c>_upgrade</c> (the engine's
+/// <c>GarageLab_garage</c> (the garage as it opens), <c>_worn</c> (repair window over a worn locomotive), <c>_workshop</c>, <c>_upgrade</c> (the engine's
 /// window), <c>_timer</c> (the next locomotive's unlock timer), <c>_locked</c> (a locked one) and <c>_paint</c>
 /// (the body mid-change).
 /// </summary>
@@ -18,7 +18,7 @@ public static class GarageLabScene
 {
     public const string Name = "GarageLab";
 
-    public enum Stage { Worn, Workshop, Upgrade, Timer, Locked, Paint }
+    public enum Stage { Garage, Worn, Workshop, Upgrade, Timer, Locked, Paint }
 
     public static void Register(Runtime runtime)
     {
@@ -29,6 +29,8 @@ public static class GarageLabScene
     static void Build(Stage stage)
     {
         Prefs.SetInt("tutorial_done", 1);
+        // The lab looks at the garage, not at the advertisements it asks for.
+        Prefs.SetInt(ZentSDKManager.PublisherLayerKey, 0);
         if (ZentSDKManager.Instance == null) new GameObject("ZentSDKManager").AddComponent<ZentSDKManager>();
         if (AppLovinBase.Instance == null) new GameObject("AppLovinBase").AddComponent<AppLovinBase>();
         if (Data_manager.Instance == null)
@@ -73,6 +75,8 @@ public sealed class GarageLabStager : Component
     {
         switch (stage)
         {
+            case GarageLabScene.Stage.Garage:
+                break;
             case GarageLabScene.Stage.Worn:
                 Wear(dm);
                 menu.updateDataButton();

@@ -51,17 +51,20 @@ public static partial class GarageView
         item.button = button;
         item.Description = description;
         item.icon = Glyph(face, GarageIcon.Of(type), UITheme.text, new Vector2(0, 0.5f), new Vector2(20, 0), 72);
-        item.Name = Label(face, name, UITheme.smallFontSize, TopLeft, new Vector2(110, -8), new Vector2(200, 44), name: "Name");
-        item.Level = Label(face, "1/5", UITheme.smallFontSize - 4, TopLeft, new Vector2(110, -50), new Vector2(120, 36), color: UITheme.textDim, name: "Level");
+        item.Name = Label(face, name, UITheme.smallFontSize, TopLeft, new Vector2(110, -12), new Vector2(210, 44), name: "Name");
+        item.Name.resizeTextForBestFit = true;
+        item.Name.resizeTextMinSize = 18;
+        item.Name.resizeTextMaxSize = UITheme.smallFontSize;
+        item.Level = Label(face, "1/5", UITheme.smallFontSize - 2, new Vector2(1, 1), new Vector2(-16, -12), new Vector2(80, 44), TextAnchor.MiddleRight, UITheme.accent, "Level");
         item.Price = Amount(face, null, Silver, Silver, new Vector2(0, 0), new Vector2(108, 10), 160, UITheme.smallFontSize, "Price");
         var plus = UIFactory.Element("Blueprint", face).Place(new Vector2(0, 0), new Vector2(272, 10), new Vector2(120, 46));
         Label(plus, "+1", UITheme.smallFontSize, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(50, 46), color: GarageStyle.Blueprint);
         Glyph(plus, GarageGlyph.Blueprint, GarageStyle.Blueprint, new Vector2(0, 0.5f), new Vector2(50, 0), 40);
 
-        var free = Box(face, "Button_free", new Vector2(1, 1), new Vector2(-10, -10), new Vector2(150, 46), Video, 23);
+        var free = Box(face, "Button_free", TopLeft, new Vector2(-8, 14), new Vector2(124, 40), Video, 20);
         free.raycastTarget = false;
-        Glyph(free, GarageGlyph.Video, UITheme.text, new Vector2(0, 0.5f), new Vector2(10, 0), 30);
-        Label(free, Localized.Or("UI_Free", "FREE"), UITheme.smallFontSize - 6, new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(100, 46), name: "Free");
+        Glyph(free, GarageGlyph.Video, UITheme.text, new Vector2(0, 0.5f), new Vector2(8, 0), 26);
+        Label(free, Localized.Or("UI_Free", "FREE"), UITheme.smallFontSize - 8, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(84, 40), name: "Free");
         item.Button_free = free.gameObject;
         free.gameObject.SetActive(false);
 
