@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Railhaul.Engine.Storage;
 using Railhaul.Engine.Core;
@@ -6,13 +7,13 @@ using Railhaul.Game.Data;
 namespace Railhaul.Game.Tests.Data;
 
 /// <summary>A game process killed (SIGKILL) while it saves must leave a save the next start loads.</summary>
-public class SaveKillTests : IDisposable
+public class SaveKillTests : GameTestHost
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "railhaul-kill-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Prefs.Store = new MemorySettingsStore();
+        base.Dispose();
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
@@ -33,7 +34,6 @@ public class SaveKillTests : IDisposable
         Assert.DoesNotContain(log.Texts, l => l.StartsWith("Читерить", StringComparison.Ordinal));
         Assert.Empty(log.Errors);
         Assert.InRange((int)(float)dm.Player.safeSilver, lastReported, lastReported + 1);
-        Data_manager.Instance = null;
     }
 
     int RunAndKill(int delayMs)
@@ -50,7 +50,7 @@ public class SaveKillTests : IDisposable
         // Let a few saves complete so that there is a previous save to protect, then kill mid-save.
         while (child.StandardOutput.ReadLine() is { } line)
         {
-            last = int.Parse(line["saved ".Length..]);
+            last = int.Parse(line["saved ".Length..], CultureInfo.InvariantCulture);
             if (last >= 505) break;
         }
         Thread.Sleep(delayMs);
@@ -58,7 +58,7 @@ public class SaveKillTests : IDisposable
         child.WaitForExit();
         // Saves finished after our last read are newer than what we saw; read what was printed.
         string rest = child.StandardOutput.ReadToEnd();
-        foreach (var line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries)) last = int.Parse(line["saved ".Length..]);
+        foreach (var line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries)) last = int.Parse(line["saved ".Length..], CultureInfo.InvariantCulture);
         return last;
     }
 }
