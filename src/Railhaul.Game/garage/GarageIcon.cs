@@ -59,21 +59,21 @@ public sealed class GarageIcon : Graphic
                 }
                 break;
             case GarageGlyph.Water:
-            {
-                Span<Vector2> top = stackalloc Vector2[] { P(0, 0.9f), P(0.55f, 0), P(-0.55f, 0) };
-                p.FillPolygon(top, c);
-                p.FillRect(R(-0.58f, -0.75f, 0.58f, 0.4f), c, s * 0.58f);
-                break;
-            }
+                {
+                    Span<Vector2> top = stackalloc Vector2[] { P(0, 0.9f), P(0.55f, 0), P(-0.55f, 0) };
+                    p.FillPolygon(top, c);
+                    p.FillRect(R(-0.58f, -0.75f, 0.58f, 0.4f), c, s * 0.58f);
+                    break;
+                }
             case GarageGlyph.Sand:
-            {
-                Span<Vector2> pile = stackalloc Vector2[] { P(-0.9f, -0.7f), P(0.9f, -0.7f), P(0.35f, 0.2f), P(-0.35f, 0.2f) };
-                p.FillPolygon(pile, c);
-                p.FillRect(R(-0.12f, 0.35f, 0.12f, 0.6f), c, s * 0.12f);
-                p.FillRect(R(0.25f, 0.55f, 0.45f, 0.75f), c, s * 0.1f);
-                p.FillRect(R(-0.5f, 0.6f, -0.3f, 0.8f), c, s * 0.1f);
-                break;
-            }
+                {
+                    Span<Vector2> pile = stackalloc Vector2[] { P(-0.9f, -0.7f), P(0.9f, -0.7f), P(0.35f, 0.2f), P(-0.35f, 0.2f) };
+                    p.FillPolygon(pile, c);
+                    p.FillRect(R(-0.12f, 0.35f, 0.12f, 0.6f), c, s * 0.12f);
+                    p.FillRect(R(0.25f, 0.55f, 0.45f, 0.75f), c, s * 0.1f);
+                    p.FillRect(R(-0.5f, 0.6f, -0.3f, 0.8f), c, s * 0.1f);
+                    break;
+                }
             case GarageGlyph.Fuel:
                 p.FillRect(R(-0.6f, -0.85f, 0.55f, 0.55f), c, s * 0.14f);
                 p.FillRect(R(-0.35f, 0.55f, 0.1f, 0.8f), c);
@@ -103,12 +103,12 @@ public sealed class GarageIcon : Graphic
                 p.Line(P(0, 0), P(0.4f, -0.1f), w, c);
                 break;
             case GarageGlyph.Video:
-            {
-                p.FillRect(R(-0.9f, -0.6f, 0.9f, 0.6f), c, s * 0.16f);
-                Span<Vector2> play = stackalloc Vector2[] { P(-0.22f, -0.32f), P(0.38f, 0), P(-0.22f, 0.32f) };
-                p.FillPolygon(play, new Color(0, 0, 0, 0.6f));
-                break;
-            }
+                {
+                    p.FillRect(R(-0.9f, -0.6f, 0.9f, 0.6f), c, s * 0.16f);
+                    Span<Vector2> play = stackalloc Vector2[] { P(-0.22f, -0.32f), P(0.38f, 0), P(-0.22f, 0.32f) };
+                    p.FillPolygon(play, new Color(0, 0, 0, 0.6f));
+                    break;
+                }
             case GarageGlyph.Wrench:
                 p.Line(P(-0.6f, -0.6f), P(0.25f, 0.25f), w * 1.6f, c);
                 p.OutlineRect(R(0.05f, 0.05f, 0.85f, 0.85f), c, w * 1.3f, s * 0.4f);

@@ -9,20 +9,18 @@ using Railhaul.Game.Tests.Ads;
 namespace Railhaul.Game.Tests.Garage;
 
 /// <summary>The garage scene over the shipped catalogue, a fake publisher SDK and a wall clock of the test's own.</summary>
-sealed class GarageRig : IDisposable
+sealed class GarageRig : GameTestHost
 {
-    public readonly Runtime rt = new();
     public readonly FakePublisher sdk = new();
     public Data_manager dm = null!;
     public Menu menu = null!;
     public ZentSDKManager bridge = null!;
     public DateTime now = new(2026, 12, 24, 12, 0, 40, 700, DateTimeKind.Local);
-    readonly Func<ZentSDKManager, IPublisherClass?> savedOpen = ZentSDKManager.openPublisherClass;
 
     /// <param name="setup">Runs on the loaded game before the garage's first frame.</param>
     public GarageRig(Action<Data_manager>? setup = null, bool tutorial = false, SettingsStore? store = null)
     {
-        Prefs.Store = store ?? new MemorySettingsStore();
+        if (store != null) Prefs.Store = store;
         if (!tutorial) Prefs.SetInt("tutorial_done", 1);
         ZentSDKManager.requestScheduleOnStart = false;
         ZentSDKManager.openPublisherClass = _ => sdk;
@@ -97,15 +95,5 @@ sealed class GarageRig : IDisposable
         fresh.LoadJson("");
         Data_manager.Instance = keep;
         return fresh;
-    }
-
-    public void Dispose()
-    {
-        ZentSDKManager.openPublisherClass = savedOpen;
-        ZentSDKManager.requestScheduleOnStart = true;
-        rt.Dispose();
-        Data_manager.Instance = null;
-        TransferData.Instance = null;
-        Prefs.Store = new MemorySettingsStore();
     }
 }
