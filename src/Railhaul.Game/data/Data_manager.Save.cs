@@ -10,7 +10,7 @@ public sealed partial class Data_manager
     {
         if (!isLoad) return;
         Log.Info("Сохранение данных");
-        // The driving scene's locomotive is gone after a scene change: its last state must not overwrite the snapshot.
+        // A locomotive of a scene already left is not running: its empty wagon list must not replace the hand-over one.
         if (Train.Exists()) captureRunningTrain(Train!);
         Player.TimerDataString = TickDate.ToLong(Player.TimerToOpenTrain);
         Player.unscrambleWallet();

@@ -3,13 +3,14 @@ using Railhaul.Engine.Core;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Stations;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Garage;
 
 /// <summary>The garage's look on top of the station screens' one: the blueprint accent and a few repeated pieces.</summary>
 static class GarageStyle
 {
-    public static readonly Color Blueprint = Color.Hex("#5AA9E6");
+    public static readonly Color Blueprint = Theme.Blueprint;
     public static readonly Color BarBase = UITheme.accent;
     public static readonly Color BarAdded = Color.Hex("#F6D38F");
     public static readonly Color Video = Color.Hex("#7C5CD6");
