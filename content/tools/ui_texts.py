@@ -94,7 +94,6 @@ UI = {
     "UI_Performance": ("Performance", "Характеристики"),
     "UI_Price": ("Price", "Цена"),
     "UI_RepairForSilver": ("Repair for silver", "Починить за серебро"),
-    "UI_NothingToRepair": ("Everything is in order", "Всё в порядке"),
     "UI_NotEnoughSilver": ("Not enough silver", "Не хватает серебра"),
     "UI_NoBlueprint": ("A blueprint is needed", "Нужен чертёж"),
     "UI_Free": ("FREE", "ДАРОМ"),

@@ -47,7 +47,7 @@ public sealed partial class Menu
         if (MoneyRepair != null) MoneyRepair.interactable = AllRepairCost > 0 && affordable;
         if (AdsRepair != null) AdsRepair.interactable = AllRepairCost > 0;
         if (RepairReason != null)
-            RepairReason.text = AllRepairCost <= 0 ? Localized.Or("UI_NothingToRepair", "Everything is in order")
+            RepairReason.text = AllRepairCost <= 0 ? Localized.Or("UI_NothingToRepair", "Nothing to repair")
                 : !affordable ? Localized.Or("UI_NotEnoughSilver", "Not enough silver") : "";
         UpdateMoney();
         conditionChanged?.Invoke();
