@@ -134,7 +134,6 @@ UI = {
     "UI_Resume": ("Resume", "Продолжить"),
     "UI_Restart": ("Restart", "Заново"),
     "UI_LeaveToMap": ("Leave to map", "Выйти на карту"),
-    "UI_Quit": ("Quit", "Выйти из игры"),
     "UI_RestartNoCheckpoint": ("Available after the first station stop", "Доступно после первой остановки на станции"),
     "UI_Station": ("Station", "Станция"),
     "UI_Load": ("Load cargo", "Погрузить"),
