@@ -10,9 +10,3 @@ public class Cargo_type : Component
     public int id_data;
     public bool RemoveSprite = true;
 }
-
-/// <summary>The map's station node of the station network.</summary>
-public class Stantion : Component
-{
-    public string id = "";
-}

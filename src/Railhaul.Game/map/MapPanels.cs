@@ -1,0 +1,62 @@
+using System.Numerics;
+using Railhaul.Engine.Core;
+using Railhaul.Engine.Input;
+using Railhaul.Engine.Rendering;
+using Railhaul.Engine.UI;
+using Railhaul.Game.Shell;
+using Railhaul.Game.Stations;
+
+namespace Railhaul.Game.Map;
+
+/// <summary>
+/// The map's own controls: the way back to the garage, the station-names switch, the selected station's card
+/// and a line of hints. Escape (or a gamepad's B) goes back to the garage.
+/// </summary>
+public sealed class MapPanels : Component
+{
+    public const int CanvasOrder = 10;
+
+    public Stantion_manager? manager;
+    public Text? stationName, stationInfo, hint;
+
+    public static MapPanels Build(Stantion_manager manager, Camera_controller controller, Map_path_drawer drawer)
+    {
+        var canvas = UIFactory.Canvas("Map Canvas", CanvasOrder);
+        controller.canvas = canvas;
+        var panels = canvas.gameObject.AddComponent<MapPanels>();
+        panels.manager = manager;
+
+        var bar = StationStyle.Box(canvas, "Top bar", new Vector2(0, 1), new Vector2(24, -24), new Vector2(1020, 104));
+        StationStyle.Action(bar, "◀ " + Localized.Or("UI_Garage", "Garage"), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(250, 76),
+            manager.goMenuStantion, UITheme.accent, "ToGarage");
+        panels.stationName = StationStyle.Label(bar, "", UITheme.fontSize, new Vector2(0, 0.5f), new Vector2(290, 14), new Vector2(460, 56), name: "Station");
+        panels.stationInfo = StationStyle.Label(bar, "", UITheme.smallFontSize - 8, new Vector2(0, 0.5f), new Vector2(290, -28), new Vector2(460, 34), color: UITheme.textDim, name: "StationInfo");
+        var names = UIFactory.Toggle(bar, Localized.Or("UI_Names", "Names"), true, "toggle_info_stantion");
+        names.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(230, 64));
+        names.onValueChanged.AddListener(drawer.toogleShowStantion);
+        drawer.toggle_info_stantion = names;
+
+        var help = StationStyle.Box(canvas, "Hints", new Vector2(0, 0), new Vector2(24, 24), new Vector2(1100, 56));
+        help.raycastTarget = false;
+        panels.hint = StationStyle.Label(help, Localized.Or("UI_MapHint", "Drag or arrows: move   ·   Wheel or +/−: zoom   ·   Click: choose a station"),
+            UITheme.smallFontSize - 8, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 44), TextAnchor.MiddleCenter, UITheme.textDim, "Hint");
+        manager.selected += panels.Show;
+        return panels;
+    }
+
+    void Show(Stantion s)
+    {
+        if (stationName != null) stationName.text = s.NameStantion;
+        if (stationInfo != null)
+        {
+            string where = s.region?.NameRegion ?? "";
+            string mark = s == manager?.current_stantion ? Localized.Or("UI_YouAreHere", "you are here") : Localized.Or("UI_Selected", "selected");
+            stationInfo.text = where + "  ·  " + mark;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East)) manager?.goMenuStantion();
+    }
+}
