@@ -75,7 +75,7 @@ static class MapScene
         manager.cursor_image = Marker("cursor_image", MapArt.Pin, 0.17f, MarkerOrder + 1, root.transform).transform;
         drawer.Stantion_Manager = manager;
 
-        var labels = new GameObject("Labels").AddComponent<MapLabelsRenderer>();
+        var labels = new GameObject("Labels").AddComponent<MapNamesRenderer>();
         labels.transform.SetParent(root.transform);
         labels.sortingOrder = LabelOrder;
         labels.manager = manager;

@@ -9,7 +9,7 @@ namespace Railhaul.Game.Map;
 /// regions' names over the map when zoomed out. Labels that would overlap one already placed are left out,
 /// the current, the selected and the route's stations being placed first.
 /// </summary>
-public sealed class MapLabelsRenderer : Renderer
+public sealed class MapNamesRenderer : Renderer
 {
     public Stantion_manager? manager;
     public List<Region> regions = new();
