@@ -14,13 +14,14 @@ namespace Railhaul.Dev;
 /// </summary>
 public static class DevEntry
 {
-    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + MapStage.Help;
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + MapStage.Help + MissionRun.Help;
 
     /// <summary>Takes the development run options out of the leftover options.</summary>
     public static void TakeOptions(List<string> rest)
     {
         GameplayAutodrive.requested = rest.Remove(GameplayAutodrive.Option);
         MapStage.Take(rest);
+        MissionRun.Take(rest);
     }
 
     public static void RegisterScenes(Runtime runtime, HostOptions options)
@@ -48,7 +49,11 @@ public static class DevEntry
             new GameObject("DevSceneJump").AddComponent<DevSceneJump>();
         if (scene == Scene_names.scene_gameplay && GameplayAutodrive.requested)
             GameplayAutodrive.AttachToScene();
-        if (scene == Scene_names.scene_map) MapStage.AttachToScene();
+        if (scene == Scene_names.scene_map)
+        {
+            MapStage.AttachToScene();
+            MissionRun.Attach();
+        }
     }
 
     public static bool TryRunTool(IReadOnlyList<string> args, out int exitCode) => TrackDump.TryRun(args, Console.Out, out exitCode);

@@ -24,6 +24,7 @@ public sealed class Camera_controller : Component
     public Transform? target_cam;
     /// <summary>The mission board's panel: its width in reference pixels keeps the map beside it.</summary>
     public RectTransform? MissionPanel;
+    public Mission_list? mission_List;
     public Canvas? canvas;
     public bool isUi;
     public RenderTexture? pathRenderTexture;
@@ -82,8 +83,10 @@ public sealed class Camera_controller : Component
         var pan = Vector2.Zero;
         if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) pan.X -= 1;
         if (Input.GetKey(Key.Right) || Input.GetKey(Key.D)) pan.X += 1;
-        if (Input.GetKey(Key.Up) || Input.GetKey(Key.W)) pan.Y += 1;
-        if (Input.GetKey(Key.Down) || Input.GetKey(Key.S)) pan.Y -= 1;
+        // With the board open, Up and Down choose its rows.
+        bool vertical = MissionPanel == null || !MissionPanel.gameObject.activeInHierarchy;
+        if (vertical && Input.GetKey(Key.Up) || Input.GetKey(Key.W)) pan.Y += 1;
+        if (vertical && Input.GetKey(Key.Down) || Input.GetKey(Key.S)) pan.Y -= 1;
         pan += Stick(Input.GetGamepadAxis(GamepadAxis.LeftX), -Input.GetGamepadAxis(GamepadAxis.LeftY));
         if (pan != Vector2.Zero) target_cam!.position += pan * keyPanSpeed * Cm_cam!.orthographicSize * dt;
 

@@ -41,7 +41,22 @@ public sealed class MapPanels : Component
         panels.hint = StationStyle.Label(help, Localized.Or("UI_MapHint", "Drag or arrows: move   ·   Wheel or +/−: zoom   ·   Click: choose a station"),
             UITheme.smallFontSize - 8, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 44), TextAnchor.MiddleCenter, UITheme.textDim, "Hint");
         manager.selected += panels.Show;
+        BuildBoard(canvas, manager, controller, drawer);
         return panels;
+    }
+
+    static void BuildBoard(Canvas canvas, Stantion_manager manager, Camera_controller controller, Map_path_drawer drawer)
+    {
+        var board = canvas.gameObject.AddComponent<Mission_list>();
+        MissionBoardSettings.Load(Application.contentPath).ConfigureInto(board, Application.contentPath);
+        board.sm = manager;
+        board.path_finder = manager.path_finder;
+        board.drawer = drawer;
+        board.cam_controller = controller;
+        manager.Mission_List = board;
+        controller.mission_List = board;
+        var view = MissionBoardView.Build(canvas, board);
+        controller.MissionPanel = view.panel;
     }
 
     void Show(Stantion s)

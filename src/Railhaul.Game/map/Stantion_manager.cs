@@ -22,6 +22,7 @@ public sealed partial class Stantion_manager : Component
     public float multiple_distance_stantion_without_cargo = 0.5f;
     public Map_path_drawer? Path_Drawer;
     public Map_path_finder? path_finder;
+    public Mission_list? Mission_List;
     public FogMapSwitcher? fog;
     /// <summary>The route button, shown once a station is selected.</summary>
     public GameObject? ButtonPath;
@@ -66,6 +67,7 @@ public sealed partial class Stantion_manager : Component
         }
         Select_stantion(current_stantion);
         isReady = true;
+        if (data != null) Mission_List?.Start_init(data);
     }
 
     protected override void Update()
@@ -85,6 +87,7 @@ public sealed partial class Stantion_manager : Component
         if (st == null || !st.isOpen) return;
         selected_stantion = st;
         if (selector_image != null) selector_image.position = st.position;
+        Mission_List?.setStantion(st.id_data);
         ButtonPath?.SetActive(true);
         st.Animation();
         selected?.Invoke(st);

@@ -7,6 +7,8 @@ using Railhaul.Game.Data;
 using Railhaul.Game.Train;
 using Railhaul.Game.World;
 
+using Railhaul.Game.Map;
+
 namespace Railhaul.Game.Scenes;
 
 /// <summary>
@@ -39,6 +41,10 @@ static class GameplayScene
         var generator = WorldSetup.MakeGenerator();
         generator.stantion_Ui = menu;
         generator.fog_Stantion = fog;
+        generator.speedLimiter = new GameObject("RouteSpeedSampler").AddComponent<RouteSpeedSampler>();
+        var result = MissionResultView.Build();
+        menu.MCUI = result.screen;
+        menu.MissionComplitedPanel = result.root;
 
         var spawn = new GameObject("Spawn").transform;
         spawn.position = new Vector2(0, 0.5f);
