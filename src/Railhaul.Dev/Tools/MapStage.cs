@@ -1,5 +1,7 @@
 using System.Numerics;
 using Railhaul.Engine.Core;
+using Railhaul.Engine.Storage;
+using Railhaul.Game.Data;
 using Railhaul.Game.Map;
 
 namespace Railhaul.Dev.Tools;
@@ -12,7 +14,8 @@ namespace Railhaul.Dev.Tools;
 public sealed class MapStage : Component
 {
     public const string Option = "--map-stage";
-    public const string Help = "  --map-stage whole|region|fog|route     map: open on a development view (for pictures)\n";
+    public const string Help = "  --map-stage whole|region|fog|route|commerce|development|fire|teleport\n"
+                             + "                                         map: open on a development view (for pictures)\n";
 
     /// <summary>The view asked for on the command line; null for none.</summary>
     public static string? requested;
@@ -65,6 +68,16 @@ public sealed class MapStage : Component
                 manager.Select_stantion(far);
                 manager.FindePath();
                 break;
+            case "commerce" or "development" or "fire" or "teleport" when manager.Mission_List is { } board:
+                Prefs.SetInt(SaveKeys.TutorialDone, 1);
+                board.ComerceSwitch(stage != "development");
+                if (stage is "commerce" or "development" && board.CurrentMissionItemPanel.Find(r => !r.mission.isFire) is { } row) board.getDirections(row);
+                if (stage == "teleport")
+                {
+                    board.SwitchTeleportPanel(1);
+                    manager.Select_stantion(manager.Stantions.Find(s => s.isOpen && s != manager.current_stantion && s.id_data == 8) ?? manager.Stantions[0]);
+                }
+                return;
             default:
                 Log.Warning("Map stage " + stage + ": no such view");
                 return;

@@ -110,6 +110,13 @@ public sealed class MissionRun : Component
         }
         if (menu.MCUI is Mission_Complited_UI result && menu.MissionComplitedPanel is { activeSelf: true } && !finished)
         {
+            if (!chosen)
+            {
+                // A new game's first run comes before the board; its result leads to the map.
+                Say("mission-run: first run finished, silver " + (Data_manager.Instance?.Player.safeSilver ?? 0));
+                result.GoMap();
+                return;
+            }
             finished = true;
             var f = figures = result.figures;
             silverAfterResult = Data_manager.Instance?.Player.safeSilver ?? 0;

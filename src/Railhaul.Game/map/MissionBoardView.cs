@@ -35,14 +35,14 @@ public sealed class MissionBoardView : Component
         var v = canvas.gameObject.AddComponent<MissionBoardView>();
         v.board = board;
         board.view = v;
-        var panel = StationStyle.Box(canvas, "Mission panel", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(Width, 1040));
+        var panel = StationStyle.Box(canvas, "Mission panel", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(Width, 1040), StationStyle.Card);
         v.panel = panel.rectTransform;
         v.title = StationStyle.Label(panel, Localized.Or("UI_Missions", "Missions"), UITheme.fontSize + 6, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(Width - 40, 60), TextAnchor.MiddleLeft, name: "Title");
-        v.commerceTab = Tab(panel, Localized.Or("UI_Commerce", "Commercial"), new Vector2(-172, -100), () => board.ComerceSwitch(true), "CommerceTab");
-        v.developmentTab = Tab(panel, Localized.Or("UI_NonCommerce", "Development"), new Vector2(172, -100), () => board.ComerceSwitch(false), "DevelopmentTab");
+        v.commerceTab = Tab(panel, Localized.Or("UI_Commerce", "Commercial"), new Vector2(-172, -96), () => board.ComerceSwitch(true), "CommerceTab");
+        v.developmentTab = Tab(panel, Localized.Or("UI_NonCommerce", "Development"), new Vector2(172, -96), () => board.ComerceSwitch(false), "DevelopmentTab");
 
         var scroll = UIFactory.ScrollView(panel, out var content, "Missions");
-        scroll.GetComponent<RectTransform>()!.Stretch(16, 250, 16, 150);
+        scroll.GetComponent<RectTransform>()!.Stretch(16, 250, 16, 156);
         scroll.GetComponent<Image>()!.color = new Color(0, 0, 0, 0.18f);
         content.GetComponent<VerticalLayoutGroup>()!.spacing = 12;
         v.contents = content;
@@ -205,7 +205,7 @@ public sealed class MissionBoardView : Component
         var lockPanel = UIFactory.Panel(bg, "FirePanel", new Color(0.1f, 0.03f, 0.02f, 0.72f), 16);
         lockPanel.rectTransform.Stretch();
         item.FirePanel = lockPanel.gameObject;
-        StationStyle.Label(lockPanel, "🔥 " + Localized.Or("UI_FireMission", "Hot job: rewards ×") + board!.FireMissionMultiple.ToString("0.#", CultureInfo.InvariantCulture),
+        StationStyle.Label(lockPanel, Localized.Or("UI_FireMission", "Hot job: rewards ×") + board!.FireMissionMultiple.ToString("0.#", CultureInfo.InvariantCulture),
             UITheme.smallFontSize, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(w - 40, 50), TextAnchor.MiddleCenter, Color.Hex("#FFB36B"), "FireTitle");
         item.fireButton = StationStyle.Action(lockPanel, "▶ " + Localized.Or("UI_Unlock", "Unlock") + " · " + Localized.Or("UI_Video", "video"),
             new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(380, 96), () => { }, Color.Hex("#FF8A4C"), "fireButton");
@@ -220,9 +220,21 @@ public sealed class MissionBoardView : Component
         return StationStyle.Label(parent, "", UITheme.smallFontSize - 4, new Vector2(0, 1), new Vector2(84, y + 2), new Vector2(120, 38), TextAnchor.MiddleLeft, colour, name);
     }
 
+    /// <summary>A face button pressable or not; a disabled one keeps its colour, dimmed, so its shape still reads.</summary>
+    public static void SetEnabled(Button? b, Color face, bool on)
+    {
+        if (b == null) return;
+        b.interactable = on;
+        if (b.targetGraphic is Image img) img.color = on ? face : new Color(face.r * 0.45f, face.g * 0.45f, face.b * 0.45f, 0.8f);
+        var c = b.colors;
+        c.disabledColor = Color.white;
+        b.colors = c;
+        if (b.GetComponentInChildren<Text>() is { } t) t.color = on ? StationStyle.Ink : new Color(0.1f, 0.1f, 0.12f, 0.8f);
+    }
+
     public void SetStartInteractable(bool on)
     {
-        if (startButton != null) Utils.setInteractable(startButton, on, false);
+        SetEnabled(startButton, UITheme.accent, on);
         if (!on && routeLine != null) routeLine.text = Localized.Or("UI_ChooseMission", "Choose a mission to see its route");
     }
 
@@ -250,7 +262,9 @@ public sealed class MissionBoardView : Component
         goldButton?.gameObject.SetActive(differs);
         adsButton?.gameObject.SetActive(differs);
         if (teleportNote != null)
-            teleportNote.text = differs ? Localized.Or("UI_TeleportHint", "Move your train to this station") : Localized.Or("UI_TeleportPick", "Click a station on the map to travel there");
+            teleportNote.text = !differs ? Localized.Or("UI_TeleportPick", "Click a station on the map to travel there")
+                : gold ? Localized.Or("UI_TeleportHint", "Move your train to this station")
+                : Localized.Or("UI_NotEnoughGold", "Not enough gold for the fast travel; a video also pays for it");
         var s = dm.Stantions[id_data];
         var table = dm.Table;
         if (teleportName != null) teleportName.text = s.getName().ToUpperInvariant();
@@ -265,8 +279,8 @@ public sealed class MissionBoardView : Component
             if (employerBar != null) employerBar.value = table.maxReputation > 0 ? e.reputation / table.maxReputation : 0;
         }
         if (costText != null) costText.text = cost.ToString(CultureInfo.InvariantCulture) + " " + Localized.Or("UI_GoldShort", "gold");
-        if (goldButton != null) Utils.setInteractable(goldButton, gold, false);
-        if (adsButton != null) Utils.setInteractable(adsButton, ad, false);
+        SetEnabled(goldButton, Gold, gold);
+        SetEnabled(adsButton, UITheme.accent, ad);
     }
 
     protected override void Update()

@@ -67,8 +67,9 @@ public sealed class MissionResultView : Component
         v.graphRecomendation = Graph(plot, "graphRecomendation", AdviceLine);
         v.graphTrain = Graph(plot, "graphTrain", TrainLine);
         v.graphFail = Graph(plot, "graphFail", FailLine);
-        StationStyle.Label(card, "— " + Localized.Or("UI_ChartTrain", "your speed") + "    — " + Localized.Or("UI_ChartAdvice", "recommended") + "    — " + Localized.Or("UI_ChartFast", "too fast"),
-            UITheme.smallFontSize - 10, new Vector2(1, 1), new Vector2(-40, -506), new Vector2(800, 34), TextAnchor.MiddleCenter, UITheme.textDim, "Legend");
+        Legend(card, Localized.Or("UI_ChartTrain", "your speed"), TrainLine, -560);
+        Legend(card, Localized.Or("UI_ChartAdvice", "recommended"), AdviceLine, -300);
+        Legend(card, Localized.Or("UI_ChartFast", "too fast"), FailLine, -40);
         StationStyle.Action(card, Localized.Or("UI_SaveChart", "Save chart"), new Vector2(1, 1), new Vector2(-40, -548), new Vector2(260, 64), SaveChart, UITheme.panelRaised, "SaveChart")
             .GetComponentInChildren<Text>()!.color = UITheme.text;
 
@@ -96,6 +97,14 @@ public sealed class MissionResultView : Component
         return v;
     }
 
+    static void Legend(Component card, string text, Color colour, float right)
+    {
+        var swatch = UIFactory.Panel(card, "Legend swatch", colour, 3);
+        swatch.rectTransform.Place(new Vector2(1, 1), new Vector2(right - 200, -518), new Vector2(36, 8));
+        swatch.raycastTarget = false;
+        StationStyle.Label(card, text, UITheme.smallFontSize - 10, new Vector2(1, 1), new Vector2(right, -506), new Vector2(190, 34), TextAnchor.MiddleLeft, UITheme.textDim, "Legend");
+    }
+
     static Text Caption(Component parent, Vector2 at) =>
         StationStyle.Label(parent, "", UITheme.smallFontSize - 4, new Vector2(0, 1), at, new Vector2(700, 40), name: "Caption");
 
@@ -121,7 +130,7 @@ public sealed class MissionResultView : Component
 
     public void Set2xInteractable(bool on)
     {
-        if (reward2x != null) Utils.setInteractable(reward2x, on, false);
+        MissionBoardView.SetEnabled(reward2x, UITheme.accent, on);
     }
 
     public void PlayWin() => Log.Info("Mission result: win sound");
