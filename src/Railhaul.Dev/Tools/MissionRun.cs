@@ -10,13 +10,13 @@ namespace Railhaul.Dev.Tools;
 /// <summary>
 /// A scripted mission from the board to the result (<c>--mission-run commercial|development</c>): on the map it
 /// chooses the first mission of that kind that starts away from the player's station and starts it; the driving
-/// scene's autodrive runs the route, the loading stops are answered with the automatic load, and the result
+/// scene's autodrive runs the route, the loading stops are worked by the crane operator (<c>--autoload</c>), and the result
 /// screen goes on to the map. One line per step; the process ends on the map after the result.
 /// </summary>
 public sealed class MissionRun : Component
 {
     public const string Option = "--mission-run";
-    public const string Help = "  --mission-run commercial|development   map: take a mission of that kind, drive it, load automatically, end on the map\n";
+    public const string Help = "  --mission-run commercial|development   map: take a mission of that kind, drive it, load it with the crane operator, end on the map\n";
 
     public static string? requested;
     public static bool quitWhenDone = true;
@@ -24,7 +24,7 @@ public sealed class MissionRun : Component
     /// <summary>The result's figures and the wallet just after it paid.</summary>
     public ResultFigures? figures;
     public float silverAfterResult;
-    bool chosen, finished;
+    bool chosen, finished, loadingSeen;
 
     public static void Take(List<string> rest)
     {
@@ -56,7 +56,11 @@ public sealed class MissionRun : Component
     {
         string scene = Scene_manager.getSceneName();
         if (scene == Scene_names.scene_map) OnMap();
-        else if (scene == Scene_names.Cargo_manipulator) OnLoading();
+        else if (scene == Scene_names.Cargo_manipulator && !loadingSeen)
+        {
+            loadingSeen = true;
+            Say("mission-run: loading stop, the crane operator loads");
+        }
         else if (scene == Scene_names.scene_gameplay) OnRoute();
     }
 
@@ -88,14 +92,6 @@ public sealed class MissionRun : Component
         var m = row.mission;
         Say($"mission-run: {(commerce ? "commercial" : "development")} mission {m.start} -> {m.finish}, route of {board.path.Count} stations, silver {m.reward_softmoney}, gold {m.reward_hardmoney}, reputation {m.reward_reputation}, blueprints {m.reward_blueprint}");
         board.Go();
-    }
-
-    void OnLoading()
-    {
-        var loader = GameObject.FindObjectOfType<CargoAutoload>();
-        if (loader == null) return;
-        Say("mission-run: loading stop, automatic load");
-        loader.AutoLoadReward();
     }
 
     void OnRoute()

@@ -1,4 +1,5 @@
 using Railhaul.Game.Map;
+using Railhaul.Game.Stations;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
 

@@ -18,6 +18,7 @@ public class MissionLoopTests
         rig.rt.Scenes.sceneLoaded += (scene, _) =>
         {
             if (scene.name == Scene_names.scene_gameplay) GameplayAutodrive.AttachToScene();
+            if (scene.name == Scene_names.Cargo_manipulator) CraneAutoload.AttachToScene();
         };
         MissionRun.requested = kind;
         MissionRun.quitWhenDone = false;
