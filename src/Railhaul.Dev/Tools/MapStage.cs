@@ -14,7 +14,7 @@ namespace Railhaul.Dev.Tools;
 public sealed class MapStage : Component
 {
     public const string Option = "--map-stage";
-    public const string Help = "  --map-stage whole|region|fog|route|commerce|development|fire|teleport\n"
+    public const string Help = "  --map-stage whole|region|fog|route|commerce|development|fire|teleport|achievements\n"
                              + "                                         map: open on a development view (for pictures)\n";
 
     /// <summary>The view asked for on the command line; null for none.</summary>
@@ -68,6 +68,10 @@ public sealed class MapStage : Component
                 manager.Select_stantion(far);
                 manager.FindePath();
                 break;
+            case "achievements" when GameObject.FindObjectOfType<MapPanels>()?.achievements is { } records:
+                records.Open();
+                records.DrawStantionItems();
+                return;
             case "commerce" or "development" or "fire" or "teleport" when manager.Mission_List is { } board:
                 Prefs.SetInt(SaveKeys.TutorialDone, 1);
                 board.ComerceSwitch(stage != "development");

@@ -18,6 +18,7 @@ public sealed class MapPanels : Component
 
     public Stantion_manager? manager;
     public Text? stationName, stationInfo, hint;
+    public Achivments_ui? achievements;
 
     public static MapPanels Build(Stantion_manager manager, Camera_controller controller, Map_path_drawer drawer)
     {
@@ -26,19 +27,22 @@ public sealed class MapPanels : Component
         var panels = canvas.gameObject.AddComponent<MapPanels>();
         panels.manager = manager;
 
-        var bar = StationStyle.Box(canvas, "Top bar", new Vector2(0, 1), new Vector2(24, -24), new Vector2(1020, 104));
+        var bar = StationStyle.Box(canvas, "Top bar", new Vector2(0, 1), new Vector2(24, -24), new Vector2(1100, 104));
         StationStyle.Action(bar, "◀ " + Localized.Or("UI_Garage", "Garage"), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(250, 76),
             manager.goMenuStantion, UITheme.accent, "ToGarage");
         panels.stationName = StationStyle.Label(bar, "", UITheme.fontSize, new Vector2(0, 0.5f), new Vector2(290, 14), new Vector2(460, 56), name: "Station");
         panels.stationInfo = StationStyle.Label(bar, "", UITheme.smallFontSize - 8, new Vector2(0, 0.5f), new Vector2(290, -28), new Vector2(460, 34), color: UITheme.textDim, name: "StationInfo");
         var names = UIFactory.Toggle(bar, Localized.Or("UI_Names", "Names"), true, "toggle_info_stantion");
         names.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(230, 64));
+        panels.achievements = Achivments_ui.Build(UIFactory.Canvas("Achievements Canvas", CanvasOrder + 5));
+        var records = StationStyle.Action(bar, "", new Vector2(1, 0.5f), new Vector2(-280, 0), new Vector2(84, 76), panels.achievements.Open, UITheme.panelRaised, "Achievements");
+        UIFactory.Icon(records, IconShape.Star, StationStyle.Gold, "Star").rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 48));
         names.onValueChanged.AddListener(drawer.toogleShowStantion);
         drawer.toggle_info_stantion = names;
 
         var help = StationStyle.Box(canvas, "Hints", new Vector2(0, 0), new Vector2(24, 24), new Vector2(1100, 56));
         help.raycastTarget = false;
-        panels.hint = StationStyle.Label(help, Localized.Or("UI_MapHint", "Drag or arrows: move   ·   Wheel or +/−: zoom   ·   Click: choose a station"),
+        panels.hint = StationStyle.Label(help, Localized.Or("UI_MapHint", "Drag or WASD: move   ·   Wheel or +/−: zoom   ·   Click: choose a station   ·   P: achievements"),
             UITheme.smallFontSize - 8, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 44), TextAnchor.MiddleCenter, UITheme.textDim, "Hint");
         manager.selected += panels.Show;
         BuildBoard(canvas, manager, controller, drawer);
@@ -72,6 +76,8 @@ public sealed class MapPanels : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East)) manager?.goMenuStantion();
+        if (achievements is { isOpen: true }) return;
+        if (Input.GetKeyDown(Key.P)) achievements?.Open();
+        else if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East)) manager?.goMenuStantion();
     }
 }

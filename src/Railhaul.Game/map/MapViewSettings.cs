@@ -19,6 +19,8 @@ public sealed class MapViewSettings
     public float nameSize = 24;
     public float plainNamesBelowSize = 13;
     public int routePictureWidth = 960, routePictureHeight = 540;
+    /// <summary>Route bar refreshes: 1 once a second, 2 or more every frame.</summary>
+    public int routeBarCountUpdate = 2;
 
     public static MapViewSettings Load(string contentDir)
     {

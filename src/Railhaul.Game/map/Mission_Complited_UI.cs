@@ -126,7 +126,7 @@ public sealed class Mission_Complited_UI : Railhaul.Engine.Core.Component, IResu
             startRecord?.addProgress(M.progress_stantion);
             finishRecord?.addProgress(M.progress_stantion2);
         }
-        else Log.Warning("Mission result: this mission was paid already; nothing paid again");
+        else if (M.start >= 0) Log.Warning("Mission result: this mission was paid already; nothing paid again");
         td.scene = Scene_names.Stantion_menu;
         Handover();
         view?.Fill(this, dm);
@@ -162,7 +162,8 @@ public sealed class Mission_Complited_UI : Railhaul.Engine.Core.Component, IResu
     {
         if (td == null) return;
         td.isDefault = false;
-        td.current_station_id = td.generator_settings.Finish_stantion_id;
+        // The first run lays its own route and hands over no finish; the station menu has recorded it already.
+        if (!string.IsNullOrEmpty(td.generator_settings.Finish_stantion_id)) td.current_station_id = td.generator_settings.Finish_stantion_id;
         train?.saveToTransferData(td);
     }
 

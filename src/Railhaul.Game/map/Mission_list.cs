@@ -192,6 +192,28 @@ public sealed partial class Mission_list : Component
         }
     }
 
+    /// <summary>
+    /// The loading screen's refresh of the route picture for a restarted run: waits for the map it loaded
+    /// beside itself to be ready, rebuilds the route there and takes the picture.
+    /// </summary>
+    public static System.Collections.IEnumerator RebuildRouteAndCapture(TransferData td)
+    {
+        Mission_list? board = null;
+        for (int i = 0; i < 600 && board?.sm is not { isReady: true }; i++)
+        {
+            board = GameObject.FindObjectOfType<Mission_list>();
+            yield return null;
+        }
+        if (board?.sm is not { isReady: true })
+        {
+            Log.Warning("Map picture refresh: the map did not start");
+            yield break;
+        }
+        board.transferData = td;
+        board.LoadPath();
+        yield return null;
+    }
+
     /// <summary>Rebuilds a restarted run's route from the hand-over record and takes the route picture again.</summary>
     public void LoadPath()
     {

@@ -33,7 +33,6 @@ static class GameplayScene
 
         var settings = StationMenuSettings.Load(Application.contentPath);
         var menu = StationMenuView.Build(settings);
-        StationArrivalPanel.Build(Railhaul.Engine.UI.UIFactory.Canvas("Arrival Canvas", StationMenuView.CanvasOrder - 1));
         var fog = new GameObject("Fog_stantion").AddComponent<Fog_stantion>();
         fog.fog = new Railhaul.Engine.Rendering.Material(Railhaul.Engine.Rendering.Shader.Sprite, "Station fog");
 
@@ -42,6 +41,8 @@ static class GameplayScene
         generator.stantion_Ui = menu;
         generator.fog_Stantion = fog;
         generator.speedLimiter = new GameObject("RouteSpeedSampler").AddComponent<RouteSpeedSampler>();
+        var routeBar = RouteBarView.Build(MapViewSettings.Load(Application.contentPath).routeBarCountUpdate);
+        generator.map_Track_Slider = routeBar;
         var result = MissionResultView.Build();
         menu.MCUI = result.screen;
         menu.MissionComplitedPanel = result.root;
@@ -52,6 +53,7 @@ static class GameplayScene
         manager.Spawn_position = spawn;
         manager.CineCam = camera;
         manager.trackGenerator = generator;
+        manager.map_Track_Slider = routeBar;
         manager.weather = manager.gameObject.AddComponent<CalmWeather>();
         if (dm != null) manager.FullCarsCargo = TrainTemplates.FullCars(dm);
     }

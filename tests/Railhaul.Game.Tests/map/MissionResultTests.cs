@@ -30,6 +30,8 @@ sealed class ResultRig : IDisposable
         dm.transferData = td;
         new GameObject("AppLovinBase").AddComponent<AppLovinBase>();
         screen = MissionResultView.Build().screen!;
+        // Leaving the screen changes scenes; these stay empty.
+        foreach (var name in Scene_names.all) rt.Scenes.Register(name, static () => { });
     }
 
     /// <summary>A finished run from station <paramref name="start"/> to <paramref name="finish"/>.</summary>
@@ -160,6 +162,20 @@ public class MissionResultTests
         rig.screen.ShowMenu();
         Assert.Equal(silver + m.reward_softmoney, (float)again.Player.safeSilver);
         Assert.True(rig.screen.figures.alreadyPaid);
+    }
+
+    [Fact]
+    public void The_first_run_hands_over_no_finish_and_keeps_the_station_it_ended_at()
+    {
+        using var rig = new ResultRig();
+        rig.td.Mission_Data = new Mission_data_sm();
+        rig.td.generator_settings.Finish_stantion_id = "";
+        rig.td.current_station_id = rig.dm.Stantions[26].id;
+        float silver = (float)rig.dm.Player.safeSilver;
+        rig.screen.ShowMenu();
+        rig.screen.GoMap();
+        Assert.Equal(rig.dm.Stantions[26].id, rig.td.current_station_id);
+        Assert.Equal(silver, (float)rig.dm.Player.safeSilver);
     }
 
     [Theory]
