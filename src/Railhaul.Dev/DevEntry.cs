@@ -31,6 +31,7 @@ public static class DevEntry
         DemoScene.Register(runtime);
         RenderLabScene.Register(runtime);
         GalleryScene.Register(runtime);
+        WidgetGalleryScene.Register(runtime);
         runtime.Scenes.Register(PublisherLabScene.Name, PublisherLabScene.Build);
         TrainLabScene.Register(runtime);
         TrackLabScene.Register(runtime);

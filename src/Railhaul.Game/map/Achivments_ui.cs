@@ -13,7 +13,7 @@ namespace Railhaul.Game.Map;
 
 /// <summary>
 /// The achievements window: the development of the regions, of the stations of open regions and the
-/// employers' reputation, each tab sorted highest first. Left/Right (shoulders) switch tabs, Escape (B) closes.
+/// employers' reputation, each tab sorted highest first. Tab and the arrows reach the tabs, the shoulders switch them, Escape (B) closes.
 /// </summary>
 public sealed class Achivments_ui : Component
 {
@@ -33,6 +33,7 @@ public sealed class Achivments_ui : Component
         var ui = canvas.gameObject.AddComponent<Achivments_ui>();
         var dim = StationStyle.Overlay(canvas, "Achievements");
         ui.background = dim.gameObject;
+        dim.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(ui.Close);
         var card = StationStyle.Box(dim, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240, 900), StationStyle.Card);
         UIFactory.Icon(card, IconShape.Star, StationStyle.Gold).rectTransform.Place(new Vector2(0, 1), new Vector2(36, -30), new Vector2(64, 64));
         StationStyle.Label(card, Localized.Or("UI_Achievements", "Achievements"), UITheme.fontSize + 8, new Vector2(0, 1), new Vector2(116, -28), new Vector2(600, 70), name: "Title");
@@ -141,9 +142,7 @@ public sealed class Achivments_ui : Component
     protected override void Update()
     {
         if (!isOpen) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East)) Close();
-        int move = Input.GetKeyDown(Key.Right) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder) ? 1
-            : Input.GetKeyDown(Key.Left) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder) ? -1 : 0;
+        int move = Input.GetGamepadButtonDown(GamepadButton.RightShoulder) ? 1 : Input.GetGamepadButtonDown(GamepadButton.LeftShoulder) ? -1 : 0;
         if (move == 0) return;
         switch ((tab + move + 3) % 3)
         {

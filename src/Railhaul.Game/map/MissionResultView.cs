@@ -13,7 +13,7 @@ namespace Railhaul.Game.Map;
 /// <summary>
 /// The result screen's card: quality, the two stations' and regions' development (old value and what this run
 /// adds), the rewards, the locomotive's condition, the speed chart, and the ways on. Keys: G garage, W workshop,
-/// M or Enter map, X the 2× video, F12 or "Save chart" keeps a picture in the data folder's screenshots.
+/// M (or Escape) map, X the 2× video; Tab and the arrows reach every button, F12 or "Save chart" keeps a picture in the data folder's screenshots.
 /// </summary>
 public sealed class MissionResultView : Component
 {
@@ -39,6 +39,7 @@ public sealed class MissionResultView : Component
         v.screen.statuses = StationMenuSettings.Load(Application.contentPath).statuses;
         var dim = StationStyle.Overlay(canvas, "MissionComplitedPanel");
         v.root = dim.gameObject;
+        dim.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(v.screen.GoMap);
         var card = StationStyle.Box(dim, "Result", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1640, 940), StationStyle.Card);
         var top = new Vector2(0, 1);
         UIFactory.Icon(card, IconShape.Star, StationStyle.Gold).rectTransform.Place(top, new Vector2(40, -28), new Vector2(84, 84));
@@ -231,7 +232,7 @@ public sealed class MissionResultView : Component
         if (root == null || !root.activeInHierarchy || screen == null) return;
         if (Input.GetKeyDown(Key.G)) screen.GoGarage();
         else if (Input.GetKeyDown(Key.W)) screen.GoWorkhop();
-        else if (Input.GetKeyDown(Key.M) || Input.GetKeyDown(Key.Enter) || Input.GetGamepadButtonDown(GamepadButton.South)) screen.GoMap();
+        else if (Input.GetKeyDown(Key.M)) screen.GoMap();
         else if ((Input.GetKeyDown(Key.X) || Input.GetGamepadButtonDown(GamepadButton.North)) && reward2x is { interactable: true }) screen.reward_2x();
     }
 }
