@@ -19,6 +19,7 @@ public sealed class MapPanels : Component
     public Stantion_manager? manager;
     public Text? stationName, stationInfo, hint;
     public Achivments_ui? achievements;
+    public Path_list_ui? planner;
 
     public static MapPanels Build(Stantion_manager manager, Camera_controller controller, Map_path_drawer drawer)
     {
@@ -27,15 +28,18 @@ public sealed class MapPanels : Component
         var panels = canvas.gameObject.AddComponent<MapPanels>();
         panels.manager = manager;
 
-        var bar = StationStyle.Box(canvas, "Top bar", new Vector2(0, 1), new Vector2(24, -24), new Vector2(1100, 104));
+        var bar = StationStyle.Box(canvas, "Top bar", new Vector2(0, 1), new Vector2(24, -24), new Vector2(1120, 104));
         StationStyle.Action(bar, "◀ " + Localized.Or("UI_Garage", "Garage"), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(250, 76),
             manager.goMenuStantion, UITheme.accent, "ToGarage");
-        panels.stationName = StationStyle.Label(bar, "", UITheme.fontSize, new Vector2(0, 0.5f), new Vector2(290, 14), new Vector2(460, 56), name: "Station");
-        panels.stationInfo = StationStyle.Label(bar, "", UITheme.smallFontSize - 8, new Vector2(0, 0.5f), new Vector2(290, -28), new Vector2(460, 34), color: UITheme.textDim, name: "StationInfo");
+        panels.stationName = StationStyle.Label(bar, "", UITheme.fontSize, new Vector2(0, 0.5f), new Vector2(290, 14), new Vector2(360, 56), name: "Station");
+        panels.stationInfo = StationStyle.Label(bar, "", UITheme.smallFontSize - 8, new Vector2(0, 0.5f), new Vector2(290, -28), new Vector2(360, 34), color: UITheme.textDim, name: "StationInfo");
         var names = UIFactory.Toggle(bar, Localized.Or("UI_Names", "Names"), true, "toggle_info_stantion");
         names.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(230, 64));
         panels.achievements = Achivments_ui.Build(UIFactory.Canvas("Achievements Canvas", CanvasOrder + 5));
         var records = StationStyle.Action(bar, "", new Vector2(1, 0.5f), new Vector2(-280, 0), new Vector2(84, 76), panels.achievements.Open, UITheme.panelRaised, "Achievements");
+        panels.planner = Path_list_ui.Build(UIFactory.Canvas("Planner Canvas", CanvasOrder + 4), manager, controller);
+        var plan = StationStyle.Action(bar, "", new Vector2(1, 0.5f), new Vector2(-376, 0), new Vector2(84, 76), panels.planner.Show, UITheme.panelRaised, "Planner");
+        UIFactory.Icon(plan, IconShape.ArrowRight, UITheme.accent, "Route").rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44));
         UIFactory.Icon(records, IconShape.Star, StationStyle.Gold, "Star").rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 48));
         names.onValueChanged.AddListener(drawer.toogleShowStantion);
         drawer.toggle_info_stantion = names;
@@ -76,7 +80,7 @@ public sealed class MapPanels : Component
 
     protected override void Update()
     {
-        if (achievements is { isOpen: true }) return;
+        if (achievements is { isOpen: true } || planner?.panel is { activeSelf: true }) return;
         if (Input.GetKeyDown(Key.P)) achievements?.Open();
         else if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East)) manager?.goMenuStantion();
     }
