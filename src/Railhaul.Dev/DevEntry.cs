@@ -14,13 +14,14 @@ namespace Railhaul.Dev;
 /// </summary>
 public static class DevEntry
 {
-    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + MapStage.Help + MissionRun.Help + ResultStage.Help;
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help;
 
     /// <summary>Takes the development run options out of the leftover options.</summary>
     public static void TakeOptions(List<string> rest)
     {
         GameplayAutodrive.requested = rest.Remove(GameplayAutodrive.Option);
         CraneAutoload.requested = rest.Remove(CraneAutoload.Option);
+        FirstFrameReport.Take(rest);
         MapStage.Take(rest);
         MissionRun.Take(rest);
         ResultStage.Take(rest);
@@ -36,6 +37,7 @@ public static class DevEntry
         TrainLabScene.Register(runtime);
         TrackLabScene.Register(runtime);
         StationLabScene.Register(runtime);
+        MinorsLabScene.Register(runtime);
         LoadingLabScene.Register(runtime);
         // A game scene asked for on the command line is reached by booting as usual and then changing to it,
         // so the game is loaded and saved as in play; other registered scenes (tools, labs) open directly.
@@ -51,6 +53,7 @@ public static class DevEntry
     {
         if (scene == Scene_names.Splash && DevSceneJump.target != null)
             new GameObject("DevSceneJump").AddComponent<DevSceneJump>();
+        FirstFrameReport.Attach(scene);
         if (scene == Scene_names.Splash) MissionRun.Attach();
         if (scene == Scene_names.scene_gameplay && GameplayAutodrive.requested)
             GameplayAutodrive.AttachToScene();
