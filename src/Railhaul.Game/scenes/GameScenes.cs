@@ -12,7 +12,7 @@ public static class GameScenes
     {
         runtime.Scenes.Register(Scene_names.Splash, SplashScene.Build);
         runtime.Scenes.Register(Scene_names.scene_loading, LoaderScene.Build);
-        runtime.Scenes.Register(Scene_names.Stantion_menu, () => PlaceholderScene.Build(Scene_names.Stantion_menu));
+        runtime.Scenes.Register(Scene_names.Stantion_menu, GarageScene.Build);
         runtime.Scenes.Register(Scene_names.scene_map, MapScene.Build);
         Loader.rebuildRouteAndCapture = Mission_list.RebuildRouteAndCapture;
         runtime.Scenes.Register(Scene_names.scene_gameplay, GameplayScene.Build);
