@@ -11,8 +11,7 @@ namespace Railhaul.Dev.Labs;
 /// <summary>
 /// Development scene: the driving scene on a fresh game, with the locomotive worn down and the station menu
 /// opened at the first station once the train stands, so the menu can be looked at; "StationLab_bridge"
-/// sets the train on the route's first bridge instead, to look at the world below the rails over the cab;
-/// "StationLab_limits" couples two loaded wagons, so the speed-limit panel shows.
+/// sets the train on the route's first bridge instead, to look at the world below the rails over the cab.
 /// </summary>
 public static class StationLabScene
 {
@@ -22,10 +21,9 @@ public static class StationLabScene
     {
         runtime.Scenes.Register(Name, () => Build(Look.Menu));
         runtime.Scenes.Register(Name + "_bridge", () => Build(Look.Bridge));
-        runtime.Scenes.Register(Name + "_limits", () => Build(Look.Limits));
     }
 
-    enum Look { Menu, Bridge, Limits }
+    enum Look { Menu, Bridge }
 
     static void Build(Look look)
     {
@@ -45,24 +43,7 @@ public static class StationLabScene
         GameplayScene.Build();
         var lab = new GameObject("StationLab");
         if (look == Look.Bridge) lab.AddComponent<BridgeLabMover>();
-        else if (look == Look.Limits) lab.AddComponent<LimitsLabLoader>();
         else lab.AddComponent<StationLabOpener>();
-    }
-}
-
-/// <summary>Couples two wagon-loads of the first cargo behind the standing train and re-arms the speed limits.</summary>
-public sealed class LimitsLabLoader : Component
-{
-    bool done;
-
-    protected override void Update()
-    {
-        var train = Train_controller.Instance;
-        var manager = GameObject.FindObjectOfType<Train_manager>();
-        if (done || train == null || !train.isInit || manager == null) return;
-        done = true;
-        manager.AddTrainCarCargo(train, 0, 2, false);
-        SpeedLimiter.Instance?.Init();
     }
 }
 

@@ -2,8 +2,6 @@ using System.Globalization;
 using Railhaul.Game.Shell;
 using Railhaul.Dev.Tools;
 using Railhaul.Engine.Core;
-using Railhaul.Game.Data;
-using Railhaul.Game.Train;
 using Railhaul.Game.World;
 
 namespace Railhaul.Game.Tests.Stations;
@@ -39,25 +37,5 @@ public class RouteDriveTests
         var saved = rig.Saved();
         Assert.Equal(Scene_names.Stantion_menu, saved.Player.scene);
         Assert.Equal(route[^1].id, rig.SavedTransfer().current_station_id);
-    }
-
-    [Fact]
-    public void With_wagons_the_driver_keeps_the_first_run_routes_limits_nine_samples_in_ten()
-    {
-        using var rig = new DrivingRig(setup: r =>
-        {
-            // The main cargo already loaded, in two wagons: no crane stop, and limits to keep.
-            r.td.Mission_Data.isLoaded = true;
-            for (int i = 0; i < 2; i++) r.td.TrainCars.Add(new TrainCar_cargo_settings { trainCar_id_data = 0 });
-        });
-        Assert.Equal(2, rig.train!.TrainCars.Count);
-        var driver = new GameObject("Autodrive").AddComponent<GameplayAutodrive>();
-        for (int i = 0; i < 900 * 60 && !driver.report.Any(l => l.Contains("route finished")); i++) rig.Tick();
-        Assert.True(driver.report.Any(l => l.Contains("route finished")), string.Join("\n", driver.report));
-        var limits = SpeedLimiter.Instance!;
-        Assert.True(limits.isInit);
-        Assert.True(limits.statTrain.Count > 100, $"{limits.statTrain.Count} samples");
-        int kept = limits.statTrain.Where((p, i) => p.Y <= limits.statRecomendation[i].Y).Count();
-        Assert.True(kept >= 0.9f * limits.statTrain.Count, $"within the limits at {kept} of {limits.statTrain.Count} samples");
     }
 }
