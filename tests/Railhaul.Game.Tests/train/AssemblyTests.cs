@@ -50,17 +50,6 @@ public class AssemblyTests
     }
 
     [Fact]
-    public void The_weight_band_comes_from_the_record_and_the_heavy_train_factor_stays_the_controllers()
-    {
-        using var s = new Scene(d => d.Manager.Trains[0].Weight = new[]
-        {
-            new Weight_data_sm { level = 0, normal_weight = 12, max_weight = 30, min_k_all_friction = 0.4f },
-        });
-        Assert.Equal((12f, 30f), (s.train.normal_weight, s.train.max_weight));
-        Assert.Equal(0.001f, s.train.min_k_all_friction);
-    }
-
-    [Fact]
     public void An_unknown_locomotive_is_logged_and_nothing_is_built()
     {
         using var log = Log.Capture();

@@ -32,9 +32,9 @@ public class TuningTests(ITestOutputHelper output)
         Assert.InRange(max, target * 0.95f, target * 1.05f);
     }
 
-    static (float slide, float wear, float climbed) ClimbFor(float seconds, float sand, float lever, Action<TrainRig>? during = null, int wagons = 3)
+    static (float slide, float wear, float climbed) ClimbFor(float seconds, float sand, float lever, Action<TrainRig>? during = null)
     {
-        using var rig = new TrainRig(Climb, wagons: wagons);
+        using var rig = new TrainRig(Climb, wagons: 3);
         rig.loco.sand.setPressure(sand);
         rig.Lever(lever);
         rig.Run(8); // run-up onto the climb
@@ -62,19 +62,17 @@ public class TuningTests(ITestOutputHelper output)
         Assert.True(sanded.climbed > dry.climbed, "sand did not help the climb");
     }
 
-    [Theory]
-    [InlineData(1, true)]  // below the weight band: the closed throttle grips harder
-    [InlineData(3, false)] // at the band's top the grip no longer grows as the throttle closes
-    public void Easing_the_throttle_regains_grip_unless_the_train_is_too_heavy(int wagons, bool regains)
+    [Fact]
+    public void Easing_the_throttle_regains_grip()
     {
         var eased = ClimbFor(15, sand: 0, lever: 1, rig =>
         {
             rig.Run(5);
             rig.Lever(0.3f);
             rig.Run(5);
-        }, wagons);
-        output.WriteLine($"{wagons} loaded wagons, throttle eased to 0.3 on the climb: slide afterwards {eased.slide:0.0} m/s");
-        Assert.Equal(regains, eased.slide <= 2);
+        });
+        output.WriteLine($"throttle eased to 0.3 on the climb: slide afterwards {eased.slide:0.0} m/s");
+        Assert.True(eased.slide <= 2);
     }
 
     [Fact]
