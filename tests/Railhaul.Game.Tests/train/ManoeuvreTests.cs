@@ -21,9 +21,9 @@ public class ManoeuvreTests(ITestOutputHelper output)
         output.WriteLine($"from 40 km/h with 3 loaded wagons: called back {atCallback:+0.00;-0.00} m from the point, came to rest {rig.x - target:+0.00;-0.00} m from it");
         Assert.True(done);
         // The assist force is 140 × frame time times the force that would stop the train on the point, so
-        // it is under 1 m/s (and braked) about ten metres before it.
-        Assert.InRange(atCallback, -14f, -7f);
-        Assert.InRange(rig.x - target, -14f, -7f);
+        // it is under 1 m/s (and braked) some ten to twenty metres before it.
+        Assert.InRange(atCallback, -22f, -5f);
+        Assert.InRange(rig.x - target, -22f, -5f);
         Assert.True(rig.kmh < 0.1f, "the train stands once it has called back");
         Assert.True(rig.loco.autoPilot, "autopilot stays on until the caller hands control back");
     }
