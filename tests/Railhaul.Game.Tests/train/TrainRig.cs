@@ -28,7 +28,7 @@ sealed class TrainRig : IDisposable
         // Locomotive 0 as a new game has it: the shipped body and its level-0 figures.
         var record = Shipped.Trains[0];
         var body = LocomotiveBody.For(Bodies, record.id_data);
-        var go = GameObject.Instantiate(LocomotiveTemplate.For(body, record.engine[0].AccelerateForce), Vector2.Zero);
+        var go = GameObject.Instantiate(LocomotiveTemplate.For(body, record), Vector2.Zero);
         loco = go.GetComponent<Train_controller>()!;
         Train_manager.Configure(loco, record);
         configure?.Invoke(loco);
