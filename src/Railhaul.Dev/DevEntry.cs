@@ -26,6 +26,7 @@ public static class DevEntry
         GalleryScene.Register(runtime);
         runtime.Scenes.Register(PublisherLabScene.Name, PublisherLabScene.Build);
         TrainLabScene.Register(runtime);
+        SoundLabScene.Register(runtime);
         TrackLabScene.Register(runtime);
         StationLabScene.Register(runtime);
         // A game scene asked for on the command line is reached by booting as usual and then changing to it,

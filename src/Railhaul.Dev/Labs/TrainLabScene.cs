@@ -55,9 +55,9 @@ public static class TrainLabScene
         }
     }
 
-    /// <summary>Locomotive <paramref name="id"/> (the player's when null) with three loaded wagons at <paramref name="spawn"/>, on the track <paramref name="track"/> lays for <paramref name="route"/> when given.</summary>
+    /// <summary>Locomotive <paramref name="id"/> (the player's when null) with <paramref name="wagons"/> loaded wagons at <paramref name="spawn"/>, on the track <paramref name="track"/> lays for <paramref name="route"/> when given.</summary>
     public static Train_controller? SpawnTrain(int? id, Vector2 spawn, out Train_manager manager,
-        ITrainTrackGenerator? track = null, TransferData? route = null)
+        ITrainTrackGenerator? track = null, TransferData? route = null, int wagons = 3)
     {
         var dm = WorldSetup.EnsureCatalogue(out bool created);
         // The lab's own player owns the horn, so the cab's horn can be tried.
@@ -72,7 +72,7 @@ public static class TrainLabScene
 
         var td = route ?? new GameObject("TransferData").AddComponent<TransferData>();
         td.id_train = trainId;
-        for (int i = 0; i < 3; i++) td.TrainCars.Add(new TrainCar_cargo_settings { trainCar_id_data = Math.Min(i, Math.Max(0, dm.TrainCars.Count - 1)) });
+        for (int i = 0; i < wagons; i++) td.TrainCars.Add(new TrainCar_cargo_settings { trainCar_id_data = Math.Min(i, Math.Max(0, dm.TrainCars.Count - 1)) });
         TransferData.Instance = td;
 
         var spawnAt = new GameObject("Spawn").transform;
