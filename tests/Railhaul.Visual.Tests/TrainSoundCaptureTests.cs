@@ -154,8 +154,8 @@ public partial class TrainSoundCaptureTests(ITestOutputHelper output)
             }
             Assert.InRange(rates[1] / rates[0], 0.85f, 1.15f);
 
-            float paused = Rms(mix, At(T("paused") + 1.5f), At(T("end") - 0.3f));
-            float peak = mix[(int)(At(T("paused") + 1.5f) * Rate)..Math.Min(mix.Length, (int)(At(T("end") - 0.3f) * Rate))].Max(MathF.Abs);
+            float paused = Rms(mix, At(T("paused") + 2.5f), At(T("end") - 0.3f));
+            float peak = mix[(int)(At(T("paused") + 2.5f) * Rate)..Math.Min(mix.Length, (int)(At(T("end") - 0.3f) * Rate))].Max(MathF.Abs);
             output.WriteLine($"paused: rms {paused:0.00000}, peak {peak:0.00000}");
             Assert.True(peak < 0.01f, $"the pause is not silent: peak {peak:0.0000}");
         }

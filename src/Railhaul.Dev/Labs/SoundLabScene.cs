@@ -38,7 +38,7 @@ public sealed class SoundLabScript : Component
     enum Step { Start, Idle, Full, Speed1, Steady1, Speed2, Steady2, Paused, Done }
 
     public CabPanel.Cab? cab;
-    public float standSeconds = 3.5f, steadySeconds1 = 18f, steadySeconds2 = 10f, pauseSeconds = 4f;
+    public float standSeconds = 3.5f, steadySeconds1 = 18f, steadySeconds2 = 10f, pauseSeconds = 5f;
 
     Step step;
     float stepAt, steadyX;

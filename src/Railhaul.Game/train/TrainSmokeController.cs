@@ -11,8 +11,8 @@ namespace Railhaul.Game.Train;
 public sealed class TrainSmokeController : Component, ITrainSmoke
 {
     public bool active = true;
-    public Color32 whiteSmokeColor = new(245, 245, 245, 200), blackSmokeColor = new(45, 43, 42, 220);
-    public Color32 whiteSmallSmokeColor = new(250, 250, 250, 170), blackSmallSmokeColor = new(70, 68, 66, 190);
+    public Color32 whiteSmokeColor = new(196, 196, 202, 215), blackSmokeColor = new(45, 43, 42, 220);
+    public Color32 whiteSmallSmokeColor = new(212, 212, 216, 190), blackSmallSmokeColor = new(70, 68, 66, 190);
     public float overheatTemp = 110;
     public bool engineFlood;
     // (at 0 km/h, at 140 km/h) for the smallest and the largest particle of each emitter.

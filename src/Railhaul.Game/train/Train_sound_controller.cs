@@ -244,9 +244,13 @@ public sealed class Train_sound_controller : Component
         // The target carries the player's volume: a loop settles at its level times that volume.
         float target = v * SoundVolume;
         var frame = new WaitForSecondsRealtime(0.001f);
+        float step = Math.Clamp(Time.fixedDeltaTime * rate, 0f, 1f);
         while (source.Exists() && MathF.Abs(source.volume - target) > 0.001f)
         {
-            source.volume += (target - source.volume) * Math.Clamp(Time.fixedDeltaTime * rate, 0f, 1f);
+            // The step is the share for a frame as long as a physics step; longer frames take more, so a fade
+            // lasts as long at any frame rate.
+            float frames = Math.Clamp(Time.unscaledDeltaTime / Time.fixedDeltaTime, 0f, 10f);
+            source.volume += (target - source.volume) * (1f - MathF.Pow(1f - step, frames));
             if (startWhenAudible && target > 0 && !source.isPlaying && source.volume > 0) source.Play();
             yield return frame;
         }

@@ -51,7 +51,7 @@ public class TrainEffectsTests
         rig.Run(0.1f);
         Assert.Equal(e.maxTemperature - 20, smoke.overheatTemp);
         Assert.Equal(Math.Min(heat, 1f), smoke.darkness, 3);
-        Color expected = Color.Lerp(smoke.whiteSmokeColor, new Color(0.1f, 0.1f, 0.1f), darkness);
+        Color expected = Color.Lerp(smoke.whiteSmokeColor, smoke.blackSmokeColor, darkness);
         Assert.Equal(expected.r, smoke.smokeBig!.main.startColor.min.r, 2);
         Assert.Equal(fire, smoke.Fire!.emission.enabled);
         Assert.Equal(fire, smoke.overheatSparks!.emission.enabled);
