@@ -8,14 +8,12 @@ using Railhaul.Game.Sound;
 namespace Railhaul.Game.Tests.Shell;
 
 /// <summary>The music player across scenes: one player, each scene's tune, the player's volume and switch.</summary>
-public sealed class MusicTests : IDisposable
+public sealed class MusicTests : GameTestHost
 {
-    readonly Runtime rt = new();
     readonly Data_manager dm;
 
     public MusicTests()
     {
-        AudioManager.Instance = null;
         dm = new GameObject("Data_manager").AddComponent<Data_manager>();
         Data_manager.Instance = dm;
         foreach (var name in new[] { Scene_names.Stantion_menu, Scene_names.scene_map, Scene_names.scene_loading, "Other" })
@@ -80,12 +78,5 @@ public sealed class MusicTests : IDisposable
         rt.Tick(1f / 60f);
         Assert.False(AudioManager.Instance!.isPlaying);
         Assert.True(AudioManager.Instance.CurrentMusic is not { isPlaying: true });
-    }
-
-    public void Dispose()
-    {
-        Data_manager.Instance = null;
-        AudioManager.Instance = null;
-        rt.Dispose();
     }
 }

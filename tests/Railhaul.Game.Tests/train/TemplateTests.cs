@@ -84,7 +84,7 @@ public class LocomotivePiecesTests
     [MemberData(nameof(Locomotives))]
     public void Every_locomotive_has_stock_tanks_sand_pipes_and_smoke(int id)
     {
-        using var rt = new Runtime();
+        using var host = new GameTestHost();
         var record = Shipped.Trains[id];
         var body = LocomotiveBody.For(LocomotiveBody.Load(Path.Combine(Content, TrainTemplates.BodiesFile)), id);
         var loco = GameObject.Instantiate(LocomotiveTemplate.For(body, record), Vector2.Zero).GetComponent<Train_controller>()!;

@@ -83,7 +83,8 @@ public class TrainEffectsTests
     [Fact]
     public void Without_a_running_locomotive_the_smoke_is_off()
     {
-        using var rt = new Runtime();
+        using var host = new GameTestHost();
+        var rt = host.rt;
         var go = new GameObject("chimney");
         var smoke = go.AddComponent<TrainSmokeController>();
         smoke.smokeBig = go.AddComponent<ParticleSystem>();
@@ -111,7 +112,8 @@ public class TrainEffectsTests
     [Fact]
     public void Straight_bellows_have_no_sag_and_bent_ones_sag_most_in_the_middle()
     {
-        using var rt = new Runtime();
+        using var host = new GameTestHost();
+        var rt = host.rt;
         var (_, _, straight) = Bellows(rt, 5, 5);
         for (int i = 0; i < 5; i++)
         {
@@ -135,7 +137,8 @@ public class TrainEffectsTests
     [InlineData(-90f, 90f, 0f)]
     public void A_part_between_two_others_takes_their_mean_angle_the_short_way(float a, float b, float mean)
     {
-        using var rt = new Runtime();
+        using var host = new GameTestHost();
+        var rt = host.rt;
         var one = new GameObject("one");
         one.transform.rotation = a;
         var two = new GameObject("two");
@@ -180,7 +183,8 @@ public class TrainEffectsTests
     [Fact]
     public void Only_the_general_tile_of_a_flooded_valley_acts()
     {
-        using var rt = new Runtime();
+        using var host = new GameTestHost();
+        var rt = host.rt;
         SwampWaterSplash Tile(bool general)
         {
             var go = new GameObject("SwampWater");
@@ -203,7 +207,8 @@ public class TrainEffectsTests
     [Fact]
     public void The_camera_target_jumps_eases_or_creeps_to_its_vehicle()
     {
-        using var rt = new Runtime();
+        using var host = new GameTestHost();
+        var rt = host.rt;
         var vehicle = new GameObject("vehicle");
         vehicle.transform.position = new Vector2(10, 0);
         TargetCam Cam(Action<TargetCam> set)
@@ -242,7 +247,8 @@ public class TrainEffectsTests
     [Fact]
     public void Trigger_zones_wake_and_sleep_bodies_and_tell_of_a_tagged_visitor()
     {
-        using var rt = new Runtime();
+        using var host = new GameTestHost();
+        var rt = host.rt;
         var zone = new GameObject("zone") { layer = Layers.Trigger };
         var box = zone.AddComponent<BoxCollider2D>();
         box.size = new Vector2(4, 4);
