@@ -84,7 +84,9 @@ public partial class TrainSoundCaptureTests(ITestOutputHelper output)
         {
             using var recorder = pulse.StartRecording(raw);
             var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(15) && (!File.Exists(raw) || new FileInfo(raw).Length == 0)) Thread.Sleep(20);
+            while (clock.Elapsed < TimeSpan.FromSeconds(15) && (!File.Exists(raw) || new FileInfo(raw).Length == 0)) Thread.Sleep(5);
+            // The recording's first samples, on the wall clock by which the lab times what it does.
+            double recordingStart = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0 - new FileInfo(raw).Length / 4.0 / Rate;
             var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
                 UseShellExecute = false,
@@ -98,7 +100,6 @@ public partial class TrainSoundCaptureTests(ITestOutputHelper output)
             foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Railhaul.dll"), "--scene", SoundLabScene.Name, "--window", "960x540",
                          "--data-dir", Path.Combine(dir.FullName, "data"), "--seconds", "150" })
                 psi.ArgumentList.Add(a);
-            // The recording's clock: the moment the game starts, against which its first sound is found.
             using var game = Process.Start(psi)!;
             var stdout = game.StandardOutput.ReadToEndAsync();
             var stderr = game.StandardError.ReadToEndAsync();
@@ -109,14 +110,14 @@ public partial class TrainSoundCaptureTests(ITestOutputHelper output)
 
             var lines = log.Split('\n').Select(l => LabLine().Match(l)).Where(m => m.Success).ToList();
             Assert.True(lines.Any(m => m.Groups["what"].Value == "end"), "the lab did not finish:\n" + log);
-            float T(string what) => float.Parse(lines.First(m => m.Groups["what"].Value == what).Groups["t"].Value, CultureInfo.InvariantCulture);
+            float T(string what) => (float)(double.Parse(lines.First(m => m.Groups["what"].Value == what).Groups["t"].Value, CultureInfo.InvariantCulture) - recordingStart);
             var bound = lines.First(m => m.Groups["what"].Value == "bound");
             int axles = int.Parse(bound.Groups["axles"].Value, CultureInfo.InvariantCulture);
             float rear = float.Parse(bound.Groups["rear"].Value, CultureInfo.InvariantCulture);
             float rail = float.Parse(bound.Groups["rail"].Value, CultureInfo.InvariantCulture);
             var steady = lines.Where(m => m.Groups["what"].Value == "steady").Select(m => (
-                from: float.Parse(m.Groups["t"].Value, CultureInfo.InvariantCulture),
-                to: float.Parse(m.Groups["t2"].Value, CultureInfo.InvariantCulture),
+                from: (float)(double.Parse(m.Groups["t"].Value, CultureInfo.InvariantCulture) - recordingStart),
+                to: (float)(double.Parse(m.Groups["t2"].Value, CultureInfo.InvariantCulture) - recordingStart),
                 kmh: float.Parse(m.Groups["kmh"].Value, CultureInfo.InvariantCulture))).ToList();
             Assert.Equal(2, steady.Count);
 
@@ -125,14 +126,10 @@ public partial class TrainSoundCaptureTests(ITestOutputHelper output)
             var bytes = File.ReadAllBytes(raw);
             var mix = new float[bytes.Length / 4];
             Buffer.BlockCopy(bytes, 0, mix, 0, mix.Length * 4);
-            // The first sound is the engine starting as the sound binds; the game's times count from there.
-            int first = Array.FindIndex(mix, v => MathF.Abs(v) > 0.003f);
-            Assert.True(first >= 0, $"the recording is silent ({mix.Length} samples)\n{log}");
-            float offset = first / (float)Rate - T("bound");
-            float At(float gameTime) => gameTime + offset;
+            Assert.True(mix.Any(v => MathF.Abs(v) > 0.003f), $"the recording is silent ({mix.Length} samples)\n{log}");
 
-            float idle = Rms(mix, At(T("idle standing") + 1.5f), At(T("full throttle standing") - 0.2f));
-            float full = Rms(mix, At(T("full throttle standing") + 1.5f), At(T("full throttle standing") + 3.3f));
+            float idle = Rms(mix, (T("idle standing") + 1.5f), (T("full throttle standing") - 0.2f));
+            float full = Rms(mix, (T("full throttle standing") + 1.5f), (T("full throttle standing") + 3.3f));
             output.WriteLine($"engine loop rms: idle {idle:0.0000}, full throttle {full:0.0000}");
             Assert.True(full > 2f * idle && idle > 0.005f, $"the engine loop did not grow with the throttle: {idle:0.0000} -> {full:0.0000}");
 
@@ -140,7 +137,7 @@ public partial class TrainSoundCaptureTests(ITestOutputHelper output)
             foreach (var (from, to, kmh) in steady)
             {
                 float v = kmh / 3.6f;
-                var joints = Joints(Clicks(mix, At(from), At(to)), gap: 0.5f * (rail - rear) / v);
+                var joints = Joints(Clicks(mix, from, to), gap: 0.5f * (rail - rear) / v);
                 output.WriteLine($"{kmh:0.0} km/h: joints at {string.Join(", ", joints.Select(j => $"{j[0]:0.00} s x{j.Count}"))}");
                 Assert.True(joints.Count >= 3, $"too few rail joints heard at {kmh:0.0} km/h: {joints.Count}");
                 // The period between joints gives the knock rate: every axle knocks once per joint.
@@ -154,8 +151,8 @@ public partial class TrainSoundCaptureTests(ITestOutputHelper output)
             }
             Assert.InRange(rates[1] / rates[0], 0.85f, 1.15f);
 
-            float paused = Rms(mix, At(T("paused") + 2.5f), At(T("end") - 0.3f));
-            float peak = mix[(int)(At(T("paused") + 2.5f) * Rate)..Math.Min(mix.Length, (int)(At(T("end") - 0.3f) * Rate))].Max(MathF.Abs);
+            float paused = Rms(mix, (T("paused") + 2.5f), (T("end") - 0.3f));
+            float peak = mix[(int)((T("paused") + 2.5f) * Rate)..Math.Min(mix.Length, (int)((T("end") - 0.3f) * Rate))].Max(MathF.Abs);
             output.WriteLine($"paused: rms {paused:0.00000}, peak {peak:0.00000}");
             Assert.True(peak < 0.01f, $"the pause is not silent: peak {peak:0.0000}");
         }

@@ -41,9 +41,12 @@ public sealed class SoundLabScript : Component
     public float standSeconds = 3.5f, steadySeconds1 = 18f, steadySeconds2 = 10f, pauseSeconds = 5f;
 
     Step step;
-    float stepAt, steadyX;
+    double stepAt;
+    float steadyX;
 
-    float Now => Time.unscaledTime;
+    /// <summary>Wall-clock seconds (Unix time): a recording of the sound card is timed by the wall clock, and a
+    /// busy machine may run the game's own clock slower.</summary>
+    static double Now => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
 
     static void Say(string line)
     {
@@ -51,7 +54,7 @@ public sealed class SoundLabScript : Component
         Console.Out.WriteLine(line);
     }
 
-    static string F(float v) => v.ToString("0.000", CultureInfo.InvariantCulture);
+    static string F(double v) => v.ToString("0.000", CultureInfo.InvariantCulture);
 
     void Next(Step s)
     {
@@ -65,7 +68,7 @@ public sealed class SoundLabScript : Component
         var train = ui?.Train;
         var sound = Train_sound_controller.Instance;
         if (ui == null || train == null || train.Train_rb == null || sound == null || !sound.isInit) return;
-        float since = Now - stepAt, kmh = train.CurrentSpeedKMH, top = train.engine.MaxSpeedKMH;
+        float since = (float)(Now - stepAt), kmh = train.CurrentSpeedKMH, top = train.engine.MaxSpeedKMH;
         switch (step)
         {
             case Step.Start:

@@ -11,8 +11,9 @@ namespace Railhaul.Dev.Labs;
 /// <summary>
 /// Development scene: a test track (flat, a climb, a descent) with a catalogue locomotive and three loaded
 /// wagons, driven with the cab (pointer, keyboard or pad). "TrainLab" runs the player's locomotive;
-/// "TrainLab_N" runs locomotive N; "TrainLab_full", "TrainLab_hot" and "TrainLab_paused" stage the cab at
-/// full throttle with sand, overheated, and paused.
+/// "TrainLab_N" runs locomotive N; "TrainLab_full", "TrainLab_hot", "TrainLab_paused", "TrainLab_spray" and
+/// "TrainLab_swamp" stage the cab at full throttle with sand, overheated, paused, overheated under the water
+/// spray, and driving into swamp water.
 /// </summary>
 public static class TrainLabScene
 {
@@ -28,7 +29,7 @@ public static class TrainLabScene
             int id = i;
             runtime.Scenes.Register(Name + "_" + id, () => Build(id));
         }
-        foreach (var stage in new[] { TrainLabStage.Mode.Full, TrainLabStage.Mode.Hot, TrainLabStage.Mode.Paused })
+        foreach (var stage in new[] { TrainLabStage.Mode.Full, TrainLabStage.Mode.Hot, TrainLabStage.Mode.Paused, TrainLabStage.Mode.Spray, TrainLabStage.Mode.Swamp })
             runtime.Scenes.Register(Name + "_" + stage.ToString().ToLowerInvariant(), () => Build(null, stage));
     }
 

@@ -15,7 +15,7 @@ public sealed class SwampWaterSplash : Component, ISwampSplash
     public BoxCollider2D? thisCollider { get; set; }
     public bool isGenereal { get; set; }
     /// <summary>Drag with no wagon and with ten or more.</summary>
-    public Vector2 linerDragMinMax = new(0.4f, 1.2f);
+    public Vector2 linerDragMinMax = new(0.5f, 1.5f);
     public float linerDragOld;
     public SpriteRenderer? sr { get; set; }
     public Transform? upPoint;

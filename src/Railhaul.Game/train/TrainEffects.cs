@@ -145,4 +145,19 @@ public static class TrainEffects
         ps.shape.radius = 0.04f;
         ps.emission.rateOverTime = 90f;
     }
+
+    /// <summary>Drops of swamp water thrown up by the wheels; the water emits them where a wheel cuts it.</summary>
+    public static void Splash(ParticleSystem ps)
+    {
+        ps.sortingOrder = 30;
+        ps.main.startLifetime = new MinMax(0.4f, 0.8f);
+        ps.main.startSpeed = new MinMax(2.5f, 5f);
+        ps.main.startSize = new MinMax(0.08f, 0.2f);
+        ps.main.startColor = new ColorRange(new Color(0.85f, 0.93f, 0.95f, 0.9f), new Color(0.55f, 0.7f, 0.68f, 0.85f));
+        ps.main.gravityModifier = 1f;
+        ps.main.simulationSpace = SimulationSpace.World;
+        ps.shape.angle = 35f;
+        ps.shape.radius = 0.3f;
+        ps.emission.rateOverTime = 0f;
+    }
 }
