@@ -39,7 +39,8 @@ public static class TrainLabScene
         new GameObject("Scenery").AddComponent<TrainLabScenery>().track = track;
         var cab = CabPanel.Build(CabSettings.Load(Application.contentPath));
         new GameObject("Train_sound_controller").AddComponent<Train_sound_controller>().LoadTuning(Application.contentPath);
-        var train = SpawnTrain(id, new Vector2(30, 0), out _);
+        // A swamp is staged on the long flat behind the start, where its water stands level over the rails.
+        var train = SpawnTrain(id, new Vector2(stage == TrainLabStage.Mode.Swamp ? -60 : 30, 0), out _);
         if (train == null) return;
         FollowCamera(train, new Color(0.55f, 0.74f, 0.9f));
 

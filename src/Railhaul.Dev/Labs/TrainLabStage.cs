@@ -32,7 +32,7 @@ public sealed class TrainLabStage : Component
             ui.force_slider?.moveTo(mode == Mode.Full ? 1 : 0.6f);
             if (mode == Mode.Full) ui.sand_slider?.tap();
             if (mode == Mode.Spray) ui.water_slider?.tap();
-            if (mode == Mode.Swamp) Flood(train.Train_rb!.position.X + 12, 40);
+            if (mode == Mode.Swamp) Flood(train.Train_rb!.position.X + 30, 40);
         }
         // Paused once the train has run a little, so the window is seen over a moving scene.
         if (mode == Mode.Paused && Time.frameCount == 60) cab!.pause.Pause();

@@ -97,15 +97,15 @@ public static class TrainEffects
     {
         ps.sprite = Puff();
         ps.sortingOrder = 10;
-        ps.main.startLifetime = new MinMax(0.25f, 0.5f);
+        ps.main.startLifetime = new MinMax(0.35f, 0.6f);
         ps.main.startSpeed = new MinMax(2.5f, 4f);
-        ps.main.startSize = new MinMax(0.4f, 0.7f);
+        ps.main.startSize = new MinMax(0.5f, 0.9f);
         ps.main.startColor = new Color(1f, 0.6f, 0.15f, 0.9f);
         ps.main.gravityModifier = -0.1f;
         ps.main.simulationSpace = SimulationSpace.World;
         ps.shape.angle = 10f;
         ps.shape.radius = 0.12f;
-        ps.emission.rateOverTime = 30f;
+        ps.emission.rateOverTime = 50f;
         ps.emission.enabled = false;
         ps.overLifetime.sizeEnabled = true;
         ps.overLifetime.sizeStart = 1f;
@@ -149,6 +149,7 @@ public static class TrainEffects
     /// <summary>Drops of swamp water thrown up by the wheels; the water emits them where a wheel cuts it.</summary>
     public static void Splash(ParticleSystem ps)
     {
+        ps.sprite = Puff();
         ps.sortingOrder = 30;
         ps.main.startLifetime = new MinMax(0.4f, 0.8f);
         ps.main.startSpeed = new MinMax(2.5f, 5f);

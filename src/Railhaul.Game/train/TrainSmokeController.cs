@@ -17,7 +17,7 @@ public sealed class TrainSmokeController : Component, ITrainSmoke
     public bool engineFlood;
     // (at 0 km/h, at 140 km/h) for the smallest and the largest particle of each emitter.
     public Vector2 MIN_minMaxSizeParticle = new(0.55f, 0.9f), MAX_minMaxSizeParticle = new(0.9f, 1.7f);
-    public Vector2 MIN_minMaxSizeParticleFire = new(0.35f, 0.5f), MAX_minMaxSizeParticleFire = new(0.6f, 0.9f);
+    public Vector2 MIN_minMaxSizeParticleFire = new(0.5f, 0.7f), MAX_minMaxSizeParticleFire = new(0.9f, 1.3f);
     public Vector2 MIN_minMaxSizeParticleOverhead = new(0.05f, 0.07f), MAX_minMaxSizeParticleOverhead = new(0.1f, 0.14f);
     public Color32 MinTempColorFire = new(255, 170, 40, 230), MaxTempColorFire = new(255, 60, 20, 240);
     public ParticleSystem? smokeBig, smokeSmall, overheatSparks, Fire;
