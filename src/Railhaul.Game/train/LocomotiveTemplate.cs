@@ -62,17 +62,22 @@ public static class LocomotiveTemplate
         float sectionLength = twin ? body.length * 0.55f : body.length;
         int wheelsPerSection = twin ? Math.Max(2, body.driveWheels - 1) : body.driveWheels;
         var front = new LocomotiveShape(body.steam, sectionLength, wheelsPerSection);
-        float mass = MathF.Max(0.5f, SectionMass(front, baseDriveForce) - fullStockMass / (twin ? 2 : 1));
+        float mass = SectionMass(front, baseDriveForce);
 
-        var a = Section(root, train, front, mass, normal, body.id_data + "a");
+        // The front section carries the stock: full, it weighs what the drive was tuned for.
+        var a = Section(root, train, front, MathF.Max(0.5f, mass - fullStockMass), normal, body.id_data + "a");
         train.Train_rb = a.body;
         train.ColorBody = a.paint;
         train.smokeController = a.smoke;
         train.sand.particles.Add(a.sand);
-        // The stock rides in tanks held to the frame; each weighs what it holds (fuel, water, sand).
-        train.fuel.tank_rb = Tank(root, "FuelTank", a.body, front.deck);
-        train.water.tank_rb = Tank(root, "WaterTank", a.body, front.deck);
-        train.sand.tank_rb = Tank(root, "SandBox", a.body, front.deck);
+        // The stock rides in tanks on the frame; each weighs what it holds (fuel, water, sand).
+        var stock = root.AddComponent<StockWeight>();
+        stock.frame = a.body;
+        stock.emptyMass = a.body.mass;
+        train.fuel.tank_rb = Tank(root, "FuelTank");
+        train.water.tank_rb = Tank(root, "WaterTank");
+        train.sand.tank_rb = Tank(root, "SandBox");
+        stock.tanks = new[] { train.fuel.tank_rb, train.water.tank_rb, train.sand.tank_rb };
         var suspensions = new List<GameObject> { a.suspension };
         var renderers = new List<SpriteRenderer?>();
         var lights = new List<GameObject?> { a.light };
@@ -143,18 +148,14 @@ public static class LocomotiveTemplate
         train.anim = anim;
     }
 
-    /// <summary>A body welded to <paramref name="frame"/> inside its hull; its mass is set by the stock it carries.</summary>
-    static Rigidbody2D Tank(GameObject root, string name, Rigidbody2D frame, float deck)
+    /// <summary>A tank: a body kept out of the simulation whose mass the frame carries (see <see cref="StockWeight"/>).</summary>
+    static Rigidbody2D Tank(GameObject root, string name)
     {
-        var go = new GameObject(name) { layer = Layers.Train };
+        var go = new GameObject(name);
         go.transform.SetParent(root.transform, false);
-        go.transform.localPosition = new Vector2(0, deck + 0.4f);
         var rb = go.AddComponent<Rigidbody2D>();
+        rb.simulated = false;
         rb.mass = 0.001f;
-        // A shape gives the tank the inertia to turn with the frame; it lies within the hull, which meets the
-        // ground first, and the train's own layer ignores the rest of the train.
-        go.AddComponent<BoxCollider2D>().size = new Vector2(1f, 0.4f);
-        go.AddComponent<FixedJoint2D>().connectedBody = frame;
         return rb;
     }
 

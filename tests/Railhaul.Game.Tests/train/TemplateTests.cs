@@ -103,7 +103,7 @@ public class LocomotivePiecesTests
     public void The_stock_weighs_on_the_train_and_burning_it_lightens_the_locomotive()
     {
         using var rig = new TrainRig(new[] { (3000f, 0f) });
-        float Mass() => rig.loco.GetComponentsInChildren<Rigidbody2D>().Sum(b => b.mass);
+        float Mass() => rig.loco.Train_rb!.mass;
         rig.Run(0.1f);
         float full = Mass();
         var fuel = rig.loco.fuel;
