@@ -9,17 +9,9 @@ namespace Railhaul.Game.Sound;
 /// </summary>
 public static class MusicClips
 {
-    static readonly Dictionary<string, AudioClip> made = new();
-    static readonly object gate = new();
+    static readonly ClipCache clips = new();
 
-    static AudioClip Get(string name, Func<float[]> build)
-    {
-        lock (gate)
-        {
-            if (!made.TryGetValue(name, out var clip)) made[name] = clip = new AudioClip(name, build());
-            return clip;
-        }
-    }
+    static AudioClip Get(string name, Func<float[]> build) => clips.Get(name, build);
 
     public static AudioClip Garage() => Get("music garage", GarageTune);
     public static AudioClip Map() => Get("music map", MapTune);

@@ -11,17 +11,9 @@ namespace Railhaul.Game.Sound;
 public static class TrainClips
 {
     const int Rate = Synth.SampleRate;
-    static readonly Dictionary<string, AudioClip> made = new();
-    static readonly object gate = new();
+    static readonly ClipCache clips = new();
 
-    static AudioClip Get(string name, Func<float[]> build)
-    {
-        lock (gate)
-        {
-            if (!made.TryGetValue(name, out var clip)) made[name] = clip = new AudioClip(name, build());
-            return clip;
-        }
-    }
+    static AudioClip Get(string name, Func<float[]> build) => clips.Get(name, build);
 
     public static AudioClip Engine(bool steam) => steam ? Get("steam engine", SteamEngine) : Get("diesel engine", DieselEngine);
     public static AudioClip Horn(bool steam) => steam ? Get("steam whistle", SteamWhistle) : Get("diesel horn", DieselHorn);
