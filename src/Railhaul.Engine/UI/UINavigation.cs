@@ -88,8 +88,11 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
     public void Focus(Selectable? s)
     {
         EventSystem.For(runtime).SetSelectedGameObject(s?.gameObject);
-        if (s != null && Owner(s) is { } panel) panel.lastFocused = s;
-        if (s != null) usingKeys = true;
+        if (s == null) return;
+        if (Owner(s) is { } panel) panel.lastFocused = s;
+        usingKeys = true;
+        // A control down a list comes into view.
+        if (s.GetComponentInParent<ScrollRect>() is { } list && s.GetComponent<RectTransform>() is { } box) list.ScrollIntoView(box);
     }
 
     void IRuntimeSystem.OnBeforeUpdate()
@@ -257,7 +260,7 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
         float pad = focusPadding;
         var ring = new Rect((r.x - pad) * k, h - (r.yMax + pad) * k, (r.width + 2 * pad) * k, (r.height + 2 * pad) * k);
         // A slow breath of the ring's alpha, so it reads as the focus and not as a border.
-        float breath = 0.75f + 0.25f * MathF.Sin(Time.unscaledTime * 5f);
+        float breath = 0.9f + 0.1f * MathF.Sin(Time.unscaledTime * 5f);
         var colour = UITheme.focus;
         list.StrokeRoundedRect(ring, focusRadius * k, focusThickness * k, colour.WithAlpha(colour.a * breath));
     }

@@ -5,6 +5,7 @@ using Railhaul.Game.Ads;
 using Railhaul.Game.Shell;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
+using Railhaul.Game.Minors;
 
 namespace Railhaul.Game.Scenes;
 
@@ -22,6 +23,7 @@ static class SplashScene
         new GameObject("ZentSDKManager").AddComponent<ZentSDKManager>();
         new GameObject("AppLovinBase").AddComponent<AppLovinBase>();
         new GameObject("Loader_settings").AddComponent<Loader_settings>();
+        AntiAddictionView.Install(MinorsSettings.FromStore());
 
         var canvas = ShellArt.Backdrop("Splash Canvas");
         ShellArt.Title(canvas, "RAILHAUL", 330);
