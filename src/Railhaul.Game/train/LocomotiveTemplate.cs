@@ -51,6 +51,7 @@ public static class LocomotiveTemplate
         train.id_data = body.id_data;
         train.isDubleTrain = body.isDubleTrain;
         train.steamPuffs = body.steam;
+        train.isShowX2Icon = body.isShowX2Icon;
         train.water.useWaterTankInEngel = body.useWaterTankInEngel;
         train.kSpeedAnim = -1f / 360f; // wheel degrees per second → turns per second forward
         var normal = new PhysicsMaterial2D("wheel", 1f);
