@@ -253,6 +253,8 @@ public sealed partial class Menu : Component
         if (!button.interactable && AdReady) button.interactable = true;
     }
 
+    internal static string NoVideo => Localized.Or("UI_NoVideo", "No video to watch right now");
+
     internal static bool AdReady => AppLovinBase.Instance.Exists() && AppLovinBase.Instance!.isRewardReady();
 
     public void OpenPrivacy() => ExternalPage.Open(PrivacyURL);
