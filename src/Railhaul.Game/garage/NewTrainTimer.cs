@@ -96,7 +96,7 @@ public sealed class NewTrainTimer : Component
 
     void SetButtons(Data_manager? dm)
     {
-        if (GoldButton != null) GameButtons.SetOn(GoldButton, dm != null && dm.Player.safeGold >= goldCountTimer, Localized.Or("UI_NotEnoughGold", "Not enough gold"));
+        if (GoldButton != null) GameButtons.SetOn(GoldButton, dm != null && dm.Player.safeGold >= goldCountTimer, Localized.Or("UI_GarageNoGold", "Not enough gold"));
         if (ADSButton != null) GameButtons.SetOn(ADSButton, Menu.AdReady, Menu.NoVideo);
     }
 

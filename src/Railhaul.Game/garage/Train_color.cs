@@ -134,7 +134,7 @@ public sealed class Train_color : Component
     void SetPay(bool on)
     {
         if (PayColorBtn == null) return;
-        string why = CanPay ? Localized.Or("UI_PaintPick", "Move a slider to choose a colour") : Localized.Or("UI_NotEnoughGold", "Not enough gold");
+        string why = CanPay ? Localized.Or("UI_PaintPick", "Move a slider to choose a colour") : Localized.Or("UI_GarageNoGold", "Not enough gold");
         GameButtons.SetOn(PayColorBtn, on, why);
     }
 
