@@ -40,6 +40,7 @@ public static partial class GarageView
         canvas.gameObject.AddComponent<GarageKeys>().menu = menu;
         Navigable(canvas, () => GarageKeys.Back(menu));
         foreach (var b in canvas.GetComponentsInChildren<Button>(true)) GameButtons.Adopt(b);
+        DailyBonusView.Build(canvas, StoreSettings.Load(Application.contentPath));
         return menu;
     }
 
