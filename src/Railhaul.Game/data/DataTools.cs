@@ -48,7 +48,7 @@ public static class DataTools
         };
         if (verb == null) return false;
         string content = Application.contentPath;
-        if (args.Count == 3 && args[1] == "--content") content = args[2];
+        if (args.Count == 3 && args[1] == "--content" && args[2].Trim().Length > 0) content = args[2];
         else if (args.Count != 1)
         {
             Console.Error.WriteLine($"{args[0]}: unexpected arguments: {string.Join(' ', args.Skip(1))}");
