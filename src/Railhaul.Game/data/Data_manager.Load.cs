@@ -38,6 +38,7 @@ public sealed partial class Data_manager
         if (json.Length > 0) mergeSave(parsedSave!);
         Player.scrambleWallet();
         isLoad = true;
+        StorageBanner.ShowWhenInMemory();
     }
 
     /// <summary>The save refused at this process's load, or null; the splash asks the player what to do about it.</summary>
