@@ -119,11 +119,11 @@ internal static class JsonFieldWriter
                 case JsonKind.Bool: w.WriteBooleanValue((bool)value!); return;
                 case JsonKind.Integer:
                     if (value is ulong u) w.WriteNumberValue(u);
-                    else w.WriteNumberValue(Convert.ToInt64(value));
+                    else w.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
                     return;
                 case JsonKind.Enum:
-                    if (Enum.GetUnderlyingType(info.type) == typeof(ulong)) w.WriteNumberValue(Convert.ToUInt64(value));
-                    else w.WriteNumberValue(Convert.ToInt64(value));
+                    if (Enum.GetUnderlyingType(info.type) == typeof(ulong)) w.WriteNumberValue(Convert.ToUInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+                    else w.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
                     return;
                 case JsonKind.Char: w.WriteNumberValue((int)(char)value!); return;
                 case JsonKind.Float: WriteFloat((float)value!, depth); return;

@@ -231,5 +231,6 @@ public sealed class SqliteSettingsStore : SettingsStore
         commit.Dispose();
         rollback.Dispose();
         connection.Dispose();
+        base.Dispose();
     }
 }
