@@ -40,8 +40,10 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    // ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION; .NET reports a held lock with these on every system.
-    static bool IsSharingViolation(IOException e) => (e.HResult & 0xFFFF) is 32 or 33;
+    // Windows reports a held file as ERROR_SHARING_VIOLATION or ERROR_LOCK_VIOLATION; elsewhere .NET takes an
+    // advisory lock and reports the errno of a lock already taken, EWOULDBLOCK (11 on Linux, 35 on macOS).
+    static bool IsSharingViolation(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult is 11 or 35;
 
     public void Dispose() => file.Dispose();
 }

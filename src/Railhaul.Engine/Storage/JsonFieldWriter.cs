@@ -40,10 +40,11 @@ internal static class JsonFieldWriter
         finally
         {
             context.End();
+            if (pretty) context.Dispose();
         }
     }
 
-    sealed class Context
+    sealed class Context : IDisposable
     {
         readonly ArrayBufferWriter<byte> buffer = new(64 * 1024);
         readonly Utf8JsonWriter w;
@@ -75,6 +76,8 @@ internal static class JsonFieldWriter
             // A save text of the full catalogue is a few hundred kilobytes; a buffer grown far past that is let go.
             if (buffer.Capacity > 4 * 1024 * 1024) pooled = null;
         }
+
+        public void Dispose() => w.Dispose();
 
         public void WriteRecord(object obj, JsonTypeInfo info, int depth)
         {

@@ -31,7 +31,7 @@ static class ContentErrorScreen
             y += 46;
         }
         if (problems.Count > ShownProblems)
-            ShellArt.Line(panel, string.Format(Localized.Or("Content_error_more", "… and {0} more"), problems.Count - ShownProblems), y, 28, TextAnchor.MiddleLeft, UITheme.textDim);
+            ShellArt.Line(panel, string.Format(System.Globalization.CultureInfo.InvariantCulture, Localized.Or("Content_error_more", "… and {0} more"), problems.Count - ShownProblems), y, 28, TextAnchor.MiddleLeft, UITheme.textDim);
         y = 200 + lines * 46 + 30;
         ShellArt.Line(panel, Localized.Or("Content_error_where", "Content folder:") + " " + Shorten(contentPath, 90), y, 28, color: UITheme.textDim);
         ShellArt.Line(panel, Localized.Or("Content_error_restore_1", "To restore it, reinstall the game or copy the shipped content folder back over this one."), y + 56, 30);

@@ -49,7 +49,7 @@ static class SaveRefusalPanel
     }
 
     static string When(SaveHistory.Entry e) =>
-        e.savedAt is DateTime at ? at.ToLocalTime().ToString("d MMMM yyyy, HH:mm", CultureInfo.CurrentUICulture) : Localized.Or("Save_refused_time_unknown", "time unknown");
+        e.savedAt is DateTime at ? at.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) : Localized.Or("Save_refused_time_unknown", "time unknown");
 
     static string Progress(Data_manager data)
     {

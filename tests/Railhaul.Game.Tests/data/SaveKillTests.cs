@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Railhaul.Engine.Storage;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
+using Railhaul.SaveWriter;
 
 namespace Railhaul.Game.Tests.Data;
 
@@ -37,6 +38,14 @@ public class SaveKillTests : IDisposable
         Data_manager.Instance = null;
     }
 
+    [Fact]
+    public void Random_and_double_kills_while_playing_never_start_a_new_game_nor_lose_a_save()
+    {
+        // A short run of the campaign; the benchmark "save-kill" runs the full 500 random and 200 double kills.
+        var result = KillCampaign.Run(randomKills: 8, doubleKills: 4, DataFixture.ContentDir(), TextWriter.Null);
+        Assert.True(result.IsClean, result.ToString());
+    }
+
     int RunAndKill(int delayMs)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Railhaul.SaveWriter.dll");
@@ -51,6 +60,7 @@ public class SaveKillTests : IDisposable
         // Let a few saves complete so that there is a previous save to protect, then kill mid-save.
         while (child.StandardOutput.ReadLine() is { } line)
         {
+            if (!line.StartsWith("saved ", StringComparison.Ordinal)) continue;
             last = int.Parse(line["saved ".Length..], CultureInfo.InvariantCulture);
             if (last >= 505) break;
         }
@@ -59,7 +69,7 @@ public class SaveKillTests : IDisposable
         child.WaitForExit();
         // Saves finished after our last read are newer than what we saw; read what was printed.
         string rest = child.StandardOutput.ReadToEnd();
-        foreach (var line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries)) last = int.Parse(line["saved ".Length..], CultureInfo.InvariantCulture);
+        foreach (var line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(static l => l.StartsWith("saved ", StringComparison.Ordinal))) last = int.Parse(line["saved ".Length..], CultureInfo.InvariantCulture);
         return last;
     }
 }

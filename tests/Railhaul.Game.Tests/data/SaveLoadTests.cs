@@ -74,7 +74,7 @@ public class SaveLoadTests : IDisposable
         Assert.Equal(1734f, (float)dm.Player.safeSilver);
         Assert.Equal(42, dm.Stantions[1].progress);
         Assert.Equal(0, Prefs.GetInt("tutorial_done"));
-        var aside = Prefs.Store.Keys.Where(k => k.StartsWith("SaveAside_token_")).ToList();
+        var aside = Prefs.Store.Keys.Where(k => k.StartsWith("SaveAside_token_", StringComparison.Ordinal)).ToList();
         Assert.Single(aside);
         Assert.Equal(tampered, Prefs.GetString(aside[0]));
         Assert.Equal(aside[0], dm.refusal!.keptAs);
@@ -96,7 +96,7 @@ public class SaveLoadTests : IDisposable
     {
         FirstStartAndSave();
         string tampered = Prefs.GetString("Save").Replace("\"silver\":1734", "\"silver\":9734");
-        foreach (var key in Prefs.Store.Keys.Where(k => k.StartsWith("SaveHistory_") || k.StartsWith("SaveMeta_")).ToList()) Prefs.DeleteKey(key);
+        foreach (var key in Prefs.Store.Keys.Where(k => k.StartsWith("SaveHistory_", StringComparison.Ordinal) || k.StartsWith("SaveMeta_", StringComparison.Ordinal)).ToList()) Prefs.DeleteKey(key);
         Prefs.SetString("Save", tampered);
         var dm = f.Restart();
         dm.LoadJson("");
@@ -171,7 +171,7 @@ public class SaveLoadTests : IDisposable
         dm.LoadJson("");
         Assert.True(dm.isLoad);
         Assert.Equal(1200f, (float)dm.Player.safeSilver); // the last good save, not zeros and not a new game
-        var aside = Prefs.Store.Keys.Single(k => k.StartsWith("SaveAside_unreadable_"));
+        var aside = Prefs.Store.Keys.Single(k => k.StartsWith("SaveAside_unreadable_", StringComparison.Ordinal));
         Assert.Equal(text, SaveHistory.At(aside)!.Value.text);
         Assert.Contains(log.Texts, l => l.Contains(aside));
     }
