@@ -214,7 +214,8 @@ public sealed class SqliteSettingsStore : SettingsStore
         return statement;
     }
 
-    void Execute(string sql, SqliteTransaction? tx = null)
+    /// <summary>Runs a statement on the store's own connection; tests use it to make the disk "full" (max_page_count).</summary>
+    internal void Execute(string sql, SqliteTransaction? tx = null)
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;

@@ -164,4 +164,16 @@ public sealed class BootTests : IDisposable
         Assert.True(kept.Verifies);
         Assert.Contains("\"silver\":2000", kept.text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Saves_kept_in_memory_show_a_banner_in_every_scene()
+    {
+        Prefs.Store = new MemorySettingsStore { FallbackReason = "disk I/O error" };
+        Assert.Equal(0, Run(new HostOptions { headless = true, seconds = 5, dataDir = dataDir }));
+        Assert.NotNull(GameObject.Find("StorageBanner"));
+        Scene_manager.load_scene(Scene_names.scene_map);
+        new GameHost(rt, new HeadlessBackend(), new HostOptions { headless = true, seconds = 6 }).Run();
+        Assert.Equal(Scene_names.scene_map, SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("StorageBanner"));
+    }
 }
