@@ -119,6 +119,12 @@ public sealed partial class Data_manager
 
     void mergeSave(Data_manager saved)
     {
+        // Progress of records the content no longer has is not merged; the text is kept so it is not lost either.
+        if (Longer(saved.Stantions, Stantions) || Longer(saved.Regions, Regions) || Longer(saved.Employers, Employers) || Longer(saved.Trains, Trains))
+        {
+            string kept = SaveHistory.KeepAside("larger", json, Prefs.GetString(SaveKeys.Token, ""));
+            Log.Warning("В сохранении больше записей, чем в содержимом игры; лишние не загружены, текст сохранён под ключом \"" + kept + "\"");
+        }
         Player = saved.Player;
         Player.TimerToOpenTrain = TickDate.FromLong(Player.TimerDataString);
         MergeByPosition(saved.Employers, Employers, static (s, c) => c.setParams(s.reputation));
@@ -168,6 +174,8 @@ public sealed partial class Data_manager
         Player.scrambleWallet();
         SaveJson(true);
     }
+
+    static bool Longer<T>(List<T>? saved, List<T> catalogue) => saved != null && saved.Count > catalogue.Count;
 
     /// <summary>Copies saved progress into the catalogue by list position; extra elements on either side are left alone.</summary>
     internal static void MergeByPosition<T>(List<T>? saved, List<T> catalogue, Action<T, T> copy) where T : class

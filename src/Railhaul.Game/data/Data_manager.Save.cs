@@ -15,16 +15,13 @@ public sealed partial class Data_manager
     /// <summary>True after a save that the store refused, until a save succeeds again; the player is told once per such spell.</summary>
     public bool lastSaveFailed { get; private set; }
 
-    /// <summary>Why saving is stopped for this process (content that cannot be used); null while saving works.</summary>
-    [NonSerialized] public string? savingStopped;
-
     /// <summary>
     /// Writes the whole game state to the settings store: the history entry, the token and the save text in
     /// one transaction, so they are written together or not at all. Nothing before the game has been loaded.
     /// </summary>
     public void SaveJson(bool sendToCloud)
     {
-        if (!isLoad || savingStopped != null) return;
+        if (!isLoad) return;
         Log.Info("Сохранение данных");
         if (Train != null) captureRunningTrain(Train);
         Player.TimerDataString = TickDate.ToLong(Player.TimerToOpenTrain);

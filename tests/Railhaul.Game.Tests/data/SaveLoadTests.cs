@@ -190,6 +190,10 @@ public class SaveLoadTests : IDisposable
         Assert.Equal(catalogueCount, dm.Stantions.Count);
         for (int i = 0; i < catalogueCount; i++)
             Assert.Equal(i < savedCount ? 10 + i : 1, dm.Stantions[i].progress);
+        // Stations the content lost keep their progress in a copy kept aside, never rotated out.
+        var larger = SaveHistory.KeptAside().Where(e => e.key.StartsWith("SaveAside_larger_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(savedCount > catalogueCount ? 1 : 0, larger.Count);
+        if (larger.Count == 1) Assert.True(larger[0].Verifies);
     }
 
     [Fact]
