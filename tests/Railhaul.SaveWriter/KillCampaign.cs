@@ -14,12 +14,12 @@ public static class KillCampaign
 {
     public const int Stations = 400;
 
-    public sealed record Result(int randomKills, int doubleKills, int newGames, int refusals, int integrityFailures, int lostSaves, int saves, TimeSpan elapsed)
+    public sealed record Result(int randomKills, int doubleKills, int newGames, int refusals, int integrityFailures, int lostSaves, int saves, TimeSpan elapsed, string firstFault)
     {
         public bool IsClean => newGames == 0 && refusals == 0 && integrityFailures == 0 && lostSaves == 0;
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"save-kill random_kills={randomKills} double_kills={doubleKills} new_games={newGames} refusals={refusals} integrity_failures={integrityFailures} lost_saves={lostSaves} saves_written={saves} seconds={elapsed.TotalSeconds:0.0}");
+            $"save-kill random_kills={randomKills} double_kills={doubleKills} new_games={newGames} refusals={refusals} integrity_failures={integrityFailures} lost_saves={lostSaves} saves_written={saves} seconds={elapsed.TotalSeconds:0.0}{(firstFault.Length > 0 ? " first_fault=\"" + firstFault + "\"" : "")}");
     }
 
     public static Result Run(int randomKills, int doubleKills, string contentDir, TextWriter progress)
@@ -29,6 +29,7 @@ public static class KillCampaign
         var random = new Random(20261224);
         var clock = Stopwatch.StartNew();
         int newGames = 0, refusals = 0, integrity = 0, lost = 0, saves = 0;
+        string firstFault = "";
         try
         {
             // A game with saves behind it, so there is always a save to protect.
@@ -71,15 +72,20 @@ public static class KillCampaign
                 if (w.Fresh) newGames++;
                 if (w.Refused) refusals++;
                 // The newest completed save, or the one whose commit the kill interrupted after it went through.
-                if (w.Loaded < expected || w.Loaded > expected + 1) lost++;
+                bool wrong = w.Loaded < expected || w.Loaded > expected + 1;
+                if (wrong) lost++;
+                if ((wrong || w.Fresh || w.Refused) && firstFault.Length == 0)
+                    firstFault = string.Create(CultureInfo.InvariantCulture, $"trial {done}: loaded {w.Loaded}, newest known save {expected}, new game {w.Fresh}, refused {w.Refused}");
                 expected = w.Loaded;
             }
         }
         finally
         {
+            // A campaign that failed half-way leaves no writer running.
+            Writer.KillAll();
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
-        return new Result(randomKills, doubleKills, newGames, refusals, integrity, lost, saves, clock.Elapsed);
+        return new Result(randomKills, doubleKills, newGames, refusals, integrity, lost, saves, clock.Elapsed, firstFault);
     }
 
     static bool Intact(string folder)
@@ -95,6 +101,7 @@ public static class KillCampaign
     /// <summary>One writer process and what it printed.</summary>
     sealed class Writer
     {
+        static readonly List<Process> running = new();
         readonly Process process;
         public long Loaded { get; private set; }
         public bool Fresh { get; private set; }
@@ -116,6 +123,7 @@ public static class KillCampaign
                 info.ArgumentList.Add(k.ToString(CultureInfo.InvariantCulture));
             }
             var w = new Writer(Process.Start(info)!);
+            running.Add(w.process);
             w.process.ErrorDataReceived += static (_, _) => { };
             w.process.BeginErrorReadLine();
             var parts = (w.process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the writer stopped before it loaded")).Split(' ');
@@ -141,13 +149,24 @@ public static class KillCampaign
             // Saves finished after the last line read are newer than what was seen; read what was printed.
             while (process.StandardOutput.ReadLine() is { } line) Take(line);
             process.WaitForExit();
+            running.Remove(process);
             process.Dispose();
+        }
+
+        public static void KillAll()
+        {
+            foreach (var p in running)
+            {
+                try { p.Kill(); } catch (InvalidOperationException) { /* already gone */ }
+                p.Dispose();
+            }
+            running.Clear();
         }
 
         void Take(string line)
         {
-            if (!line.StartsWith("saved ", StringComparison.Ordinal)) return;
-            LastSaved = long.Parse(line.AsSpan(6), CultureInfo.InvariantCulture);
+            if (!line.StartsWith("saved ", StringComparison.Ordinal) || !line.EndsWith(';')) return;
+            LastSaved = long.Parse(line.AsSpan(6, line.Length - 7), CultureInfo.InvariantCulture);
             Saves++;
         }
     }

@@ -62,7 +62,8 @@ static class PlayWriter
                     break;
             }
             dm.SaveJson(true);
-            Console.Out.WriteLine("saved " + n);
+            // The ";" marks a whole line: a kill may cut a line short, and "saved 12" of "saved 123" would mislead.
+            Console.Out.WriteLine("saved " + n + ";");
             Console.Out.Flush();
         }
     }

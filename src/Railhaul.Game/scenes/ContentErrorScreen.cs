@@ -3,6 +3,7 @@ using Railhaul.Engine.Core;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Data;
+using Railhaul.Game.Data.Validation;
 using Railhaul.Game.Shell;
 
 namespace Railhaul.Game.Scenes;
@@ -20,7 +21,8 @@ static class ContentErrorScreen
         Log.Error("The game's content cannot be used; the game stops before it loads or saves anything:\n  " + string.Join("\n  ", problems));
         var canvas = ShellArt.Backdrop("Content Error Canvas");
         int lines = Math.Min(problems.Count, ShownProblems) + (problems.Count > ShownProblems ? 1 : 0);
-        float height = 200 + lines * 46 + 190 + 170;
+        // Title and note, the problems, the three lines on restoring, then the buttons (their bottom edge 90 up).
+        float height = 200 + lines * 46 + 30 + 150 + 230;
         var panel = ShellArt.CentrePanel(canvas, "Content error", new Vector2(0, 60), new Vector2(1560, height));
         ShellArt.Line(panel, Localized.Or("Content_error_title", "The game's content cannot be used"), 36, 56, color: UITheme.accent);
         ShellArt.Line(panel, Localized.Or("Content_error_saved", "Your saved game is untouched: nothing is loaded or saved until this is mended."), 120, 30, color: UITheme.textDim);
@@ -43,8 +45,12 @@ static class ContentErrorScreen
     }
 
     /// <summary>The report's lines: file, record and what is wrong.</summary>
-    public static List<string> Problems(CatalogueException e) =>
-        e.Message.Split('\n').Select(static l => l.Trim()).Where(static l => l.Length > 0 && !l.EndsWith("problems:", StringComparison.Ordinal) && !l.EndsWith("problem:", StringComparison.Ordinal)).ToList();
+    /// <summary>Every problem of the content folder; the loader's own message when the validator finds none.</summary>
+    public static List<string> Problems(CatalogueException e, string contentPath)
+    {
+        var report = ContentValidator.Validate(contentPath);
+        return report.IsValid ? new List<string> { e.Message } : report.Problems.Select(static p => p.ToString()).ToList();
+    }
 
     static string Shorten(string text, int max) => text.Length <= max ? text : "…" + text[^(max - 1)..];
 }

@@ -24,7 +24,7 @@ static class SplashScene
         catch (CatalogueException e)
         {
             // Booting with an empty world would save it over the player's progress at the next scene change.
-            ContentErrorScreen.Build(Application.contentPath, ContentErrorScreen.Problems(e));
+            ContentErrorScreen.Build(Application.contentPath, ContentErrorScreen.Problems(e, Application.contentPath));
             return;
         }
         catalogue.ConfigureInto(new GameObject("Data_manager").AddComponent<Data_manager>());

@@ -56,19 +56,26 @@ public class SaveKillTests : GameTestHost
         info.ArgumentList.Add("400");
         using var child = Process.Start(info)!;
         int last = 0;
-        // Let a few saves complete so that there is a previous save to protect, then kill mid-save.
-        while (child.StandardOutput.ReadLine() is { } line)
+        try
         {
-            if (!line.StartsWith("saved ", StringComparison.Ordinal)) continue;
-            last = int.Parse(line["saved ".Length..], CultureInfo.InvariantCulture);
-            if (last >= 505) break;
+            // Let a few saves complete so that there is a previous save to protect, then kill mid-save.
+            while (child.StandardOutput.ReadLine() is { } line)
+            {
+                if (!line.StartsWith("saved ", StringComparison.Ordinal) || !line.EndsWith(';')) continue;
+                last = int.Parse(line["saved ".Length..^1], CultureInfo.InvariantCulture);
+                if (last >= 505) break;
+            }
+            Thread.Sleep(delayMs);
         }
-        Thread.Sleep(delayMs);
-        child.Kill();
-        child.WaitForExit();
+        finally
+        {
+            // Never leave the writer running, whatever went wrong above.
+            child.Kill();
+            child.WaitForExit();
+        }
         // Saves finished after our last read are newer than what we saw; read what was printed.
         string rest = child.StandardOutput.ReadToEnd();
-        foreach (var line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(static l => l.StartsWith("saved ", StringComparison.Ordinal))) last = int.Parse(line["saved ".Length..], CultureInfo.InvariantCulture);
+        foreach (var line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(static l => l.StartsWith("saved ", StringComparison.Ordinal) && l.EndsWith(';'))) last = int.Parse(line["saved ".Length..^1], CultureInfo.InvariantCulture);
         return last;
     }
 }
