@@ -29,7 +29,7 @@ static class ContentErrorScreen
         float y = 200;
         foreach (var p in problems.Take(ShownProblems))
         {
-            ShellArt.Line(panel, Shorten(p, 110), y, 28, TextAnchor.MiddleLeft);
+            ShellArt.Line(panel, p.Length <= 110 ? p : p[..109] + "…", y, 28, TextAnchor.MiddleLeft);
             y += 46;
         }
         if (problems.Count > ShownProblems)
@@ -52,5 +52,6 @@ static class ContentErrorScreen
         return report.IsValid ? new List<string> { e.Message } : report.Problems.Select(static p => p.ToString()).ToList();
     }
 
+    /// <summary>A long folder path keeps its end, where the game's own folder names are.</summary>
     static string Shorten(string text, int max) => text.Length <= max ? text : "…" + text[^(max - 1)..];
 }
