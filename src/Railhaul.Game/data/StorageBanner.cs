@@ -28,10 +28,13 @@ public sealed class StorageBanner : Component
     {
         var canvas = UIFactory.Canvas("Storage Banner Canvas", sortingOrder: 650);
         canvas.transform.SetParent(transform, false);
+        // Top left, clear of the station name at the top centre and the pause button at the top right.
         var panel = UIFactory.Panel(canvas, "Banner", new Color(0.45f, 0.12f, 0.08f, 0.92f), 18f);
         panel.raycastTarget = false;
-        panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -56), new Vector2(1500, 76));
-        var label = UIFactory.Label(panel, Localized.Or("Storage_in_memory", "Saving is off: the data folder cannot be written. Progress is lost when the game closes."), 30, TextAnchor.MiddleCenter);
-        label.rectTransform.Stretch(24, 0, 24, 0);
+        panel.rectTransform.Place(new Vector2(0f, 1f), new Vector2(24, -24), new Vector2(540, 116));
+        var title = UIFactory.Label(panel, Localized.Or("Storage_in_memory_title", "Saving is off"), 32, TextAnchor.MiddleLeft);
+        title.rectTransform.Stretch(24, 58, 24, 10);
+        var detail = UIFactory.Label(panel, Localized.Or("Storage_in_memory", "The data folder cannot be written."), 24, TextAnchor.MiddleLeft);
+        detail.rectTransform.Stretch(24, 12, 24, 56);
     }
 }
