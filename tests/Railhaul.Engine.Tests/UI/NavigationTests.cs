@@ -183,6 +183,19 @@ public sealed class NavigationTests : UIFixture
     }
 
     [Fact]
+    public void When_the_focused_control_goes_away_its_nearest_neighbour_takes_the_focus()
+    {
+        UINavigation.For(runtime).Focus(buttons["D"]);
+        buttons["D"].gameObject.SetActive(false);
+        Tick();
+        Assert.Equal("B", Focused); // C is as near, B comes first in the tree
+        buttons["B"].interactable = false;
+        GameObject.Destroy(buttons["B"].gameObject);
+        Tick(2);
+        Assert.Equal("A", Focused);
+    }
+
+    [Fact]
     public void Moving_the_mouse_hides_the_ring_and_keeps_the_focus()
     {
         Key1(Key.Down);
