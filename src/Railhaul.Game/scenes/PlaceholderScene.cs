@@ -1,6 +1,5 @@
 using System.Numerics;
 using Railhaul.Engine.UI;
-using Railhaul.Game.Ads;
 using Railhaul.Game.Shell;
 using Railhaul.Engine.Core;
 using Railhaul.Game.UI;
@@ -30,6 +29,5 @@ static class PlaceholderScene
             string to = target;
             GameButtons.Make(row, to, () => Scene_manager.load_scene(to), UITheme.panelRaised, to);
         }
-        if (name == Scene_names.Stantion_menu) new GameObject("CallBanner").AddComponent<CallBanner>();
     }
 }
