@@ -14,12 +14,12 @@ namespace Railhaul.Game.Garage;
 /// <summary>The store section: the tabs down the left, the item cards of the shown tab, each with its "watch a video" action.</summary>
 public static class StoreView
 {
-    static readonly Vector2 CardSize = new(380, 330);
+    static readonly Vector2 CardSize = new(350, 360);
     const int Columns = 4;
 
     public static StoreBase Build(RectTransform root, Menu menu, StoreSettings settings, Data_manager? dm)
     {
-        var screen = Box(root, "Store", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1860, 900), Theme.Panel);
+        var screen = Box(root, "Store", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1860, 900), Theme.Window);
         var store = screen.gameObject.AddComponent<StoreBase>();
         var list = new (string term, string english, GarageGlyph? glyph, Color accent, List<StoreItemSpec> items)[]
         {
@@ -96,19 +96,20 @@ public static class StoreView
         item.goldCost = spec.goldCost;
 
         var g = GlyphOf(spec.good) ?? glyph;
-        if (g is GarageGlyph gg) Glyph(card, gg, accent, new Vector2(0.5f, 1), new Vector2(0, -70), 96);
-        else UIFactory.Icon(card, IconShape.Coin, accent, "Coin").rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(96, 96));
-        Label(card, Title(spec), UITheme.fontSize - 4, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(CardSize.X - 20, 56), TextAnchor.MiddleCenter, accent == Theme.Accent ? Theme.Text : accent);
-        item.stockText = Label(card, "", UITheme.smallFontSize - 4, new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(CardSize.X - 20, 36), TextAnchor.MiddleCenter, Theme.TextDim);
+        if (g is GarageGlyph gg) Glyph(card, gg, accent, new Vector2(0.5f, 1), new Vector2(0, -30), 96);
+        else UIFactory.Icon(card, IconShape.Coin, accent, "Coin").rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(96, 96));
+        Label(card, Title(spec), UITheme.fontSize - 4, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(CardSize.X - 20, 56), TextAnchor.MiddleCenter, accent == Theme.Accent ? Theme.Text : accent);
+        item.stockText = Label(card, "", UITheme.smallFontSize - 4, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(CardSize.X - 20, 36), TextAnchor.MiddleCenter, Theme.TextDim);
 
         bool gold = spec.goldCost > 0;
-        var videoSize = new Vector2(gold ? 200 : CardSize.X - 40, 80);
-        item.ADSButton = GlyphButton(card, Localized.Or("UI_WatchVideo", "Watch a video"), GarageGlyph.Video, new Vector2(gold ? 0 : 0.5f, 0), new Vector2(gold ? 20 + 100 : 0, 56), videoSize, () => store.Watch(item), Video, "Video");
+        var videoSize = new Vector2(gold ? 190 : CardSize.X - 40, 80);
+        item.ADSButton = GlyphButton(card, Localized.Or("UI_WatchVideo", "Watch a video"), GarageGlyph.Video, new Vector2(gold ? 0 : 0.5f, 0), new Vector2(gold ? 20 : 0, 24), videoSize, () => store.Watch(item), Video, "Video");
         item.ADSButton.GetComponentInChildren<Text>()!.color = Theme.Text;
         if (gold)
         {
-            item.MoneyButton = Action(card, spec.goldCost.ToString(CultureInfo.InvariantCulture), new Vector2(1, 0), new Vector2(-20 - 70, 56), new Vector2(140, 80), () => store.Pay(item), Theme.Gold, "Gold");
-            UIFactory.Icon(item.MoneyButton, IconShape.Coin, Theme.Ink, "Coin").rectTransform.Place(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(30, 30));
+            item.MoneyButton = Action(card, spec.goldCost.ToString(CultureInfo.InvariantCulture), new Vector2(1, 0), new Vector2(-20, 24), new Vector2(110, 80), () => store.Pay(item), Theme.Gold, "Gold");
+            UIFactory.Icon(item.MoneyButton, IconShape.Coin, Theme.Ink, "Coin").rectTransform.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(30, 30));
+            item.MoneyButton.GetComponentInChildren<Text>()!.rectTransform.Stretch(46, 6, 8, 6);
         }
         return item;
     }
