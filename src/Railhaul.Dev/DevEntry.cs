@@ -35,6 +35,7 @@ public static class DevEntry
         WidgetGalleryScene.Register(runtime);
         runtime.Scenes.Register(PublisherLabScene.Name, PublisherLabScene.Build);
         TrainLabScene.Register(runtime);
+        SoundLabScene.Register(runtime);
         TrackLabScene.Register(runtime);
         StationLabScene.Register(runtime);
         GarageLabScene.Register(runtime);
