@@ -4,6 +4,7 @@ using Railhaul.Game.Controls;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Art;
 using Railhaul.Game.Data;
+using Railhaul.Game.Scenes;
 using Railhaul.Game.World;
 
 namespace Railhaul.Dev.Labs;
@@ -56,17 +57,22 @@ public static class TrackLabScene
         if (land is Region_type l) RouteIn(l, td);
         WorldSetup.EnsureCatalogue();
         var generator = WorldSetup.MakeGenerator();
-        var type = land ?? Region_type.Forest;
-        var backdrop = new GameObject("Backdrop").AddComponent<TrackBackdrop>();
-        backdrop.look = BlockSets.Load(Application.contentPath).looks.GetValueOrDefault(type);
 
         var train = TrainLabScene.SpawnTrain(null, new Vector2(0, 0.5f), out _, generator, td);
         if (train == null) return;
-        var follow = TrainLabScene.FollowCamera(train, backdrop.sky);
+        var follow = TrainLabScene.FollowCamera(train, SceneryTemplates.Horizon);
         // No cab here: the arrow keys drive through the driver's commands.
         new GameObject("Driver").AddComponent<Input_controller>().train = train;
         train.isInit = true;
-        if (look == null) return;
+        if (look == null)
+        {
+            // Framed as the driving scene frames the train, so the scenery stands where it does in play.
+            follow.GetComponent<Camera>()!.orthographicSize = GameplayCamera.Size;
+            follow.offset = GameplayCamera.Offset;
+            follow.transform.position = follow.target!.position + follow.offset;
+            follow.Snap();
+            return;
+        }
         // The stone viaduct when the route has one, else the first bridge; the first tunnel portal.
         var piece = look == "bridge"
             ? generator.placedBlocks.FirstOrDefault(b => b is Bridge { variation: 1 }) ?? generator.placedBlocks.FirstOrDefault(b => b is Bridge)

@@ -10,7 +10,9 @@ namespace Railhaul.Game.Scenes;
 public sealed class GameplayCamera : Component, ITrainVirtualCamera, ITrainCameraTarget
 {
     public CameraFollow? follow;
-    public Vector2 offset = new(6f, 3.2f);
+    public const float Size = 9f;
+    public static readonly Vector2 Offset = new(6f, 3.2f);
+    public Vector2 offset = Offset;
 
     public Transform? target { get => follow?.target; set { if (follow != null) follow.target = value; } }
 
@@ -27,13 +29,13 @@ public sealed class GameplayCamera : Component, ITrainVirtualCamera, ITrainCamer
         follow.Snap();
     }
 
-    /// <summary>A camera whose clear colour follows the backdrop's sky.</summary>
-    public static GameplayCamera Build(TrackBackdrop backdrop)
+    /// <summary>A camera cleared to <paramref name="sky"/> where the scenery's sky does not reach.</summary>
+    public static GameplayCamera Build(Color sky)
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = go.AddComponent<Camera>();
-        cam.orthographicSize = 9f;
-        cam.backgroundColor = backdrop.sky;
+        cam.orthographicSize = Size;
+        cam.backgroundColor = sky;
         var c = go.AddComponent<GameplayCamera>();
         c.follow = go.AddComponent<CameraFollow>();
         c.follow.smoothTime = 0.25f;

@@ -21,12 +21,7 @@ static class GameplayScene
         var dm = Data_manager.Instance;
         if (dm != null) Configure(dm);
 
-        var sets = BlockSets.Load(Application.contentPath);
-        var backdrop = new GameObject("Backdrop").AddComponent<TrackBackdrop>();
-        // The first region's landscape; the run's record is the one the previous scene handed over.
-        var land = TransferData.Instance?.generator_settings.Region_Containers.FirstOrDefault()?.type ?? Region_type.Forest;
-        backdrop.look = sets.looks.GetValueOrDefault(land) ?? sets.looks.Values.FirstOrDefault();
-        var camera = GameplayCamera.Build(backdrop);
+        var camera = GameplayCamera.Build(SceneryTemplates.Horizon);
         CabPanel.Build(CabSettings.Load(Application.contentPath));
 
         var settings = StationMenuSettings.Load(Application.contentPath);

@@ -12,6 +12,7 @@ public static class WorldSetup
         var g = go.AddComponent<Random_location_generator>();
         g.Location_object = new GameObject("Location_object").transform;
         BlockSets.Load(Application.contentPath).ConfigureInto(g);
+        g.ParallaxPrefabs = SceneryTemplates.Load(Application.contentPath);
         return g;
     }
 
