@@ -27,6 +27,8 @@ public static class TrackLabScene
             runtime.Scenes.Register(Name + "_" + land, () => Build(land, null));
             runtime.Scenes.Register(Name + "_" + land + "_bridge", () => Build(land, "bridge"));
             runtime.Scenes.Register(Name + "_" + land + "_tunnel", () => Build(land, "tunnel"));
+            runtime.Scenes.Register(Name + "_" + land + "_drive", () => Build(land, "drive"));
+            foreach (var (suffix, w) in Weathers) runtime.Scenes.Register(Name + "_" + land + "_" + suffix, () => Build(land, "drive", w));
         }
     }
 
@@ -50,22 +52,33 @@ public static class TrackLabScene
         return td;
     }
 
-    static void Build(Region_type? land, string? look)
+    /// <summary>The weather the lab's "_rain" (and so on) scenes hold for the whole run.</summary>
+    static readonly (string suffix, WeatherSwitcher type)[] Weathers =
+        { ("rain", WeatherSwitcher.Rain), ("snow", WeatherSwitcher.Snow), ("dust", WeatherSwitcher.DustStorm), ("fog", WeatherSwitcher.Fog) };
+
+    static void Build(Region_type? land, string? look, WeatherSwitcher? weather = null)
     {
         // The train assembly lays the track, as in the driving scene.
         var td = new GameObject("Route").AddComponent<TransferData>();
         if (land is Region_type l) RouteIn(l, td);
         WorldSetup.EnsureCatalogue();
         var generator = WorldSetup.MakeGenerator();
+        var controller = WeatherSetup.Build(Application.contentPath, out var weatherManager);
+        generator.WeatherController = controller;
+        if (weather is WeatherSwitcher only)
+            foreach (var region in td.generator_settings.Region_Containers)
+                region.WeatherSettings = new[] { new WeatherSetting { type = only, MinMaxTimeActive = new Vector2(600, 600), Friction = -0.1f } };
 
         var train = TrainLabScene.SpawnTrain(null, new Vector2(0, 0.5f), out _, generator, td);
         if (train == null) return;
+        train.weather = weatherManager;
         var follow = TrainLabScene.FollowCamera(train, SceneryTemplates.Horizon);
         // No cab here: the arrow keys drive through the driver's commands.
         new GameObject("Driver").AddComponent<Input_controller>().train = train;
         train.isInit = true;
-        if (look == null)
+        if (look is null or "drive")
         {
+            if (look == "drive") new GameObject("Throttle").AddComponent<LabThrottle>().train = train;
             // Framed as the driving scene frames the train, so the scenery stands where it does in play.
             follow.GetComponent<Camera>()!.orthographicSize = GameplayCamera.Size;
             follow.offset = GameplayCamera.Offset;

@@ -34,6 +34,7 @@ static class GameplayScene
         var generator = WorldSetup.MakeGenerator();
         generator.stantion_Ui = menu;
         generator.fog_Stantion = fog;
+        generator.WeatherController = WeatherSetup.Build(Application.contentPath, out var weather);
 
         var spawn = new GameObject("Spawn").transform;
         spawn.position = new Vector2(0, 0.5f);
@@ -41,7 +42,7 @@ static class GameplayScene
         manager.Spawn_position = spawn;
         manager.CineCam = camera;
         manager.trackGenerator = generator;
-        manager.weather = manager.gameObject.AddComponent<CalmWeather>();
+        manager.weather = weather;
         if (dm != null) manager.FullCarsCargo = TrainTemplates.FullCars(dm);
     }
 
