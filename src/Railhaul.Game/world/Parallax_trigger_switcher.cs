@@ -41,9 +41,15 @@ public sealed class Parallax_trigger_switcher : Component
         var rb = other.attachedRigidbody;
         if (rb == null) return;
         var loco = rb.GetComponent<Train_controller>() ?? rb.transform.parent?.gameObject.GetComponent<Train_controller>() ?? Train_controller.Instance;
-        if (loco == null || loco.isTow) return;
+        if (loco != null) TrainPassed(loco, rb.velocity.X);
+    }
+
+    /// <summary>A locomotive passed at <paramref name="velocityX"/>: reversing brings back the region it came from.</summary>
+    public void TrainPassed(Train_controller loco, float velocityX)
+    {
+        if (loco.isTow) return;
         train = loco;
-        Switch(rb.velocity.X < 0 ? prev_region : next_region);
+        Switch(velocityX < 0 ? prev_region : next_region);
     }
 
     /// <summary>Makes <paramref name="to"/> the landscape in view.</summary>
