@@ -128,12 +128,13 @@ public class Parallax_chanks : Component
     /// <summary>Keeps the blocks round the camera at <paramref name="camera"/> and moves the layer its share.</summary>
     public void Follow(Vector2 camera)
     {
-        countReqursion = 100;
-        while (countReqursion-- > 0 && CatchUp(camera.X)) { }
-        countReqursion = 100;
+        // The layer takes its share of the move first, so a jump is caught up within the same frame.
         transform.position += new Vector2((camera.X - lastCameraX) * paralaxSpeed, (camera.Y - lastCameraY) * paralaxSpeed * VerticalRatio);
         lastCameraX = camera.X;
         lastCameraY = camera.Y;
+        countReqursion = 100;
+        while (countReqursion-- > 0 && CatchUp(camera.X)) { }
+        countReqursion = 100;
     }
 
     /// <summary>One step towards the camera; false when the middle block is near enough.</summary>
