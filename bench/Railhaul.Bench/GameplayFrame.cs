@@ -109,7 +109,7 @@ public sealed class GameplayFrame : IBenchmark
                 ("bytes_per_frame_menu_open", menuBytes),
                 ("bytes_per_frame_in_draw_list", drawBytes / (double)Math.Max(1, frames)),
                 ("distance_m", train.Train_rb.position.X - x0),
-                ("stations_reported", driver.report.Count(static l => l.StartsWith("autodrive: station"))),
+                ("stations_reported", driver.report.Count(static l => l.StartsWith("autodrive: station", StringComparison.Ordinal))),
                 ("exceptions", rt.exceptionCount));
         }
         finally

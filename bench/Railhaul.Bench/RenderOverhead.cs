@@ -75,7 +75,6 @@ public sealed unsafe partial class RenderOverhead : IBenchmark
         finally
         {
             backend.Dispose();
-            Directory.SetCurrentDirectory(Path.GetTempPath());
             data.Delete(recursive: true);
         }
     }

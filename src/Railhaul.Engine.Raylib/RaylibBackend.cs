@@ -29,12 +29,9 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
 
     public void Open(HostOptions options, Runtime runtime)
     {
-        // raylib writes its own F12 capture into the working directory it saw at start-up; make that the
-        // screenshots folder (paths given on the command line are made absolute first).
         if (options.screenshotPath != null) options.screenshotPath = Path.GetFullPath(options.screenshotPath);
         Application.persistentDataPath = Path.GetFullPath(Application.persistentDataPath);
         Directory.CreateDirectory(Window.screenshotFolder);
-        Directory.SetCurrentDirectory(Window.screenshotFolder);
 
         appliedVSync = Window.vSync;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -126,8 +123,8 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     }
 
     /// <summary>
-    /// raylib has just written its own F12 capture (into its start-up directory, which we made the screenshots
-    /// folder, or beside the executable); give it a name later captures will not overwrite, or capture ourselves.
+    /// raylib has just written its own F12 capture (into the working directory or beside the executable); move it
+    /// into the screenshots folder under a name later captures will not overwrite, or capture ourselves.
     /// </summary>
     void KeepRaylibScreenshot()
     {
@@ -135,7 +132,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         var path = NewScreenshotPath();
         try
         {
-            var written = new[] { Window.screenshotFolder, AppContext.BaseDirectory }
+            var written = new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory }
                 .Select(d => Path.Combine(d, file))
                 .FirstOrDefault(f => File.Exists(f) && File.GetLastWriteTimeUtc(f) > DateTime.UtcNow.AddSeconds(-10));
             if (written != null) File.Move(written, path);

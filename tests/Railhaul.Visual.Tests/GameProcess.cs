@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 
 namespace Railhaul.Visual.Tests;
@@ -32,8 +33,8 @@ public static class GameProcess
             WorkingDirectory = dir,
         };
         psi.Environment["DISPLAY"] = display.Name;
-        string[] args = { game, "--scene", scene, "--window", $"{width}x{height}", "--screenshot", png, "--screenshot-frame", frame.ToString(),
-            "--frames", (frame + 1).ToString(), "--data-dir", Path.Combine(dir, "data"), "--log-stdout" };
+        string[] args = { game, "--scene", scene, "--window", $"{width}x{height}", "--screenshot", png, "--screenshot-frame", frame.ToString(CultureInfo.InvariantCulture),
+            "--frames", (frame + 1).ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(dir, "data"), "--log-stdout" };
         foreach (var a in args.Concat(extraArgs)) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -77,6 +77,7 @@ public sealed partial class PulseNullSink : IDisposable
     {
         try { if (daemon is { HasExited: false }) daemon.Kill(); }
         catch (InvalidOperationException) { }
+        daemon?.Dispose();
         daemon = null;
         try { Directory.Delete(dir, recursive: true); }
         catch (IOException) { }

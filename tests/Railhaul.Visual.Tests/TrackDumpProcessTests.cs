@@ -32,8 +32,8 @@ public class TrackDumpProcessTests
             var errors = p.StandardError.ReadToEndAsync();
             Assert.True(p.WaitForExit(TimeSpan.FromSeconds(90)), "--dump-track did not finish");
             Assert.True(p.ExitCode == 0, errors.Result);
-            var lines = output.Result.Split('\n').Where(l => l.StartsWith("block ") || l.StartsWith("zone ")).ToList();
-            Assert.Contains(lines, l => l.StartsWith("zone "));
+            var lines = output.Result.Split('\n').Where(l => l.StartsWith("block ", StringComparison.Ordinal) || l.StartsWith("zone ", StringComparison.Ordinal)).ToList();
+            Assert.Contains(lines, l => l.StartsWith("zone ", StringComparison.Ordinal));
             Assert.True(lines.Count > 100, output.Result);
             return string.Join('\n', lines);
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 
 namespace Railhaul.Testing;
@@ -107,7 +108,8 @@ public sealed class VirtualDisplay : IDisposable
         }
         catch (InvalidOperationException) { }
         // Killed outright, the server cannot clear its own lock and socket.
-        if (server != null && Name != null) Remove(int.Parse(Name.AsSpan(1)));
+        if (server != null && Name != null) Remove(int.Parse(Name.AsSpan(1), CultureInfo.InvariantCulture));
+        server?.Dispose();
         server = null;
     }
 }

@@ -11,7 +11,7 @@ public enum WebResult { InProgress, Success, ConnectionError, ProtocolError, Tim
 /// <see cref="SendBlocking"/>. Its results are published on the main thread at the start of a frame.
 /// Certificates are validated the normal way; only http and https addresses are accepted.
 /// </summary>
-public sealed class WebRequest
+public sealed class WebRequest : IDisposable
 {
     /// <summary>Answers larger than this are refused rather than held in memory.</summary>
     public const int MaxResponseBytes = 32 * 1024 * 1024;
@@ -106,6 +106,13 @@ public sealed class WebRequest
         if (isDone || cancel == null) return;
         aborted = true;
         cancel.Cancel();
+    }
+
+    /// <summary>Gives up a request still running and frees its time-out; a finished one has freed it already.</summary>
+    public void Dispose()
+    {
+        Abort();
+        if (isDone) cancel?.Dispose();
     }
 
     readonly record struct Outcome(WebResult result, int code, byte[] data, string? error, Dictionary<string, string> headers);

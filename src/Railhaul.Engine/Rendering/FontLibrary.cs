@@ -89,9 +89,9 @@ public static class FontLibrary
     static Script? ScriptOfLanguage(string lang)
     {
         string l = lang.ToLowerInvariant();
-        if (l.StartsWith("zh") || l.StartsWith("ja") || l.StartsWith("ko")) return Cjk;
-        if (l.StartsWith("th")) return Thai;
-        if (l.StartsWith("hi") || l.StartsWith("mr") || l.StartsWith("ne")) return Devanagari;
+        if (l.StartsWith("zh", StringComparison.Ordinal) || l.StartsWith("ja", StringComparison.Ordinal) || l.StartsWith("ko", StringComparison.Ordinal)) return Cjk;
+        if (l.StartsWith("th", StringComparison.Ordinal)) return Thai;
+        if (l.StartsWith("hi", StringComparison.Ordinal) || l.StartsWith("mr", StringComparison.Ordinal) || l.StartsWith("ne", StringComparison.Ordinal)) return Devanagari;
         return null;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -44,11 +45,11 @@ internal static class JsonFieldWriter
             case JsonKind.Bool: w.WriteBooleanValue((bool)value!); return;
             case JsonKind.Integer:
                 if (value is ulong u) w.WriteNumberValue(u);
-                else w.WriteNumberValue(Convert.ToInt64(value));
+                else w.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
                 return;
             case JsonKind.Enum:
-                if (Enum.GetUnderlyingType(info.type) == typeof(ulong)) w.WriteNumberValue(Convert.ToUInt64(value));
-                else w.WriteNumberValue(Convert.ToInt64(value));
+                if (Enum.GetUnderlyingType(info.type) == typeof(ulong)) w.WriteNumberValue(Convert.ToUInt64(value, CultureInfo.InvariantCulture));
+                else w.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
                 return;
             case JsonKind.Char: w.WriteNumberValue((int)(char)value!); return;
             case JsonKind.Float:

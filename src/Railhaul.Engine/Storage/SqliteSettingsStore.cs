@@ -151,5 +151,6 @@ public sealed class SqliteSettingsStore : SettingsStore
         delete.Dispose();
         deleteAll.Dispose();
         connection.Dispose();
+        base.Dispose();
     }
 }

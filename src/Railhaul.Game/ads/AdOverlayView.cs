@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
@@ -158,8 +159,8 @@ sealed class AdOverlayView : Component
         {
             shownLeft = left;
             shownClosable = proxy.canClose;
-            countdown.text = video ? (left > 0 ? string.Format(Localized.Or("Ad_reward_in", "Reward in {0} s"), left) : Localized.Or("Ad_reward_earned", "Reward earned"))
-                : (proxy.canClose ? Localized.Or("Ad_can_close", "You can close this now") : string.Format(Localized.Or("Ad_close_in", "Close in {0} s"), left));
+            countdown.text = video ? (left > 0 ? string.Format(CultureInfo.InvariantCulture, Localized.Or("Ad_reward_in", "Reward in {0} s"), left) : Localized.Or("Ad_reward_earned", "Reward earned"))
+                : (proxy.canClose ? Localized.Or("Ad_can_close", "You can close this now") : string.Format(CultureInfo.InvariantCulture, Localized.Or("Ad_close_in", "Close in {0} s"), left));
         }
         close.interactable = proxy.canClose;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
@@ -113,7 +114,7 @@ static class CabDials
         {
             float a = (StartAngle + dial.MaxAngle * v / max) * MathF.PI / 180;
             var at = new Vector2(d / 2) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
-            CabLayout.Label(dial, v.ToString(), 20, UITheme.textDim).rectTransform.At(at, new Vector2(44, 24));
+            CabLayout.Label(dial, v.ToString(CultureInfo.InvariantCulture), 20, UITheme.textDim).rectTransform.At(at, new Vector2(44, 24));
         }
     }
 

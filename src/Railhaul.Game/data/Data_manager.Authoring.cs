@@ -1,3 +1,4 @@
+using System.Globalization;
 using Railhaul.Engine.Localization;
 using Railhaul.Engine.Core;
 
@@ -105,7 +106,7 @@ public sealed partial class Data_manager
             Log.Info(s.name);
             count++;
         }
-        Log.Info(count.ToString());
+        Log.Info(count.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Logs every station's localised name with its employer's.</summary>

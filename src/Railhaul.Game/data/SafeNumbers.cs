@@ -1,7 +1,11 @@
+using System.Globalization;
+using System.Security.Cryptography;
+
 namespace Railhaul.Game.Data;
 
 // In-memory wallet numbers kept scrambled so that a memory scanner does not find the balance as a plain
-// value. Each holder has its own random mask; the value is stored xor-ed with it. Never saved.
+// value. Each holder has its own random mask, drawn apart from the game's seeded generator so that it does not
+// shift seeded runs; the value is stored xor-ed with it. Never saved.
 
 public struct SafeInt
 {
@@ -10,7 +14,7 @@ public struct SafeInt
 
     public SafeInt(int value)
     {
-        mask = Random.Shared.Next(int.MinValue, int.MaxValue);
+        mask = RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
         scrambled = value ^ mask;
     }
 
@@ -18,7 +22,7 @@ public struct SafeInt
 
     public static implicit operator int(SafeInt s) => s.Value;
     public static implicit operator SafeInt(int v) => new(v);
-    public override readonly string ToString() => Value.ToString();
+    public override readonly string ToString() => Value.ToString(CultureInfo.InvariantCulture);
 }
 
 public struct SafeFloat
@@ -28,7 +32,7 @@ public struct SafeFloat
 
     public SafeFloat(float value)
     {
-        mask = Random.Shared.Next(int.MinValue, int.MaxValue);
+        mask = RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
         scrambled = BitConverter.SingleToInt32Bits(value) ^ mask;
     }
 
@@ -36,5 +40,5 @@ public struct SafeFloat
 
     public static implicit operator float(SafeFloat s) => s.Value;
     public static implicit operator SafeFloat(float v) => new(v);
-    public override readonly string ToString() => Value.ToString();
+    public override readonly string ToString() => Value.ToString(CultureInfo.InvariantCulture);
 }

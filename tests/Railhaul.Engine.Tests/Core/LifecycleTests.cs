@@ -70,7 +70,7 @@ public sealed class LifecycleTests : IDisposable
         journal.Clear();
         rt.Tick(0.01f);
         Assert.Equal(new[] { "late:start", "host:frame", "late:frame", "host:after", "late:after" },
-            journal.Where(x => !x.EndsWith(":step")));
+            journal.Where(x => !x.EndsWith(":step", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -121,8 +121,8 @@ public sealed class LifecycleTests : IDisposable
         var early = Add<EarlyProbe>("early");
         journal.Clear();
         rt.Tick(0.02f);
-        Assert.Equal(new[] { "early:start", "first:start", "second:start" }, journal.Where(x => x.EndsWith(":start")));
-        Assert.Equal(new[] { "early:frame", "first:frame", "second:frame" }, journal.Where(x => x.EndsWith(":frame")));
+        Assert.Equal(new[] { "early:start", "first:start", "second:start" }, journal.Where(x => x.EndsWith(":start", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "early:frame", "first:frame", "second:frame" }, journal.Where(x => x.EndsWith(":frame", StringComparison.Ordinal)));
         Assert.Equal("early", early.label);
     }
 

@@ -24,6 +24,7 @@ public class LocalizationStoreTests : IDisposable
     {
         SystemLanguage.culture = null;
         folder.Dispose();
+        settings.Dispose();
     }
 
     LocalizationStore Load()

@@ -79,5 +79,6 @@ public sealed class LocalServer : IDisposable
     {
         stop.Cancel();
         listener.Close();
+        stop.Dispose();
     }
 }

@@ -50,6 +50,7 @@ public sealed class SelfSignedTlsServer : IDisposable
     public void Dispose()
     {
         listener.Stop();
+        listener.Dispose();
         certificate.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Railhaul.Engine.Storage;
@@ -43,8 +44,8 @@ public class SettingsKillTests
         {
             string s = store.GetString("s" + i, "missing");
             var parts = s.Split(':');
-            Assert.True(parts.Length == 3 && parts[1] == i.ToString() && parts[2] == Padding, $"key s{i} holds a torn value: {s[..Math.Min(40, s.Length)]}");
-            rounds.Add(int.Parse(parts[0]));
+            Assert.True(parts.Length == 3 && parts[1] == i.ToString(CultureInfo.InvariantCulture) && parts[2] == Padding, $"key s{i} holds a torn value: {s[..Math.Min(40, s.Length)]}");
+            rounds.Add(int.Parse(parts[0], CultureInfo.InvariantCulture));
             rounds.Add(store.GetInt("n" + i, -1));
         }
         int newest = rounds[0];
@@ -60,7 +61,7 @@ public class SettingsKillTests
         var info = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(dll);
         info.ArgumentList.Add(db);
-        info.ArgumentList.Add(Keys.ToString());
+        info.ArgumentList.Add(Keys.ToString(CultureInfo.InvariantCulture));
         return Process.Start(info)!;
     }
 }

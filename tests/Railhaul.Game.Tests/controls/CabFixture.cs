@@ -112,7 +112,9 @@ sealed class CabFixture : IDisposable
     public void Dispose()
     {
         Time.timeScale = 1;
-        rt.Dispose();
+        // The rig owns the runtime when there is one.
+        if (rig != null) rig.Dispose();
+        else rt.Dispose();
         Screen.width = 1280;
         Screen.height = 720;
         Prefs.Store = new MemorySettingsStore();

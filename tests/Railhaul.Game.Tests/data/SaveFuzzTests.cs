@@ -81,7 +81,7 @@ public class SaveFuzzTests : IDisposable
             using (var log = Log.Capture())
             {
                 dm.LoadJson("");
-                bool keptAside = Prefs.Store.Keys.Any(k => k.StartsWith("SaveAside_unreadable_"));
+                bool keptAside = Prefs.Store.Keys.Any(k => k.StartsWith("SaveAside_unreadable_", StringComparison.Ordinal));
                 if (keptAside)
                 {
                     refused++;
@@ -99,7 +99,7 @@ public class SaveFuzzTests : IDisposable
             dm.SaveJson(true);
             var again = f.Restart();
             using (Log.Capture()) again.LoadJson("");
-            Assert.False(Prefs.Store.Keys.Any(k => k.StartsWith("SaveAside_") && Prefs.GetString(k) == Prefs.GetString("Save")),
+            Assert.False(Prefs.Store.Keys.Any(k => k.StartsWith("SaveAside_", StringComparison.Ordinal) && Prefs.GetString(k) == Prefs.GetString("Save")),
                 $"case {i}: the save written after loading was not readable");
         }
         Assert.True(loaded > 100 && refused > 100, $"loaded {loaded}, refused {refused}");

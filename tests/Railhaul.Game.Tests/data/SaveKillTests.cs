@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Railhaul.Engine.Storage;
 using Railhaul.Engine.Core;
@@ -50,7 +51,7 @@ public class SaveKillTests : IDisposable
         // Let a few saves complete so that there is a previous save to protect, then kill mid-save.
         while (child.StandardOutput.ReadLine() is { } line)
         {
-            last = int.Parse(line["saved ".Length..]);
+            last = int.Parse(line["saved ".Length..], CultureInfo.InvariantCulture);
             if (last >= 505) break;
         }
         Thread.Sleep(delayMs);
@@ -58,7 +59,7 @@ public class SaveKillTests : IDisposable
         child.WaitForExit();
         // Saves finished after our last read are newer than what we saw; read what was printed.
         string rest = child.StandardOutput.ReadToEnd();
-        foreach (var line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries)) last = int.Parse(line["saved ".Length..]);
+        foreach (var line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries)) last = int.Parse(line["saved ".Length..], CultureInfo.InvariantCulture);
         return last;
     }
 }

@@ -73,7 +73,7 @@ public class SaveLoadTests : IDisposable
         Assert.Equal(1, Prefs.GetInt("tutorial_done"));
         Assert.Equal(500f, (float)dm.Player.safeSilver);
         Assert.Equal(0, dm.Stantions[1].progress);
-        var aside = Prefs.Store.Keys.Where(k => k.StartsWith("SaveAside_token_")).ToList();
+        var aside = Prefs.Store.Keys.Where(k => k.StartsWith("SaveAside_token_", StringComparison.Ordinal)).ToList();
         Assert.Single(aside);
         Assert.Equal(tampered, Prefs.GetString(aside[0]));
         Assert.Contains(log.Texts, l => l.Contains(aside[0]));
@@ -115,7 +115,7 @@ public class SaveLoadTests : IDisposable
         f.Manager.LoadJson("");
         Assert.True(f.Manager.isLoad);
         Assert.Equal(500f, (float)f.Manager.Player.safeSilver);
-        var aside = Prefs.Store.Keys.Single(k => k.StartsWith("SaveAside_unreadable_"));
+        var aside = Prefs.Store.Keys.Single(k => k.StartsWith("SaveAside_unreadable_", StringComparison.Ordinal));
         Assert.Equal(text, Prefs.GetString(aside));
         Assert.Contains(log.Errors, l => l.Contains(aside));
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Railhaul.Game.Shell;
 using Railhaul.Dev.Tools;
 using Railhaul.Engine.Core;
@@ -20,7 +21,7 @@ public class RouteDriveTests
 
         var route = Random_location_generator.FirstRunRoute();
         for (int i = 0; i < route.Count; i++)
-            Assert.Contains(driver.report, l => l.StartsWith("autodrive: station " + (i + 1) + " " + rig.dm.Stantions[route[i].id_data].getName() + " reached"));
+            Assert.Contains(driver.report, l => l.StartsWith("autodrive: station " + (i + 1) + " " + rig.dm.Stantions[route[i].id_data].getName() + " reached", StringComparison.Ordinal));
         // Every station but the last is left: the menu closes, the path is cut and the game saved each time.
         Assert.Equal(route.Count - 1, log.Texts.Count(l => l == "Вы ВЫшли из зоны станции"));
         Assert.Contains("Записали станцию как текущую", log.Texts);

@@ -144,10 +144,10 @@ public class GeneratorTests
         using var f = new TrackFixture();
         f.Route(new float[] { 0, 1000, 0, 1000 }, (Region_type.Forest, 0), (Region_type.Mountain, 1), (Region_type.Desert, 2));
         Assert.True(f.Init());
-        Assert.DoesNotContain(f.g.placedBlocks, b => b.name.StartsWith("Mountain/"));
+        Assert.DoesNotContain(f.g.placedBlocks, b => b.name.StartsWith("Mountain/", StringComparison.Ordinal));
         var xs = f.StationsX();
-        Assert.All(f.g.placedBlocks.Where(b => b.name.StartsWith("Desert/")), b => Assert.True(b.transform.position.X > xs[2]));
-        Assert.Contains(f.g.placedBlocks, b => b.name.StartsWith("Desert/"));
+        Assert.All(f.g.placedBlocks.Where(b => b.name.StartsWith("Desert/", StringComparison.Ordinal)), b => Assert.True(b.transform.position.X > xs[2]));
+        Assert.Contains(f.g.placedBlocks, b => b.name.StartsWith("Desert/", StringComparison.Ordinal));
     }
 
     static string Dump(bool tutorial)
