@@ -8,7 +8,7 @@ namespace Railhaul.Game.World;
 /// visibility query switch on only the groups whose bounding circle the camera sees. Pictures change only
 /// when a group comes into or goes out of view, never per frame.
 /// </summary>
-public sealed class OcclusionCulling : Component, ITrackCulling
+public sealed class OcclusionCulling : Component, ITrackCulling, IDisposable
 {
     /// <summary>The camera whose view decides; the scene's main camera when none is set.</summary>
     public Camera? cam;
@@ -88,6 +88,9 @@ public sealed class OcclusionCulling : Component, ITrackCulling
 
     protected override void OnDisable() => Release();
     protected override void OnDestroy() => Release();
+
+    /// <summary>Releases the visibility query; the component does so itself when it is disabled or destroyed.</summary>
+    public void Dispose() => Release();
 
     void Release()
     {
