@@ -28,14 +28,23 @@ public static class TrackLabScene
             runtime.Scenes.Register(Name + "_" + land + "_bridge", () => Build(land, "bridge"));
             runtime.Scenes.Register(Name + "_" + land + "_tunnel", () => Build(land, "tunnel"));
             runtime.Scenes.Register(Name + "_" + land + "_drive", () => Build(land, "drive"));
+            runtime.Scenes.Register(Name + "_" + land + "_long", () => Build(land, "drive", stations: LongRouteStations));
             foreach (var (suffix, w) in Weathers) runtime.Scenes.Register(Name + "_" + land + "_" + suffix, () => Build(land, "drive", w));
         }
     }
 
-    /// <summary>A route of four stations in <paramref name="land"/>, entering a second stretch of it through a tunnel after station 1.</summary>
-    public static TransferData RouteIn(Region_type land, TransferData td)
+    /// <summary>Stations of the "_long" lab route, 1200 m apart after the first-run route's four: well over 600 blocks.</summary>
+    public const int LongRouteStations = 14;
+
+    /// <summary>A route of <paramref name="stations"/> stations (four unless asked) in <paramref name="land"/>, entering a second stretch of it through a tunnel after station 1.</summary>
+    public static TransferData RouteIn(Region_type land, TransferData td, int stations = 4)
     {
         var route = Random_location_generator.FirstRunRoute();
+        for (int i = route.Count; i < stations; i++)
+        {
+            var like = route[i % 4];
+            route.Add(new Stantion_data { name = "Станция " + (i + 1), type = like.type, dist = 1200, id = like.id + "-" + i, id_data = like.id_data, num = i });
+        }
         var g = td.generator_settings;
         g.Stantions = route;
         g.Finish_stantion_id = route[^1].id;
@@ -56,11 +65,11 @@ public static class TrackLabScene
     static readonly (string suffix, WeatherSwitcher type)[] Weathers =
         { ("rain", WeatherSwitcher.Rain), ("snow", WeatherSwitcher.Snow), ("dust", WeatherSwitcher.DustStorm), ("fog", WeatherSwitcher.Fog) };
 
-    static void Build(Region_type? land, string? look, WeatherSwitcher? weather = null)
+    static void Build(Region_type? land, string? look, WeatherSwitcher? weather = null, int stations = 4)
     {
         // The train assembly lays the track, as in the driving scene.
         var td = new GameObject("Route").AddComponent<TransferData>();
-        if (land is Region_type l) RouteIn(l, td);
+        if (land is Region_type l) RouteIn(l, td, stations);
         WorldSetup.EnsureCatalogue();
         var generator = WorldSetup.MakeGenerator();
         var controller = WeatherSetup.Build(Application.contentPath, out var weatherManager);

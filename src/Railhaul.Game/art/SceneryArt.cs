@@ -19,7 +19,7 @@ public readonly record struct PieceColors(Color main, Color shade, Color light, 
 public static class SceneryArt
 {
     /// <summary>Depth every wide piece is filled down to, so no sky shows under it on a bridge.</summary>
-    public const float Floor = -40;
+    public const float Floor = -16;
 
     /// <summary>A wide piece <paramref name="w"/> across and up to <paramref name="h"/> high, centred on x = 0.</summary>
     public static Silhouette Wide(string kind, float w, float h, PieceColors c, int seed)

@@ -41,10 +41,10 @@ public sealed class Silhouette
 
     public Silhouette Polygon(ReadOnlySpan<Vector2> outline, Color c) => Polygon(outline, c, c);
 
-    public Silhouette Circle(Vector2 centre, float radius, Color c, int segments = 14) => Ellipse(centre, radius, radius, c, c, segments);
+    public Silhouette Circle(Vector2 centre, float radius, Color c, int segments = 11) => Ellipse(centre, radius, radius, c, c, segments);
 
     /// <summary>An ellipse whose top takes <paramref name="top"/> and bottom <paramref name="bottom"/>.</summary>
-    public Silhouette Ellipse(Vector2 centre, float rx, float ry, Color top, Color bottom, int segments = 16)
+    public Silhouette Ellipse(Vector2 centre, float rx, float ry, Color top, Color bottom, int segments = 12)
     {
         Span<Vector2> ring = stackalloc Vector2[segments];
         for (int i = 0; i < segments; i++)
