@@ -6,43 +6,58 @@ using Railhaul.Game.World;
 
 namespace Railhaul.Bench;
 
-/// <summary>Laying a ten-station route of about 1 000 m per leg through three landscapes, as a driving scene starts.</summary>
+/// <summary>
+/// Laying routes of 5 to 80 stations of about 1 000 m per leg through three landscapes, as a driving scene
+/// starts, each from the same seed so that its block count is stable. The cost per block should not grow with
+/// the route: each line gives it and its ratio to the five-station route's.
+/// </summary>
 public sealed class TrackGen : IBenchmark
 {
     public string Name => "track-gen";
-    public string Description => "Random_location_generator.Init on a 10-station route, ~1000 m per leg: ms per route (goal <= 50) and blocks placed";
+    public string Description => "Random_location_generator.Init on seeded 5..80-station routes, ~1000 m per leg: ms per route, blocks, us per block and its growth against 5 stations (goal <= 1.2)";
 
-    const int Rounds = 20;
+    const int Seed = 2024;
+    static readonly int[] StationCounts = { 5, 10, 20, 40, 80 };
 
     public void Run(BenchReport report)
     {
         Prefs.Store = new MemorySettingsStore();
         Prefs.SetInt("tutorial_done", 1);
-        Generate(out _); // block sets, station pictures and JIT, not reported
-        var times = new List<double>();
-        int blocks = 0, zones = 0;
-        for (int i = 0; i < Rounds; i++)
+        Generate(10, out _); // block sets, station pictures and JIT, not reported
+        double? basePerBlock = null;
+        foreach (int stations in StationCounts)
         {
-            var g = Generate(out double ms);
-            times.Add(ms);
-            blocks = g.placedBlocks.Count;
-            zones = g.speed_Zones.Count;
+            int rounds = Math.Max(3, 80 / stations);
+            var times = new List<double>();
+            int blocks = 0, zones = 0;
+            for (int i = 0; i < rounds; i++)
+            {
+                var g = Generate(stations, out double ms);
+                times.Add(ms);
+                blocks = g.placedBlocks.Count;
+                zones = g.speed_Zones.Count;
+            }
+            times.Sort();
+            double median = times[times.Count / 2];
+            double perBlock = median * 1000 / Math.Max(1, blocks);
+            basePerBlock ??= perBlock;
+            report.Line(("stations", stations), ("ms_median", median), ("blocks", blocks), ("zones", zones),
+                ("us_per_block", perBlock), ("growth_vs_5", perBlock / basePerBlock.Value));
         }
-        times.Sort();
-        report.Line(("stations", 10), ("ms_median", times[times.Count / 2]), ("ms_max", times[^1]), ("blocks", blocks), ("zones", zones), ("goal_ms", 50));
     }
 
-    /// <summary>One route in a fresh scene; <paramref name="ms"/> times the generator alone, not the scene or the catalogue.</summary>
-    static Random_location_generator Generate(out double ms)
+    /// <summary>One seeded route in a fresh scene; <paramref name="ms"/> times the generator alone, not the scene or the catalogue.</summary>
+    static Random_location_generator Generate(int stations, out double ms)
     {
         using var rt = new Runtime();
+        Rng.InitState(Seed);
         WorldSetup.EnsureCatalogue();
         var td = new GameObject("Route").AddComponent<TransferData>();
         var s = td.generator_settings;
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < stations; i++)
             s.Stantions.Add(new Stantion_data { name = "S" + i, id = "s" + i, id_data = i, num = i, dist = i == 0 ? 0 : 1000 });
-        s.Finish_stantion_id = "s9";
-        foreach (var (type, at) in new[] { (Region_type.Forest, 0), (Region_type.Mountain, 3), (Region_type.Swamp, 6) })
+        s.Finish_stantion_id = "s" + (stations - 1);
+        foreach (var (type, at) in new[] { (Region_type.Forest, 0), (Region_type.Mountain, stations * 3 / 10), (Region_type.Swamp, stations * 6 / 10) })
             s.Region_Containers.Add(new Gen_set_region_container
             {
                 type = type,

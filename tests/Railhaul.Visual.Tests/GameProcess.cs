@@ -9,6 +9,8 @@ public static class GameProcess
     public sealed record Result(int exitCode, string output, string? screenshot);
 
     /// <summary>Where the pictures are kept for looking at after a run (replaced by the next run).</summary>
+    static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(5);
+
     public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     /// <summary>Starts scene <paramref name="scene"/> at a window size and saves a PNG after <paramref name="frame"/> frames.</summary>
@@ -39,10 +41,11 @@ public static class GameProcess
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        // A guard against a hung game, not a speed limit: a loaded machine runs a long drive slowly.
+        if (!p.WaitForExit(HangGuard))
         {
             p.Kill(true);
-            throw new TimeoutException($"The game did not finish {scene} within 90 s");
+            throw new TimeoutException($"The game did not finish {scene} within {HangGuard.TotalSeconds} s");
         }
         var output = stdout.Result + stderr.Result;
         return new Result(p.ExitCode, output, File.Exists(png) ? png : null);

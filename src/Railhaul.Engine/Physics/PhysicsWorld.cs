@@ -18,7 +18,23 @@ public sealed class PhysicsWorld : IRuntimeSystem
     internal readonly World world;
     internal readonly ContactTracker contacts;
     readonly KinematicTriggerScan kinematicScan;
-    readonly List<Rigidbody2D> bodies = new();
+    // Bodies taking part, parents before children (a child body is written after the parent that carries its
+    // transform) and in registration order within one depth. Registering is O(1): bodies go into their depth's
+    // bucket and the flat list is rebuilt once before it is next read.
+    readonly List<List<ActiveEntry>> byDepth = new();
+    readonly List<Rigidbody2D> flat = new();
+    bool flatStale;
+
+    readonly record struct ActiveEntry(Rigidbody2D body, int stamp);
+
+    List<Rigidbody2D> bodies
+    {
+        get
+        {
+            if (flatStale) RebuildFlat();
+            return flat;
+        }
+    }
     readonly List<Collider2D> colliders = new();
     readonly List<Collider2D> bodyColliders = new();
     readonly List<Collider2D> movedStatics = new();
@@ -224,19 +240,36 @@ public sealed class PhysicsWorld : IRuntimeSystem
 
     internal void AddActiveBody(Rigidbody2D rb)
     {
-        if (bodies.Contains(rb)) return;
+        if (rb.activeStamp > 0) return;
         rb.depth = Depth(rb.transform);
-        // Parents before children, so a child body is written after the parent that carries its transform.
-        int i = bodies.Count;
-        while (i > 0 && bodies[i - 1].depth > rb.depth) i--;
-        bodies.Insert(i, rb);
+        rb.activeStamp = ++nextActiveStamp;
+        while (byDepth.Count <= rb.depth) byDepth.Add(new List<ActiveEntry>());
+        byDepth[rb.depth].Add(new ActiveEntry(rb, rb.activeStamp));
+        flatStale = true;
     }
 
-    internal void RemoveActiveBody(Rigidbody2D rb) => bodies.Remove(rb);
+    // The bucket entry stays until the next rebuild; a body added again meanwhile gets a new entry at the end.
+    internal void RemoveActiveBody(Rigidbody2D rb)
+    {
+        if (rb.activeStamp == 0) return;
+        rb.activeStamp = 0;
+        flatStale = true;
+    }
+
+    void RebuildFlat()
+    {
+        flat.Clear();
+        foreach (var bucket in byDepth)
+        {
+            bucket.RemoveAll(static e => e.stamp != e.body.activeStamp);
+            foreach (var e in bucket) flat.Add(e.body);
+        }
+        flatStale = false;
+    }
 
     internal void DestroyBody(Rigidbody2D rb)
     {
-        bodies.Remove(rb);
+        RemoveActiveBody(rb);
         var body = rb.body!;
         foreach (var j in joints)
             if (j.joint != null && (j.joint.BodyA == body || j.joint.BodyB == body))
@@ -392,6 +425,8 @@ public sealed class PhysicsWorld : IRuntimeSystem
     }
 
     internal IReadOnlyList<Rigidbody2D> ActiveBodies => bodies;
+
+    int nextActiveStamp;
 
     static int Depth(Transform t)
     {

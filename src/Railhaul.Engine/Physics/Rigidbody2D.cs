@@ -27,6 +27,8 @@ public sealed class Rigidbody2D : Component
     internal Body? body;
     internal PhysicsWorld? world;
     internal int depth;
+    /// <summary>Its registration in the world's active bodies; 0 while it takes no part.</summary>
+    internal int activeStamp;
     Vector2 writtenLocalPos;
     float writtenLocalRot;
     Matrix3x2 writtenParentMatrix;

@@ -1,3 +1,4 @@
+using Railhaul.Tests;
 using System.Numerics;
 using Railhaul.Engine.Input;
 using In = Railhaul.Engine.Input.Input;
@@ -5,20 +6,13 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Input;
 
-public sealed class InputSystemTests : IDisposable
+public sealed class InputSystemTests : TestHost
 {
-    readonly Runtime runtime = new();
     readonly ScriptedInputDevice device = new();
     const float Frame = 1f / 60f;
+    Runtime runtime => rt;
 
-    public InputSystemTests()
-    {
-        Screen.width = 1280;
-        Screen.height = 720;
-        InputSystem.Install(runtime, device);
-    }
-
-    public void Dispose() => runtime.Dispose();
+    public InputSystemTests() => InputSystem.Install(runtime, device);
 
     [Fact]
     public void Key_reads_down_then_held_then_up_for_one_frame_each()

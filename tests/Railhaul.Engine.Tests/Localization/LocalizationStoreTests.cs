@@ -1,3 +1,4 @@
+using Railhaul.Tests;
 using System.Globalization;
 using Railhaul.Engine.Localization;
 using Railhaul.Engine.Storage;
@@ -6,7 +7,7 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Localization;
 
-public class LocalizationStoreTests : IDisposable
+public class LocalizationStoreTests : TestHost
 {
     readonly TempFolder folder = new();
     readonly MemorySettingsStore settings = new();
@@ -20,11 +21,11 @@ public class LocalizationStoreTests : IDisposable
         SystemLanguage.culture = CultureInfo.GetCultureInfo("de-DE");
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        SystemLanguage.culture = null;
         folder.Dispose();
         settings.Dispose();
+        base.Dispose();
     }
 
     LocalizationStore Load()

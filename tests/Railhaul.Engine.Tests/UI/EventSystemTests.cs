@@ -26,14 +26,14 @@ public sealed class EventSystemTests : UIFixture
         public void OnDrop(PointerEventData e) => Add("drop");
     }
 
-    readonly List<string> log = new();
+    readonly List<string> events = new();
 
     Recorder Box(string name, Component parent, Vector2 pos, Vector2 size)
     {
         var img = UIFactory.Panel(parent, name);
         img.rectTransform.Place(new Vector2(0.5f, 0.5f), pos, size);
         var r = img.gameObject.AddComponent<Recorder>();
-        r.log = log;
+        r.log = events;
         return r;
     }
 
@@ -62,7 +62,7 @@ public sealed class EventSystemTests : UIFixture
         PointerTo(Centre);
         Click(Centre);
         PointerTo(new Vector2(100, 100));
-        Assert.Equal(["Button.enter", "Button.down", "Button.up", "Button.click", "Button.exit"], log);
+        Assert.Equal(["Button.enter", "Button.down", "Button.up", "Button.click", "Button.exit"], events);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class EventSystemTests : UIFixture
         Box("B", canvas, new Vector2(300, 0), new Vector2(200, 200));
         DragPath(Centre + new Vector2(-300, 0), Centre + new Vector2(300, 0), steps: 3);
         // Hover is updated before the drag in each frame, so leaving A comes before the drag begins.
-        Assert.Equal(["A.enter", "A.down", "A.exit", "A.begin", "A.drag", "A.drag", "B.enter", "A.drag", "A.up", "B.drop", "A.end"], log);
+        Assert.Equal(["A.enter", "A.down", "A.exit", "A.begin", "A.drag", "A.drag", "B.enter", "A.drag", "A.up", "B.drop", "A.end"], events);
     }
 
     [Fact]
@@ -80,8 +80,8 @@ public sealed class EventSystemTests : UIFixture
     {
         Box("Button", canvas, Vector2.Zero, new Vector2(200, 100));
         DragPath(Centre, Centre + new Vector2(4, 3), steps: 2);
-        Assert.Contains("Button.click", log);
-        Assert.DoesNotContain("Button.begin", log);
+        Assert.Contains("Button.click", events);
+        Assert.DoesNotContain("Button.begin", events);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Railhaul.Tests;
 using System.Numerics;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
@@ -5,16 +6,9 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.UI;
 
-public sealed class RectTransformTests : IDisposable
+public sealed class RectTransformTests : TestHost
 {
-    readonly Runtime runtime = new();
-
-    public void Dispose()
-    {
-        runtime.Dispose();
-        Screen.width = 1280;
-        Screen.height = 720;
-    }
+    Runtime runtime => rt;
 
     static void AssertRect(Rect expected, Rect actual)
     {

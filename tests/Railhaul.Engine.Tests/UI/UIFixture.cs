@@ -1,3 +1,4 @@
+using Railhaul.Tests;
 using System.Numerics;
 using Railhaul.Engine.Input;
 using Railhaul.Engine.UI;
@@ -6,27 +7,19 @@ using Railhaul.Engine.Core;
 namespace Railhaul.Engine.Tests.UI;
 
 /// <summary>A runtime with scripted input and one canvas; the pointer is moved in canvas units.</summary>
-public abstract class UIFixture : IDisposable
+public abstract class UIFixture : TestHost
 {
     protected const float Frame = 1f / 60f;
-    protected readonly Runtime runtime = new();
+    protected Runtime runtime => rt;
     protected readonly ScriptedInputDevice input = new();
     protected readonly Canvas canvas;
 
-    protected UIFixture(int width = 1920, int height = 1080)
+    protected UIFixture(int width = 1920, int height = 1080) : base(width, height)
     {
-        Screen.width = width;
-        Screen.height = height;
         InputSystem.Install(runtime, input);
         canvas = UIFactory.Canvas();
     }
 
-    public virtual void Dispose()
-    {
-        runtime.Dispose();
-        Screen.width = 1280;
-        Screen.height = 720;
-    }
 
     protected Vector2 ToScreen(Vector2 canvasPoint) => canvasPoint * canvas.scaleFactor;
     protected void Tick(int frames = 1) { for (int i = 0; i < frames; i++) runtime.Tick(Frame); }

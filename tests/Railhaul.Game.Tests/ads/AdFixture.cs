@@ -6,9 +6,8 @@ using Railhaul.Game.Data;
 namespace Railhaul.Game.Tests.Ads;
 
 /// <summary>A runtime with a bridge (on a fake SDK or the desktop layer), the facade and a data manager.</summary>
-sealed class AdFixture : IDisposable
+sealed class AdFixture : GameTestHost
 {
-    public readonly Runtime rt = new();
     public readonly FakePublisher sdk = new();
     public ZentSDKManager bridge = null!;
     public AppLovinBase facade = null!;
@@ -20,7 +19,6 @@ sealed class AdFixture : IDisposable
     /// <param name="layerOff">Turn the desktop layer off in the settings before the bridge starts.</param>
     public AdFixture(bool tutorial = false, bool useDesktopLayer = false, bool withClass = true, bool layerOff = false)
     {
-        Prefs.Store = new MemorySettingsStore();
         if (layerOff) Prefs.SetInt(ZentSDKManager.PublisherLayerKey, 0);
         if (!tutorial) Prefs.SetInt("tutorial_done", 1);
         ZentSDKManager.requestScheduleOnStart = false;
@@ -44,11 +42,9 @@ sealed class AdFixture : IDisposable
     /// <summary>Advances game time by <paramref name="seconds"/> in 0.1 s frames.</summary>
     public void Run(float seconds) => Tick((int)MathF.Round(seconds / 0.1f), 0.1f);
 
-    public void Dispose()
+    public override void Dispose()
     {
         ZentSDKManager.openPublisherClass = savedOpen;
-        ZentSDKManager.requestScheduleOnStart = true;
-        rt.Dispose();
-        Prefs.Store = new MemorySettingsStore();
+        base.Dispose();
     }
 }

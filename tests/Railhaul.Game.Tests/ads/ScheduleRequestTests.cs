@@ -32,19 +32,7 @@ public sealed class ScheduleRequestTests
         Assert.Equal((10, true, 20, 10), (t.ivTime, t.ivTag, t.AdShowTime, t.bannerTime));
     }
 
-    sealed class Env : IDisposable
-    {
-        public readonly Runtime rt = new();
-        public readonly LogCapture log = Log.Capture();
-        public Env() => Prefs.Store = new MemorySettingsStore();
-        public void Dispose()
-        {
-            ZentSDKManager.openPublisherClass = PolyProxy.Open;
-            log.Dispose();
-            rt.Dispose();
-            Prefs.Store = new MemorySettingsStore();
-        }
-    }
+    sealed class Env : GameTestHost { }
 
     [Fact]
     public void A_schedule_from_the_host_is_used_and_logged()

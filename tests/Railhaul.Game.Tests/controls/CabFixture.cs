@@ -16,23 +16,21 @@ namespace Railhaul.Game.Tests.Controls;
 sealed class CabFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
+    // The rig is the host when there is a train.
+    readonly GameTestHost host;
     public readonly Runtime rt;
-    public readonly TrainRig? rig;
+    public TrainRig? rig => host as TrainRig;
     public readonly ScriptedInputDevice input = new();
     public readonly CabPanel.Cab cab;
 
     public CabFixture(bool withTrain = false, Action<CabSettings>? tune = null, int width = 1920, int height = 1080)
     {
-        Prefs.Store = new MemorySettingsStore();
+        if (withTrain) host = new TrainRig(new[] { (600f, 0f) });
+        else host = new GameTestHost();
+        rt = host.rt;
         Prefs.SetInt("tutorial_done", 1);
         Screen.width = width;
         Screen.height = height;
-        if (withTrain)
-        {
-            rig = new TrainRig(new[] { (600f, 0f) });
-            rt = rig.rt;
-        }
-        else rt = new Runtime();
         InputSystem.Install(rt, input);
         var s = new CabSettings();
         tune?.Invoke(s);
@@ -109,14 +107,5 @@ sealed class CabFixture : IDisposable
         Tick();
     }
 
-    public void Dispose()
-    {
-        Time.timeScale = 1;
-        // The rig owns the runtime when there is one.
-        if (rig != null) rig.Dispose();
-        else rt.Dispose();
-        Screen.width = 1280;
-        Screen.height = 720;
-        Prefs.Store = new MemorySettingsStore();
-    }
+    public void Dispose() => host.Dispose();
 }

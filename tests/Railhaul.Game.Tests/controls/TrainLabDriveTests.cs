@@ -10,30 +10,16 @@ using Railhaul.Game.Train;
 namespace Railhaul.Game.Tests.Controls;
 
 /// <summary>The lab scene driven headless with keys through its cab, the way a player would.</summary>
-public class TrainLabDriveTests : IDisposable
+public class TrainLabDriveTests : GameTestHost
 {
-    readonly Runtime rt = new();
     readonly ScriptedInputDevice input = new();
 
-    public TrainLabDriveTests()
+    public TrainLabDriveTests() : base(1920, 1080)
     {
-        Prefs.Store = new MemorySettingsStore();
-        Screen.width = 1920;
-        Screen.height = 1080;
         InputSystem.Install(rt, input);
         TrainLabScene.Register(rt);
         rt.Scenes.LoadSceneImmediate(TrainLabScene.Name);
         Tick(1);
-    }
-
-    public void Dispose()
-    {
-        rt.Dispose();
-        Data_manager.Instance = null;
-        TransferData.Instance = null;
-        Screen.width = 1280;
-        Screen.height = 720;
-        Prefs.Store = new MemorySettingsStore();
     }
 
     void Tick(int frames)

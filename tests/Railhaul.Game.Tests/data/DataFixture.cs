@@ -5,14 +5,13 @@ using Railhaul.Game.Data;
 namespace Railhaul.Game.Tests.Data;
 
 /// <summary>A small catalogue and a fresh in-memory settings store for data tests.</summary>
-public sealed class DataFixture : IDisposable
+public sealed class DataFixture : GameTestHost
 {
     public readonly Data_manager Manager;
     public readonly TransferData Transfer;
 
     public DataFixture()
     {
-        Prefs.Store = new MemorySettingsStore();
         Manager = NewManager();
         Transfer = new TransferData();
         Manager.transferData = Transfer;
@@ -41,12 +40,5 @@ public sealed class DataFixture : IDisposable
         dm.transferData = new TransferData();
         Data_manager.Instance = dm;
         return dm;
-    }
-
-    public void Dispose()
-    {
-        Data_manager.Instance = null;
-        Terms.Source = static _ => null;
-        Prefs.Store = new MemorySettingsStore();
     }
 }

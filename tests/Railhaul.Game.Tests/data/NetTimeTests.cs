@@ -7,18 +7,8 @@ using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Data;
 
-public class NetTimeTests : IDisposable
+public class NetTimeTests : GameTestHost
 {
-    readonly Runtime runtime = new();
-
-    public NetTimeTests() => Prefs.Store = new MemorySettingsStore();
-
-    public void Dispose()
-    {
-        runtime.Dispose();
-        Prefs.Store = new MemorySettingsStore();
-    }
-
     NetTime Clock()
     {
         var go = new GameObject("clock");
@@ -30,7 +20,7 @@ public class NetTimeTests : IDisposable
     {
         for (int i = 0; i < 600 && !done(); i++)
         {
-            runtime.Tick(0.1f);
+            rt.Tick(0.1f);
             Thread.Sleep(5);
         }
     }
@@ -73,7 +63,7 @@ public class NetTimeTests : IDisposable
         });
         Prefs.SetString(NetTime.ServerKey, $"http://127.0.0.1:{port}/");
         var clock = Clock();
-        for (int i = 0; i < 20; i++) runtime.Tick(0.1f); // a blocking request would never return here
+        for (int i = 0; i < 20; i++) rt.Tick(0.1f); // a blocking request would never return here
         Assert.Equal("", clock.text);
         gate.Set();
         TickUntil(() => clock.text.Length > 0);

@@ -7,13 +7,13 @@ using Railhaul.Game.Data;
 namespace Railhaul.Game.Tests.Data;
 
 /// <summary>A game process killed (SIGKILL) while it saves must leave a save the next start loads.</summary>
-public class SaveKillTests : IDisposable
+public class SaveKillTests : GameTestHost
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "railhaul-kill-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Prefs.Store = new MemorySettingsStore();
+        base.Dispose();
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
@@ -34,7 +34,6 @@ public class SaveKillTests : IDisposable
         Assert.DoesNotContain(log.Texts, l => l.StartsWith("Читерить", StringComparison.Ordinal));
         Assert.Empty(log.Errors);
         Assert.InRange((int)(float)dm.Player.safeSilver, lastReported, lastReported + 1);
-        Data_manager.Instance = null;
     }
 
     int RunAndKill(int delayMs)

@@ -9,12 +9,9 @@ using Railhaul.Game.Data;
 namespace Railhaul.Game.Tests.Shell;
 
 /// <summary>The game's own boot, run headless as the executable runs it, on an empty data folder.</summary>
-public sealed class BootTests : IDisposable
+public sealed class BootTests : GameTestHost
 {
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "railhaul-boot-" + Guid.NewGuid().ToString("N"));
-    readonly string savedDataPath = Application.persistentDataPath;
-    readonly string savedContentPath = Application.contentPath;
-    readonly Runtime rt;
     readonly List<string> opened = new();
 
     public BootTests()
@@ -23,19 +20,14 @@ public sealed class BootTests : IDisposable
         Application.persistentDataPath = dataDir;
         Application.contentPath = FixtureContent();
         Prefs.Close(); // the settings database opens in the empty data folder
-        Scene_manager.lastScene = "";
-        rt = new Runtime();
         rt.Scenes.sceneLoaded += (s, _) => opened.Add(s.name);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        rt.Dispose();
-        Prefs.Store = new MemorySettingsStore();
-        Application.persistentDataPath = savedDataPath;
-        Application.contentPath = savedContentPath;
         DevSceneJump.target = null;
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        base.Dispose();
     }
 
     /// <summary>The data tests' small catalogue, whose new-game record starts in "Gameplay".</summary>

@@ -4,7 +4,7 @@ using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Tests.Shell;
 
-public sealed class CarrierTests
+public sealed class CarrierTests : GameTestHost
 {
     [Fact]
     public void Scenes_entered_later_keep_exactly_the_persisted_record_and_data_manager()
@@ -33,7 +33,6 @@ public sealed class CarrierTests
     [Fact]
     public void The_carrier_runs_before_the_other_components_of_its_scene()
     {
-        using var rt = new Runtime();
         Data_manager? seen = null;
         rt.Scenes.Register("S", () =>
         {
@@ -50,7 +49,6 @@ public sealed class CarrierTests
     [Fact]
     public void Events_carry_the_resolved_objects_and_a_scene_without_data_manager_is_logged()
     {
-        using var rt = new Runtime();
         using var log = Log.Capture();
         TransferData? init = null;
         bool loaded = false;
@@ -61,8 +59,6 @@ public sealed class CarrierTests
             carrier.Init += r => init = r;
             carrier.isLoadedData += _ => loaded = true;
         });
-        TransferData.Instance = null;
-        Data_manager.Instance = null;
         rt.Scenes.LoadSceneImmediate("S");
         Assert.Same(TransferData.Instance, init);
         Assert.False(loaded);
@@ -72,7 +68,6 @@ public sealed class CarrierTests
     [Fact]
     public void A_used_record_wins_over_scene_copies_and_a_loaded_manager_over_unloaded_ones()
     {
-        using var rt = new Runtime();
         TransferData? used = null;
         Data_manager? loadedOne = null;
         rt.Scenes.Register("S", () =>
@@ -85,8 +80,6 @@ public sealed class CarrierTests
             loadedOne.isLoad = true;
             new GameObject("TD_cheker").AddComponent<TD_cheker>();
         });
-        TransferData.Instance = null;
-        Data_manager.Instance = null;
         rt.Scenes.LoadSceneImmediate("S");
         rt.Tick(0.016f);
         Assert.Same(used, Assert.Single(GameObject.FindObjectsOfType<TransferData>(true)));

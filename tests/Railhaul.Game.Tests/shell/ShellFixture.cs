@@ -10,17 +10,14 @@ namespace Railhaul.Game.Tests.Shell;
 /// A runtime with the six scene names, each holding a carrier and its own copies of the hand-over record
 /// and the data manager (as a scene's configuration may), and a loading screen in "loader".
 /// </summary>
-sealed class ShellFixture : IDisposable
+sealed class ShellFixture : GameTestHost
 {
-    public readonly Runtime rt = new();
     public Loader? loader;
     public readonly List<string> built = new();
 
     public ShellFixture(bool tutorialDone = true, float minTime = 0.3f)
     {
-        Prefs.Store = new MemorySettingsStore();
         if (tutorialDone) Prefs.SetInt("tutorial_done", 1);
-        Scene_manager.lastScene = "";
         foreach (var name in Scene_names.all)
         {
             string scene = name;
@@ -52,12 +49,5 @@ sealed class ShellFixture : IDisposable
     {
         for (int i = 0; i < 1800 && active != scene; i++) Tick();
         Assert.Equal(scene, active);
-    }
-
-    public void Dispose()
-    {
-        rt.Dispose();
-        Prefs.Store = new MemorySettingsStore();
-        Scene_manager.lastScene = "";
     }
 }

@@ -30,8 +30,6 @@ public sealed class SplashTests
             var carrier = new GameObject("TD_cheker").AddComponent<TD_cheker>();
             carrier.isLoadedData += splash.init;
         });
-        TransferData.Instance = null;
-        Data_manager.Instance = null;
         f.rt.Scenes.LoadSceneImmediate("Boot");
         return (splash!, overlay!);
     }

@@ -13,9 +13,8 @@ namespace Railhaul.Game.Tests.Stations;
 /// The game's own scenes headless, entered the way a run enters them: a loaded game with the shipped
 /// catalogue, then the driving scene with its generated track.
 /// </summary>
-sealed class DrivingRig : IDisposable
+sealed class DrivingRig : GameTestHost
 {
-    public readonly Runtime rt = new();
     public Data_manager dm = null!;
     public TransferData td = null!;
 
@@ -23,9 +22,7 @@ sealed class DrivingRig : IDisposable
     /// <param name="seed">Seed of the track drawn for the route.</param>
     public DrivingRig(bool tutorial = false, Action<DrivingRig>? setup = null, int seed = 11)
     {
-        Prefs.Store = new MemorySettingsStore();
         if (!tutorial) Prefs.SetInt("tutorial_done", 1);
-        Scene_manager.lastScene = "";
         GameScenes.Register(rt);
         rt.Scenes.Register("Boot", () =>
         {
@@ -92,14 +89,5 @@ sealed class DrivingRig : IDisposable
         td.generator_settings.Stantions = route.ToList();
         td.generator_settings.Finish_stantion_id = route[^1].id;
         return route;
-    }
-
-    public void Dispose()
-    {
-        rt.Dispose();
-        Data_manager.Instance = null;
-        TransferData.Instance = null;
-        Prefs.Store = new MemorySettingsStore();
-        Scene_manager.lastScene = "";
     }
 }

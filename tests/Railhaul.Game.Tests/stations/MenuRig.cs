@@ -8,9 +8,8 @@ using Railhaul.Game.Train;
 namespace Railhaul.Game.Tests.Stations;
 
 /// <summary>The station menu over a loaded game and a locomotive without bodies (only its systems run).</summary>
-sealed class MenuRig : IDisposable
+sealed class MenuRig : GameTestHost
 {
-    public readonly Runtime rt = new();
     public Data_manager dm = null!;
     public TransferData td = null!;
     public Train_controller loco = null!;
@@ -18,7 +17,6 @@ sealed class MenuRig : IDisposable
 
     public MenuRig(bool tutorial = false)
     {
-        Prefs.Store = new MemorySettingsStore();
         if (!tutorial) Prefs.SetInt("tutorial_done", 1);
         rt.Scenes.Register("S", () =>
         {
@@ -60,13 +58,5 @@ sealed class MenuRig : IDisposable
     public void Tick(float seconds)
     {
         for (float t = 0; t < seconds; t += 0.1f) rt.Tick(0.1f);
-    }
-
-    public void Dispose()
-    {
-        rt.Dispose();
-        Data_manager.Instance = null;
-        TransferData.Instance = null;
-        Prefs.Store = new MemorySettingsStore();
     }
 }

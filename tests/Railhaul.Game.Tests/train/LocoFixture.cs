@@ -6,9 +6,8 @@ namespace Railhaul.Game.Tests.Train;
 using Engine = Railhaul.Game.Train.Engine;
 
 /// <summary>A locomotive controller with its systems initialised and no bodies: the pure rules of its systems.</summary>
-sealed class LocoFixture : IDisposable
+sealed class LocoFixture : GameTestHost
 {
-    public readonly Runtime rt = new();
     public readonly Train_controller loco;
 
     public LocoFixture(Action<Train_controller>? configure = null)
@@ -32,5 +31,4 @@ sealed class LocoFixture : IDisposable
         for (float t = 0; t < seconds - 1e-4f; t += dt) rt.Tick(dt);
     }
 
-    public void Dispose() => rt.Dispose();
 }

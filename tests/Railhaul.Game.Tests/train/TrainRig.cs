@@ -7,9 +7,8 @@ using Railhaul.Game.Train;
 namespace Railhaul.Game.Tests.Train;
 
 /// <summary>A headless world with a test track and the shipped locomotive 0 at its level-0 figures, driven by the driver's commands.</summary>
-sealed class TrainRig : IDisposable
+sealed class TrainRig : GameTestHost
 {
-    public readonly Runtime rt = new();
     public readonly GameObject track;
     public readonly Train_controller loco;
     public float time;
@@ -97,5 +96,4 @@ sealed class TrainRig : IDisposable
         }
     }
 
-    public void Dispose() => rt.Dispose();
 }

@@ -6,15 +6,13 @@ using Railhaul.Game.World;
 namespace Railhaul.Game.Tests.World;
 
 /// <summary>A headless runtime with a generator configured from the shipped block sets.</summary>
-sealed class TrackFixture : IDisposable
+sealed class TrackFixture : GameTestHost
 {
-    public readonly Runtime rt = new();
     public readonly Random_location_generator g;
     public readonly TransferData td;
 
     public TrackFixture(bool tutorial = false)
     {
-        Prefs.Store = new MemorySettingsStore();
         Prefs.SetInt("tutorial_done", tutorial ? 0 : 1);
         WorldSetup.EnsureCatalogue();
         td = new GameObject("Route").AddComponent<TransferData>();
@@ -43,5 +41,4 @@ sealed class TrackFixture : IDisposable
     /// <summary>The world x of each placed station, in route order.</summary>
     public float[] StationsX() => rt.AllObjects().Where(o => o.GetComponent<StationPlace>() != null).Select(o => o.transform.position.X).OrderBy(x => x).ToArray();
 
-    public void Dispose() => rt.Dispose();
 }
