@@ -31,7 +31,7 @@ public class SceneryScreenshotTests
     {
         var display = VirtualDisplay.Shared;
         Skip.If(display.SkipReason != null, display.SkipReason);
-        var run = GameProcess.Screenshot(display, scene, W, H, frame: 200);
+        var run = GameProcess.Screenshot(display, scene, W, H, frame: 150);
         Assert.True(run.screenshot != null, "no screenshot was written:\n" + run.output);
         return new Picture(run.screenshot!);
     }
@@ -39,40 +39,54 @@ public class SceneryScreenshotTests
     static SceneryEntry Scenery(Region_type land) =>
         JsonUtility.FromJson<SceneryEntry>(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "scenery", land.ToString().ToLowerInvariant() + ".json")))!;
 
-    [SkippableFact]
-    public void Every_landscape_has_its_own_sky_and_scenery_while_driving()
+    /// <summary>Mean colours of a 6 × 3 grid over the band behind the train.</summary>
+    static (double r, double g, double b)[] Cells(Picture p)
     {
-        var scenery = new Dictionary<Region_type, (double, double, double)>();
+        var cells = new List<(double, double, double)>();
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 6; col++)
+                cells.Add(Mean(p, col * W / 6, 160 + row * 100, (col + 1) * W / 6, 160 + (row + 1) * 100));
+        return cells.ToArray();
+    }
+
+    /// <summary>The mean colour of the view above the cab, where scenery and weather show.</summary>
+    static (double r, double g, double b) View(Picture p) => Mean(p, 0, 0, W, 470);
+
+    [SkippableFact]
+    public void Every_landscape_has_its_own_sky_and_scenery_and_each_weather_changes_its_look()
+    {
+        var scenery = new Dictionary<Region_type, (double r, double g, double b)[]>();
+        var clear = new Dictionary<Region_type, (double r, double g, double b)>();
         foreach (var land in Enum.GetValues<Region_type>())
         {
             var pic = Shoot("TrackLab_" + land + "_drive");
             // The top of the view is the landscape's own sky.
             var top = Color.Hex(Scenery(land).skyTop);
             Assert.True(pic.Distance(8, 3, $"#{top.R8:X2}{top.G8:X2}{top.B8:X2}") < 40, $"{land}: the sky's top is {pic[8, 3]}");
-            // The band behind the train, from the far ranges down to the track.
-            scenery[land] = Mean(pic, 0, 180, W, 470);
+            // The band behind the train, from the far ranges down to the track, in cells: colour and layout both count.
+            scenery[land] = Cells(pic);
+            clear[land] = View(pic);
         }
         foreach (var a in scenery)
             foreach (var b in scenery)
-                if (a.Key < b.Key) Assert.True(Gap(a.Value, b.Value) > 12, $"{a.Key} and {b.Key} look alike: {a.Value} and {b.Value}");
-    }
+                if (a.Key < b.Key)
+                {
+                    double gap = a.Value.Zip(b.Value, Gap).Average();
+                    Assert.True(gap > 20, $"{a.Key} and {b.Key} look alike: the cells differ by {gap:0.#} on average");
+                }
 
-    [SkippableTheory]
-    [InlineData("Forest", "rain")]
-    [InlineData("Winter", "snow")]
-    [InlineData("Desert", "dust")]
-    [InlineData("Swamp", "fog")]
-    public void A_weather_changes_the_look_of_its_landscape(string land, string weather)
-    {
-        var clear = Mean(Shoot("TrackLab_" + land + "_drive"), 0, 0, W, 470);
-        var pic = Shoot("TrackLab_" + land + "_" + weather);
-        var under = Mean(pic, 0, 0, W, 470);
-        Assert.True(Gap(clear, under) > 10, $"{weather} over {land} looks like clear weather: {under} against {clear}");
-        switch (weather)
+        foreach (var (land, weather) in new[] { (Region_type.Forest, "rain"), (Region_type.Winter, "snow"), (Region_type.Desert, "dust"), (Region_type.Swamp, "fog") })
         {
-            case "rain": Assert.True(under.r + under.g + under.b < clear.r + clear.g + clear.b, "rain does not darken the view"); break;
-            case "dust": Assert.True(under.r - under.b > clear.r - clear.b, "the dust storm does not turn the view orange"); break;
-            case "fog": Assert.True(under.r + under.g + under.b > clear.r + clear.g + clear.b, "fog does not pale the view"); break;
+            var under = View(Shoot("TrackLab_" + land + "_" + weather));
+            var was = clear[land];
+            Assert.True(Gap(was, under) > 10, $"{weather} over {land} looks like clear weather: {under} against {was}");
+            double light = under.r + under.g + under.b, clearLight = was.r + was.g + was.b;
+            switch (weather)
+            {
+                case "rain": Assert.True(light < clearLight, "rain does not darken the view"); break;
+                case "dust": Assert.True(under.r - under.b > was.r - was.b, "the dust storm does not turn the view orange"); break;
+                case "fog": Assert.True(light > clearLight, "fog does not pale the view"); break;
+            }
         }
     }
 }

@@ -9,13 +9,11 @@ namespace Railhaul.Game.World;
 /// Rain: its particle systems fall slanted, faster and denser as the weather power grows, and the whole
 /// shower breathes slowly with the preset's noise curve.
 /// </summary>
-public sealed class RainController : Weather
+public sealed class RainController : ParticleWeather
 {
     public RainVFXPreset rainVfxPreset = new();
     /// <summary>Systems whose slant and speed follow the weather; all of them when empty.</summary>
     public List<ParticleSystem> rotatableParticleSystems = new();
-    public List<ParticleSystem> particleSystems = new();
-    public List<ParticleEmission> emissionModules = new();
 
     float[] defaultEmissionRate = Array.Empty<float>();
     MinMax[] defaultSpeed = Array.Empty<MinMax>();
@@ -24,15 +22,6 @@ public sealed class RainController : Weather
     bool started;
 
     public RainController() => weatherType = WeatherSwitcher.Rain;
-
-    protected override void Awake() => Collect();
-
-    void Collect()
-    {
-        if (particleSystems.Count == 0) particleSystems.AddRange(GetComponentsInChildren<ParticleSystem>(true));
-        emissionModules.Clear();
-        foreach (var ps in particleSystems) emissionModules.Add(ps.emission);
-    }
 
     protected override void Start()
     {
@@ -73,18 +62,5 @@ public sealed class RainController : Weather
         }
         for (int i = 0; i < particleSystems.Count && i < defaultEmissionRate.Length; i++)
             particleSystems[i].emission.rateOverTime = GetParticlesCount(defaultEmissionRate[i], noisedValues.dropsCountGlobal);
-    }
-
-    public override void SmoothStart()
-    {
-        base.SmoothStart();
-        if (emissionModules.Count == 0) Collect();
-        SetEmission(emissionModules, true);
-    }
-
-    public override void SmoothStop()
-    {
-        base.SmoothStop();
-        SetEmission(emissionModules, false);
     }
 }

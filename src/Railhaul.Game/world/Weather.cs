@@ -45,10 +45,4 @@ public abstract class Weather : Component
     public static MinMax GetParticlesSpeed(MinMax defaultSpeed, Vector2 particlesSpeedMultiplier) => new(
         Lerp(particlesSpeedMultiplier.X * defaultSpeed.min, particlesSpeedMultiplier.Y * defaultSpeed.min, _weatherP),
         Lerp(particlesSpeedMultiplier.X * defaultSpeed.max, particlesSpeedMultiplier.Y * defaultSpeed.max, _weatherP));
-
-    /// <summary>Switches every particle system's emission of this effect on or off; particles in flight finish their life.</summary>
-    protected static void SetEmission(IReadOnlyList<ParticleEmission> emissions, bool on)
-    {
-        foreach (var e in emissions) e.enabled = on;
-    }
 }
