@@ -14,10 +14,14 @@ namespace Railhaul.Dev;
 /// </summary>
 public static class DevEntry
 {
-    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help;
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help;
 
     /// <summary>Takes the development run options out of the leftover options.</summary>
-    public static void TakeOptions(List<string> rest) => GameplayAutodrive.requested = rest.Remove(GameplayAutodrive.Option);
+    public static void TakeOptions(List<string> rest)
+    {
+        GameplayAutodrive.requested = rest.Remove(GameplayAutodrive.Option);
+        CraneAutoload.requested = rest.Remove(CraneAutoload.Option);
+    }
 
     public static void RegisterScenes(Runtime runtime, HostOptions options)
     {
@@ -28,6 +32,7 @@ public static class DevEntry
         TrainLabScene.Register(runtime);
         TrackLabScene.Register(runtime);
         StationLabScene.Register(runtime);
+        LoadingLabScene.Register(runtime);
         // A game scene asked for on the command line is reached by booting as usual and then changing to it,
         // so the game is loaded and saved as in play; other registered scenes (tools, labs) open directly.
         if (options.scene is string asked && Scene_names.isGameScene(asked))
@@ -44,6 +49,8 @@ public static class DevEntry
             new GameObject("DevSceneJump").AddComponent<DevSceneJump>();
         if (scene == Scene_names.scene_gameplay && GameplayAutodrive.requested)
             GameplayAutodrive.AttachToScene();
+        if (scene == Scene_names.Cargo_manipulator && (CraneAutoload.requested || GameplayAutodrive.requested))
+            CraneAutoload.AttachToScene();
     }
 
     public static bool TryRunTool(IReadOnlyList<string> args, out int exitCode) => TrackDump.TryRun(args, Console.Out, out exitCode);

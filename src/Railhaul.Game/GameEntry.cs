@@ -3,6 +3,7 @@ using Railhaul.Game.Data;
 using Railhaul.Game.Data.Validation;
 using Railhaul.Game.Scenes;
 using Railhaul.Game.Shell;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game;
 
@@ -14,7 +15,11 @@ public static class GameEntry
 
     public static string ToolHelp => DataTools.Help + ContentValidationTool.Help;
 
-    public static void RegisterScenes(Runtime runtime) => GameScenes.Register(runtime);
+    public static void RegisterScenes(Runtime runtime)
+    {
+        Theme.Apply();
+        GameScenes.Register(runtime);
+    }
 
     /// <summary>Runs a game tool named by the leftover options; false when none was asked for.</summary>
     public static bool TryRunTool(IReadOnlyList<string> args, out int exitCode)

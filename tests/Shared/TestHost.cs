@@ -47,6 +47,7 @@ public class TestHost : IDisposable
         AudioListener.pause = false;
         AudioListener.volume = 1;
         Localizer.Reset();
+        Railhaul.Engine.UI.UITheme.Reset();
         SystemLanguage.culture = null;
         Rng.InitState(Seed);
         Prefs.Store = new MemorySettingsStore();

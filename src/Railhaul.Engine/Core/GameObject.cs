@@ -118,6 +118,13 @@ public sealed class GameObject
         return list.ToArray();
     }
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) instead of building an array.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
     void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;

@@ -29,6 +29,9 @@ public static class Input
     public static bool GetKeyUp(Key key) => S?.GetKeyUp(key) ?? false;
     /// <summary>True on the press and on each auto-repeat while held (text editing, menus).</summary>
     public static bool GetKeyRepeat(Key key) => S?.GetKeyRepeat(key) ?? false;
+    /// <summary>Takes this frame's press of a key, so that readers after this one do not act on it too (the UI answering Escape).</summary>
+    public static void UseKey(Key key) => S?.UseKey(key);
+    public static void UseGamepadButton(GamepadButton button) => S?.UseGamepadButton(button);
     public static bool anyKey => S?.anyKey ?? false;
     public static bool anyKeyDown => S?.anyKeyDown ?? false;
 

@@ -20,6 +20,8 @@ public sealed class InputSystem : IRuntimeSystem
     InputFrame current = new(), previous = new();
     readonly float[] keyHeldFor = new float[InputFrame.KeyCount];
     readonly bool[] keyRepeat = new bool[InputFrame.KeyCount];
+    readonly bool[] keyUsed = new bool[InputFrame.KeyCount];
+    readonly bool[] padUsed = new bool[InputFrame.GamepadButtonCount];
     readonly Dictionary<string, InputAxis> axes = new(StringComparer.Ordinal);
     readonly HashSet<string> reportedAxes = new(StringComparer.Ordinal);
     readonly Touch[] touches = new Touch[2];
@@ -56,6 +58,8 @@ public sealed class InputSystem : IRuntimeSystem
         current.mousePosition = new Vector2(current.mousePosition.X, Screen.height - current.mousePosition.Y);
         mouseDelta = Time.frameCount <= 1 ? Vector2.Zero : current.mousePosition - previous.mousePosition;
 
+        Array.Clear(keyUsed);
+        Array.Clear(padUsed);
         float dt = Time.unscaledDeltaTime;
         for (int i = 0; i < keyHeldFor.Length; i++)
         {
@@ -124,9 +128,15 @@ public sealed class InputSystem : IRuntimeSystem
     static bool ValidButton(int b) => b >= 0 && b < InputFrame.MouseButtonCount;
 
     public bool GetKey(Key k) => current.keys[(int)k];
-    public bool GetKeyDown(Key k) => current.keys[(int)k] && !previous.keys[(int)k];
+    public bool GetKeyDown(Key k) => current.keys[(int)k] && !previous.keys[(int)k] && !keyUsed[(int)k];
     public bool GetKeyUp(Key k) => !current.keys[(int)k] && previous.keys[(int)k];
-    public bool GetKeyRepeat(Key k) => keyRepeat[(int)k];
+    public bool GetKeyRepeat(Key k) => keyRepeat[(int)k] && !keyUsed[(int)k];
+
+    /// <summary>Takes this frame's press of <paramref name="k"/>: later readers see no press or repeat of it until the next frame.</summary>
+    public void UseKey(Key k) => keyUsed[(int)k] = true;
+
+    /// <summary>Takes this frame's press of a pad button, as <see cref="UseKey"/> does for a key.</summary>
+    public void UseGamepadButton(GamepadButton b) => padUsed[(int)b] = true;
 
     public bool anyKey
     {
@@ -158,7 +168,7 @@ public sealed class InputSystem : IRuntimeSystem
 
     public bool gamepadConnected => current.gamepadConnected;
     public bool GetGamepadButton(GamepadButton b) => current.gamepadConnected && current.gamepadButtons[(int)b];
-    public bool GetGamepadButtonDown(GamepadButton b) => GetGamepadButton(b) && !previous.gamepadButtons[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => GetGamepadButton(b) && !previous.gamepadButtons[(int)b] && !padUsed[(int)b];
     public bool GetGamepadButtonUp(GamepadButton b) => !current.gamepadButtons[(int)b] && previous.gamepadButtons[(int)b];
     public float GetGamepadAxis(GamepadAxis a) => current.gamepadConnected ? current.gamepadAxes[(int)a] : 0f;
 

@@ -17,7 +17,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
     readonly Runtime runtime;
     internal readonly World world;
     internal readonly ContactTracker contacts;
-    readonly KinematicTriggerScan kinematicScan;
+    readonly TriggerScan triggerScan;
     // Bodies taking part, parents before children (a child body is written after the parent that carries its
     // transform) and in registration order within one depth. Registering is O(1): bodies go into their depth's
     // bucket and the flat list is rebuilt once before it is next read.
@@ -58,7 +58,8 @@ public sealed class PhysicsWorld : IRuntimeSystem
         this.runtime = runtime;
         world = new World(new AVec(0f, -9.81f));
         contacts = new ContactTracker(runtime);
-        kinematicScan = new KinematicTriggerScan(this);
+        triggerScan = new TriggerScan(this);
+        world.ContactManager.ContactFilter = TriggerScan.LeavesToAether;
         world.ContactManager.BeginContact = contacts.OnBegin;
         world.ContactManager.EndContact = contacts.OnEnd;
         ground = CreateBody(Vector2.Zero, 0f, BodyType.Static);
@@ -156,7 +157,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
         }
         contacts.BeginStep();
         world.Step(dt);
-        kinematicScan.Run();
+        triggerScan.Run();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];

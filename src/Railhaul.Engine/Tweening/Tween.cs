@@ -15,6 +15,9 @@ public abstract class Tween
     internal Sequence? parent;
     internal string? key;
     internal bool started, completed, killed, completedInParent, atStartInParent;
+    /// <summary>In its system's list of running tweens (a finished tween leaves it at the end of the update).</summary>
+    internal bool listed;
+    internal TweenSystem? system;
     internal float elapsed, delayLeft;
     float delay;
     Action? onComplete, onUpdate, onStart, onKill;
@@ -76,6 +79,25 @@ public abstract class Tween
         }
         killed = true;
         onKill?.Invoke();
+    }
+
+    /// <summary>
+    /// Plays a tween again from its beginning, its delay included, whether it is running, paused, finished or
+    /// killed; a tween made once and restarted this way costs nothing per run.
+    /// </summary>
+    public void Restart()
+    {
+        if (parent != null) throw new InvalidOperationException("A tween inside a sequence is restarted with its sequence");
+        Rewind();
+        isPaused = false;
+        (system ?? TweenSystem.Current).Add(this);
+    }
+
+    internal void Rewind()
+    {
+        started = completed = killed = completedInParent = atStartInParent = false;
+        elapsed = 0f;
+        delayLeft = delay;
     }
 
     /// <summary>Jumps to the end and completes (endless loops are killed where they stand).</summary>

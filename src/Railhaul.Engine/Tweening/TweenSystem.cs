@@ -21,8 +21,9 @@ public sealed class TweenSystem : IRuntimeSystem
     {
         get
         {
+            // No closure: keyed tweens reach the system on every run.
             var rt = Runtime.Current;
-            return rt.GetOrAddSystem(() => new TweenSystem(rt));
+            return rt.GetSystem<TweenSystem>() ?? rt.AddSystem(new TweenSystem(rt));
         }
     }
 
@@ -40,17 +41,22 @@ public sealed class TweenSystem : IRuntimeSystem
 
     public T Add<T>(T tween) where T : Tween
     {
+        tween.system = this;
+        if (tween.listed) return tween;
+        tween.listed = true;
         (updating ? added : running).Add(tween);
         return tween;
     }
 
-    /// <summary>Registers a tween under a key, stopping (without completion) the one running there.</summary>
+    /// <summary>Registers a tween under a key, stopping (without completion) the one running there; a tween
+    /// already under the key starts again from its beginning.</summary>
     internal T AddKeyed<T>(string key, T tween) where T : Tween
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (keyed.TryGetValue(key, out var old)) old.Kill();
+        if (keyed.TryGetValue(key, out var old) && old != tween) old.Kill();
         keyed[key] = tween;
         tween.key = key;
+        tween.Rewind();
         return Add(tween);
     }
 
@@ -125,7 +131,11 @@ public sealed class TweenSystem : IRuntimeSystem
         {
             var t = running[i];
             if (t.isActive && t.parent == null) running[w++] = t;
-            else Release(t);
+            else
+            {
+                t.listed = false;
+                Release(t);
+            }
         }
         running.RemoveRange(w, running.Count - w);
         for (int i = 0; i < added.Count; i++) running.Add(added[i]);

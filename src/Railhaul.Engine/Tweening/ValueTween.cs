@@ -8,7 +8,7 @@ public sealed class ValueTween<T, TMath> : Tween where T : struct where TMath : 
 {
     readonly Func<T>? getter;
     readonly Action<T> setter;
-    readonly bool hasFrom;
+    bool hasFrom;
     T from, to;
 
     internal ValueTween(Func<T>? getter, Action<T> setter, T from, bool hasFrom, T to, float duration)
@@ -23,6 +23,15 @@ public sealed class ValueTween<T, TMath> : Tween where T : struct where TMath : 
 
     public T startValue => from;
     public T endValue => to;
+
+    /// <summary>Sets both ends and the length of the next run (a prepared tween played again with other values).</summary>
+    public void SetRange(T start, T end, float seconds)
+    {
+        from = start;
+        hasFrom = true;
+        to = end;
+        duration = MathF.Max(0f, seconds);
+    }
 
     protected override void OnBegin()
     {

@@ -1,7 +1,7 @@
 namespace Railhaul.Engine.UI;
 
 /// <summary>Raises <see cref="onClick"/> when pressed and released over it while interactable.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public readonly UIEvent onClick = new();
 
@@ -10,6 +10,8 @@ public sealed class Button : Selectable, IPointerClickHandler
         if (e.button != PointerButton.Left) return;
         Press();
     }
+
+    public void OnSubmit() => Press();
 
     /// <summary>Clicks from code, a key or a pad button; ignored while not interactable.</summary>
     public void Press()

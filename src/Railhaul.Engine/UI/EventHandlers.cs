@@ -15,3 +15,5 @@ public interface IDropHandler : IEventSystemHandler { void OnDrop(PointerEventDa
 public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData e); }
 public interface ISelectHandler : IEventSystemHandler { void OnSelect(); }
 public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(); }
+/// <summary>A press from the keyboard or a pad (Enter, Space, A) on the focused control.</summary>
+public interface ISubmitHandler : IEventSystemHandler { void OnSubmit(); }

@@ -44,17 +44,19 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
     public bool interactable = true;
     public Graphic? targetGraphic;
     public ColorBlock colors = ColorBlock.Default;
+    /// <summary>Whether keyboard and pad navigation may focus it (a disabled control still can, to say why).</summary>
+    public bool navigable = true;
 
     protected bool isPointerInside, isPointerDown, isSelected;
     Color fadeFrom = Color.white;
     SelectionState shown = (SelectionState)(-1);
-    float fadeStart;
+    float fadeStart, pressedUntil;
 
     public bool IsInteractable() => interactable && CanvasGroup.Allows(gameObject, static g => g.interactable);
 
     public SelectionState currentState =>
         !IsInteractable() ? SelectionState.Disabled
-        : isPointerDown ? SelectionState.Pressed
+        : isPointerDown || Time.unscaledTime < pressedUntil ? SelectionState.Pressed
         : isPointerInside ? SelectionState.Highlighted
         : isSelected ? SelectionState.Selected
         : SelectionState.Normal;
@@ -89,6 +91,12 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         var target = colors.For(state);
         float t = instant || colors.fadeDuration <= 0 ? 1f : (Time.unscaledTime - fadeStart) / colors.fadeDuration;
         g.stateTint = Color.Lerp(fadeFrom, target, t);
+    }
+
+    /// <summary>Shows the pressed look for a moment: a press from a key or a pad has no pointer to hold it.</summary>
+    public void FlashPressed(float seconds = 0.12f)
+    {
+        if (IsInteractable()) pressedUntil = Time.unscaledTime + seconds;
     }
 
     public virtual void OnPointerEnter(PointerEventData e) => isPointerInside = true;

@@ -3,7 +3,7 @@ using Railhaul.Engine.Core;
 namespace Railhaul.Engine.UI;
 
 /// <summary>An on/off control: a click flips it, its check graphic shows when on, a group keeps one on.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public Graphic? graphic;
     public readonly UIEvent<bool> onValueChanged = new();
@@ -51,6 +51,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (e.button != PointerButton.Left || !IsInteractable()) return;
         isOn = !isOn;
+    }
+
+    public void OnSubmit()
+    {
+        if (IsInteractable()) isOn = !isOn;
     }
 
     protected override void OnDestroy() => toggleGroup?.Remove(this);

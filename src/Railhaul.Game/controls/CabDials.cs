@@ -64,7 +64,7 @@ static class CabDials
     }
 
     /// <summary>A round dial: rim, coloured zone ring, ticks, needle and hub. The needle rests at the lower left and turns clockwise.</summary>
-    static Arrow_indicator Dial(RectTransform panel, string name, Vector2 centre, float d, CabSettings s, bool allZones, int ticks, int major)
+    internal static Arrow_indicator Dial(RectTransform panel, string name, Vector2 centre, float d, CabSettings s, bool allZones, int ticks, int major)
     {
         var root = UIFactory.Element(name, panel).At(centre, new Vector2(d));
         CabLayout.Disc(root, CabArt.Rim, "Rim").rectTransform.Stretch();
@@ -119,7 +119,7 @@ static class CabDials
     }
 
     /// <summary>The dial's figure below the hub, drawn under the needle.</summary>
-    static void Readout(Arrow_indicator dial, int size, string suffix, float below)
+    internal static void Readout(Arrow_indicator dial, int size, string suffix, float below)
     {
         var rt = dial.GetComponent<RectTransform>()!;
         float d = rt.sizeDelta.X;
@@ -132,7 +132,7 @@ static class CabDials
         r.suffix = suffix;
     }
 
-    static void Caption(RectTransform panel, Vector2 at, float width, string text) =>
+    internal static void Caption(RectTransform panel, Vector2 at, float width, string text) =>
         CabLayout.Fitted(panel, text, 24, UITheme.textDim).rectTransform.At(at, new Vector2(width, 30));
 
     static Lamp_indicator Lamp(RectTransform panel, string name, Vector2 centre, string caption, CabSettings s)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Railhaul.Engine.UI;
 using Railhaul.Engine.Core;
 
@@ -27,6 +28,8 @@ public sealed class LeverReadout : Component
     public Text? text;
     // The share last shown, negative for the brake: the lever reports every frame it is held.
     int shown = int.MinValue;
+    // "1%".."100%" made once: a held lever changes its share nearly every frame.
+    static readonly string[] percents = Enumerable.Range(0, 101).Select(static p => p == 0 ? "0" : p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
 
     public void Show(float v)
     {
@@ -35,7 +38,7 @@ public sealed class LeverReadout : Component
         int signed = v > 0 ? percent : -percent;
         if (signed == shown) return;
         shown = signed;
-        text.text = percent == 0 ? "0" : percent + "%";
+        text.text = percents[Math.Min(percent, 100)];
         text.color = percent == 0 ? UITheme.textDim : v > 0 ? CabArt.Throttle : CabArt.Brake;
     }
 }

@@ -1,3 +1,4 @@
+using Railhaul.Game.Stations;
 using System.Numerics;
 using Railhaul.Engine.Physics;
 using Railhaul.Engine.Rendering;

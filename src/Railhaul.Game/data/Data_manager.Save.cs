@@ -10,7 +10,8 @@ public sealed partial class Data_manager
     {
         if (!isLoad) return;
         Log.Info("Сохранение данных");
-        if (Train != null) captureRunningTrain(Train);
+        // A locomotive of a scene already left is not running: its empty wagon list must not replace the hand-over one.
+        if (Train.Exists()) captureRunningTrain(Train!);
         Player.TimerDataString = TickDate.ToLong(Player.TimerToOpenTrain);
         Player.unscrambleWallet();
         string text;

@@ -1,3 +1,4 @@
+using Railhaul.Game.Stations;
 using System.Numerics;
 
 namespace Railhaul.Game.Data;

@@ -4,13 +4,6 @@ namespace Railhaul.Game.Data;
 
 // Stand-ins until the code that owns them is merged; removed then.
 
-/// <summary>The cargo unit marker of the cargo-loading code.</summary>
-public class Cargo_type : Component
-{
-    public int id_data;
-    public bool RemoveSprite = true;
-}
-
 /// <summary>The map's station node of the station network.</summary>
 public class Stantion : Component
 {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Engine.Core;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Data;
 
@@ -29,9 +30,11 @@ public static class Utils
         return sum;
     }
 
-    /// <summary>Makes a button (un)pressable and tints every text and image under it with its normal or disabled colour.</summary>
+    /// <summary>Makes a button (un)pressable and tints every text and image under it with its normal or disabled colour;
+    /// the press animations on and below it stop their routines, so a pending restore does not undo the tint.</summary>
     public static void setInteractable(Button button, bool active, bool setEnabled)
     {
+        foreach (var t in button.GetComponentsInChildren<TweenBtn>(true)) t.StopAllCoroutines();
         button.interactable = active;
         if (setEnabled) button.enabled = active;
         var tint = active ? button.colors.normalColor : button.colors.disabledColor;

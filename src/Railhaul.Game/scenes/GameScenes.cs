@@ -13,6 +13,6 @@ public static class GameScenes
         runtime.Scenes.Register(Scene_names.Stantion_menu, () => PlaceholderScene.Build(Scene_names.Stantion_menu));
         runtime.Scenes.Register(Scene_names.scene_map, () => PlaceholderScene.Build(Scene_names.scene_map));
         runtime.Scenes.Register(Scene_names.scene_gameplay, GameplayScene.Build);
-        runtime.Scenes.Register(Scene_names.Cargo_manipulator, CargoLoadStandinScene.Build);
+        runtime.Scenes.Register(Scene_names.Cargo_manipulator, CargoManipulatorScene.Build);
     }
 }

@@ -47,7 +47,7 @@ static class GameplayScene
     }
 
     /// <summary>The records' templates and pictures, made once per process.</summary>
-    static void Configure(Data_manager dm)
+    internal static void Configure(Data_manager dm)
     {
         if (dm.Trains.Count > 0 && dm.Trains[0].prefab == null) TrainTemplates.ConfigureInto(dm, Application.contentPath);
         StationTemplates.ConfigureInto(dm);

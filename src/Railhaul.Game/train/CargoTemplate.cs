@@ -1,3 +1,4 @@
+using Railhaul.Game.Stations;
 using System.Numerics;
 using Railhaul.Engine.Physics;
 using Railhaul.Engine.Rendering;
@@ -20,11 +21,14 @@ public static class CargoTemplate
     static void Build(GameObject root, cagro_type type, int id, bool physics)
     {
         root.layer = Layers.Cargo;
+        root.tag = "Cargo";
         var marker = root.AddComponent<Cargo_type>();
         marker.id_data = id;
-        // Bulk and liquid pieces stand for the load picture, so a loaded wagon drops their sprites.
-        marker.RemoveSprite = type is cagro_type.bulk or cagro_type.liquid or cagro_type.bulk_small;
-        LocomotiveTemplate.SpriteChild(root, "Sprite", SpriteOf(type, id), 14);
+        // Liquid and fine bulk stand for a load that cannot be seen in the closed wagon, so a loaded wagon
+        // drops their pictures; falling bulk lies where it fell and stays in sight.
+        marker.RemoveSprite = type is cagro_type.liquid or cagro_type.bulk_small;
+        // Bulk lies inside the hopper, behind its side wall; the rest sits on or in front of the wagon.
+        LocomotiveTemplate.SpriteChild(root, "Sprite", SpriteOf(type, id), type == cagro_type.bulk ? 9 : 14);
         if (!physics) return;
         root.AddComponent<Rigidbody2D>();
         var size = CargoArt.Size(type);
@@ -36,25 +40,27 @@ public static class CargoTemplate
 
     /// <summary>A wagon template loaded with a full set of <paramref name="count"/> picture-only pieces of one cargo.</summary>
     public static Template FullCar(cagro_type type, int carId, int cargoId, int count) =>
-        new("FullCar_" + cargoId, root =>
+        new("FullCar_" + cargoId, root => BuildFullCar(root, type, carId, cargoId, count));
+
+    internal static void BuildFullCar(GameObject root, cagro_type type, int carId, int cargoId, int count, bool loadPicture = true)
+    {
+        WagonTemplate.Build(root, type, carId);
+        var car = root.GetComponent<TrainCar_controller>()!;
+        var unit = For(type, cargoId, physics: false);
+        var size = CargoArt.Size(type);
+        int perRow = Math.Max(1, (int)((WagonArt.Length - 0.6f) / size.X));
+        for (int i = 0; i < count; i++)
         {
-            WagonTemplate.Build(root, type, carId);
-            var car = root.GetComponent<TrainCar_controller>()!;
-            var unit = For(type, cargoId, physics: false);
-            var size = CargoArt.Size(type);
-            int perRow = Math.Max(1, (int)((WagonArt.Length - 0.6f) / size.X));
-            for (int i = 0; i < count; i++)
-            {
-                var piece = GameObject.Instantiate(unit, car.cargo_tr);
-                piece.transform.localPosition = new Vector2(-(perRow - 1) * size.X / 2 + (i % perRow) * size.X, size.Y / 2 + (i / perRow) * size.Y);
-                car.slots.Add(piece);
-            }
-            if (type is cagro_type.bulk or cagro_type.bulk_small)
-            {
-                var load = LocomotiveTemplate.SpriteChild(root, "LoadedCargo",
-                    WagonArt.Load(Color.Lerp(CargoArt.ColorOf(cargoId), Color.white, 0.2f), CargoArt.ColorOf(cargoId), "load " + cargoId), 9);
-                load.transform.localPosition = new Vector2(0, WagonArt.Deck + 1.5f);
-                car.CargoLoadedSprite = load;
-            }
-        });
+            var piece = GameObject.Instantiate(unit, car.cargo_tr);
+            piece.transform.localPosition = new Vector2(-(perRow - 1) * size.X / 2 + (i % perRow) * size.X, size.Y / 2 + (i / perRow) * size.Y);
+            car.slots.Add(piece);
+        }
+        if (loadPicture && type is cagro_type.bulk or cagro_type.bulk_small)
+        {
+            var load = LocomotiveTemplate.SpriteChild(root, "LoadedCargo",
+                WagonArt.Load(Color.Lerp(CargoArt.ColorOf(cargoId), Color.white, 0.2f), CargoArt.ColorOf(cargoId), "load " + cargoId), 9);
+            load.transform.localPosition = new Vector2(0, WagonArt.Deck + 1.5f);
+            car.CargoLoadedSprite = load;
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Railhaul.Game.Stations;
 using System.Collections;
 using System.Numerics;
 using Railhaul.Engine.Rendering;
@@ -199,16 +200,45 @@ public sealed partial class TrainCar_controller
             addWeight?.Invoke(mass);
             RemoveFirstGhost();
         }
-        foreach (var p in places) GameObject.Destroy(p.gameObject);
+        foreach (var p in places)
+        {
+            p.gameObject?.SetActive(false);
+            GameObject.Destroy(p.gameObject);
+        }
         places.Clear();
         DrawCargoPlace();
+    }
+
+    /// <summary>Takes the next-slot ghosts away at once (a closing wagon must not record them as cargo).</summary>
+    public void clearGhosts()
+    {
+        foreach (var p in places)
+        {
+            p.gameObject?.SetActive(false);
+            GameObject.Destroy(p.gameObject);
+        }
+        places.Clear();
+        if (CargoZone != null) CargoZone.SetActive(false);
     }
 
     void RemoveFirstGhost()
     {
         if (places.Count == 0) return;
+        places[0].gameObject?.SetActive(false);
         GameObject.Destroy(places[0].gameObject);
         places.RemoveAt(0);
+    }
+
+    /// <summary>Where the next piece belongs: the drop zone, or the first ghost; none when nothing is shown.</summary>
+    public Vector2? nextPlace
+    {
+        get
+        {
+            if (CargoZone != null && CargoZone.activeSelf) return CargoZone.transform.position;
+            foreach (var p in places)
+                if (p.gameObject.Exists() && p.gameObject!.activeSelf) return p.gameObject.transform.position;
+            return null;
+        }
     }
 
     public float getMinPlaceDistance(Vector2 point)

@@ -22,6 +22,8 @@ public sealed partial class TrainCar_controller : Component
     public Material? CargoMaterialFuller;
     public SpriteRenderer? CargoLoadedSprite;
     public cagro_type type;
+    /// <summary>The wagon's cargo trigger in the loading yard.</summary>
+    public Stations.Cargo_save_trigger? cargo_Save_Trigger;
     public Transform? cargo_tr;
     public Vector3 addVelocity;
     public float NeutralBreakForce = 0.01f;

@@ -28,9 +28,18 @@ public static class WagonTemplate
         rb.mass = EmptyMass;
         car.rb = rb;
         float height = WagonArt.Height(type);
-        var hull = root.AddComponent<BoxCollider2D>();
-        hull.size = new Vector2(WagonArt.Length - 0.4f, height - WagonArt.Deck);
-        hull.offset = new Vector2(0, (height + WagonArt.Deck) / 2);
+        if (type == cagro_type.bulk)
+        {
+            // An open hopper: a floor and two end walls, so bulk poured in lies inside it.
+            float inner = WagonArt.Length - 0.4f;
+            Hull(root, new Vector2(inner, 0.2f), new Vector2(0, WagonArt.Deck + 0.1f));
+            foreach (float side in new[] { -1f, 1f })
+                Hull(root, new Vector2(0.2f, height - WagonArt.Deck), new Vector2(side * (inner - 0.2f) / 2, (height + WagonArt.Deck) / 2));
+        }
+        else
+        {
+            Hull(root, new Vector2(WagonArt.Length - 0.4f, height - WagonArt.Deck), new Vector2(0, (height + WagonArt.Deck) / 2));
+        }
 
         LocomotiveTemplate.SpriteChild(root, "Body", sprites.Get("wagon " + type, () => WagonArt.Body(type, "wagon " + type)), 10);
 
@@ -101,6 +110,13 @@ public static class WagonTemplate
         cargo.transform.localPosition = new Vector2(0, WagonArt.Deck + 0.1f);
         car.cargo_tr = cargo.transform;
         Doors(root, car, type);
+    }
+
+    static void Hull(GameObject root, Vector2 size, Vector2 offset)
+    {
+        var hull = root.AddComponent<BoxCollider2D>();
+        hull.size = size;
+        hull.offset = offset;
     }
 
     static void Doors(GameObject root, TrainCar_controller car, cagro_type type)

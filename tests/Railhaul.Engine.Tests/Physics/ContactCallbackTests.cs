@@ -146,4 +146,63 @@ public sealed class ContactCallbackTests
     {
         protected internal override void OnTriggerEnter2D(Collider2D other) => throw new InvalidOperationException("boom");
     }
+
+    /// <summary>Counts trigger stays without allocating, so that the test measures the physics alone.</summary>
+    sealed class StayCounter : Component
+    {
+        public int stays, others;
+        protected internal override void OnTriggerEnter2D(Collider2D other) => others++;
+        protected internal override void OnTriggerStay2D(Collider2D other) => stays++;
+        protected internal override void OnTriggerExit2D(Collider2D other) => others++;
+    }
+
+    [Fact]
+    public void A_vehicle_standing_in_a_trigger_zone_costs_no_allocation_per_step()
+    {
+        using var rt = new Runtime();
+        Ground(new[] { new Vector2(-50f, 0f), new Vector2(50f, 0f) });
+        var zone = TriggerZone(new Vector2(0f, 1f), new Vector2(8f, 4f));
+        var counter = zone.gameObject.AddComponent<StayCounter>();
+        Vehicle2(new Vector2(0f, 1.5f));
+        Steps(rt, 100); // settle on the ground inside the zone
+        counter.stays = counter.others = 0;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(rt, 200);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bytes == 0, $"{bytes} bytes over 200 steps");
+        Assert.Equal(0, counter.others);
+        Assert.True(counter.stays >= 200, $"{counter.stays} stays"); // the chassis and both wheels stay inside
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_senses_a_body_it_is_jointed_to_only_when_the_joint_lets_them_collide(bool enableCollision)
+    {
+        using var rt = new Runtime();
+        Rigidbody2D Floating(string name, Vector2 at)
+        {
+            var go = new GameObject(name) { layer = TestLayers.Cargo };
+            go.transform.position = at;
+            var rb = go.AddComponent<Rigidbody2D>();
+            rb.gravityScale = 0f;
+            go.AddComponent<BoxCollider2D>().size = Vector2.One;
+            return rb;
+        }
+        var holder = Floating("holder", Vector2.Zero);
+        var held = Floating("held", new Vector2(1.5f, 0f));
+        var sensor = holder.gameObject.AddComponent<CircleCollider2D>();
+        sensor.radius = 3f;
+        sensor.isTrigger = true;
+        var joint = holder.gameObject.AddComponent<FixedJoint2D>();
+        joint.enableCollision = enableCollision;
+        joint.connectedBody = held;
+        var recorder = held.gameObject.AddComponent<ContactRecorder>();
+
+        Steps(rt, 10);
+
+        Assert.Equal(enableCollision ? 1 : 0, recorder.Count("enter"));
+    }
 }

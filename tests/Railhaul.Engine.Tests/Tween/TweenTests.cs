@@ -291,4 +291,57 @@ public class TweenTests : IDisposable
         for (int i = 0; i < 100; i++) ((IRuntimeSystem)system).OnAfterUpdate();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_prepared_tween_replays_under_its_key_and_restarts_from_its_own_completion_once_per_frame()
+    {
+        var seen = new List<float>();
+        int runs = 0;
+        ValueTween<float, FloatMath>? loop = null;
+        loop = KeyedTweens.Prepare<float, FloatMath>(Ease.Linear, seen.Add, () =>
+        {
+            runs++;
+            KeyedTweens.Play("saw", loop!, 0f, 1f, 0.5f);
+        });
+        KeyedTweens.Play("saw", loop, 0f, 1f, 0.5f);
+        Run(4);
+        // 0.25, 0.5 (done, replayed), the replay starts on the next frame: 0.25, 0.5.
+        Assert.Equal([0.5f, 1f, 0.5f, 1f], seen);
+        Assert.Equal(2, runs);
+        Assert.Equal(1, TweenSystem.Current.Count);
+
+        // Another tween under the key stops the loop where it stands.
+        KeyedTweens.Float("saw", 5f, 6f, 0.5f, Ease.Linear, _ => { });
+        Run(3);
+        Assert.Equal(2, runs);
+        Assert.False(loop.isActive);
+
+        // A finished or killed tween restarts from its beginning, delay included.
+        float v = -1;
+        var once = Tweens.Value(0f, 1f, 0.5f, x => v = x).SetEase(Ease.Linear).SetDelay(0.25f);
+        Run(3);
+        Assert.True(once.isComplete);
+        once.Restart();
+        Run(1);
+        Assert.Equal(0f, v);
+        Run(1);
+        Assert.Equal(0.5f, v);
+    }
+
+    [Fact]
+    public void A_prepared_loop_allocates_nothing_per_run()
+    {
+        ValueTween<Vector3, Vector3Math>? forward = null, back = null;
+        var scale = Vector3.One;
+        Action<Vector3> set = x => scale = x;
+        forward = KeyedTweens.Prepare<Vector3, Vector3Math>(Ease.InOutCubic, set, () => KeyedTweens.Play("pulse", back!, Vector3.One * 1.1f, Vector3.One, 0.05f));
+        back = KeyedTweens.Prepare<Vector3, Vector3Math>(Ease.InOutCubic, set, () => KeyedTweens.Play("pulse", forward!, Vector3.One, Vector3.One * 1.1f, 0.05f));
+        KeyedTweens.Play("pulse", forward, Vector3.One, Vector3.One * 1.1f, 0.05f);
+        Run(10, 0.02f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(1000, 0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(forward.isActive || back.isActive);
+    }
 }

@@ -1,3 +1,4 @@
+using Railhaul.Game.Stations;
 using System.Text.Json;
 using Railhaul.Engine.Physics;
 using Railhaul.Engine.Core;

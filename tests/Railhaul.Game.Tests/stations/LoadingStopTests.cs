@@ -42,7 +42,10 @@ public class LoadingStopTests
     {
         using var rig = new DrivingRig(setup: r => MainMissionAtTheStart(r, 2));
         rig.TickUntil(() => rig.active == Scene_names.Cargo_manipulator, "the crane scene");
-        GameObject.FindObjectOfType<CargoAutoload>()!.AutoLoadReward();
+        // The reward of a video comes at once on the tutorial's terms; otherwise from the publisher's answer.
+        rig.dm._isTutorial = true;
+        Railhaul.Game.Train.Train_car_manager.Instance!.AdsAutoLoad();
+        rig.dm._isTutorial = false;
         rig.TickUntil(() => rig.active == Scene_names.scene_gameplay && rig.train is { TrainCars.Count: > 0 }, "the loaded train");
 
         var cars = rig.train!.TrainCars;
