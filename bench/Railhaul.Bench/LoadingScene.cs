@@ -17,7 +17,8 @@ namespace Railhaul.Bench;
 /// The loading yard with its largest order — three wagon-loads of the bulk with the most units a wagon holds,
 /// all poured from the spout — worked by the crane operator until the order is loaded, with the draw list
 /// recorded every frame as the window does. Simulated seconds per wall second, bytes per frame overall and
-/// in steady state (frames in which no unit is made or removed).
+/// in steady state: frames at least half a second after any unit was made, removed or weighed in (the crane
+/// travelling, wagons rolling in and out, the load at rest).
 /// </summary>
 public sealed class LoadingScene : IBenchmark
 {
@@ -73,7 +74,8 @@ public sealed class LoadingScene : IBenchmark
             var units = new List<Cargo_type>();
             var perFrame = new long[MaxFrames];
             var steady = new bool[MaxFrames];
-            int frames = 0, before = 0, most = 0;
+            int frames = 0, before = 0, most = 0, quietSince = 0;
+            float weighed = -1;
             float t0 = Time.time;
             var sw = Stopwatch.StartNew();
             long wall = 0, drawBytes = 0;
@@ -88,8 +90,11 @@ public sealed class LoadingScene : IBenchmark
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - d;
                 wall += Stopwatch.GetTimestamp() - start;
                 GameObject.FindObjectsOfType(units);
-                steady[frames] = units.Count == before;
+                float w = line.Exists() ? line.all_weight : weighed;
+                if (units.Count != before || w != weighed) quietSince = frames;
+                steady[frames] = frames - quietSince >= 30;
                 before = units.Count;
+                weighed = w;
                 most = Math.Max(most, units.Count);
             }
             sw.Stop();

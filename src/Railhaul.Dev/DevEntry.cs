@@ -28,10 +28,12 @@ public static class DevEntry
         DemoScene.Register(runtime);
         RenderLabScene.Register(runtime);
         GalleryScene.Register(runtime);
+        WidgetGalleryScene.Register(runtime);
         runtime.Scenes.Register(PublisherLabScene.Name, PublisherLabScene.Build);
         TrainLabScene.Register(runtime);
         TrackLabScene.Register(runtime);
         StationLabScene.Register(runtime);
+        MinorsLabScene.Register(runtime);
         LoadingLabScene.Register(runtime);
         // A game scene asked for on the command line is reached by booting as usual and then changing to it,
         // so the game is loaded and saved as in play; other registered scenes (tools, labs) open directly.

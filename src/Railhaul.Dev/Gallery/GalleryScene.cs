@@ -3,6 +3,7 @@ using Railhaul.Engine.UI;
 using System.Numerics;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.Core;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Dev.Gallery;
 
@@ -94,7 +95,7 @@ public static class GalleryScene
         readout.gameObject.AddComponent<GalleryInputReadout>().label = readout;
 
         var depart = Row(UIFactory.Button(col, "Depart", () => status.text = "Depart pressed", Accent), RowHeight);
-        depart.GetComponentInChildren<Text>()!.color = Color.Hex("#1B1F24");
+        depart.GetComponentInChildren<Text>()!.color = Theme.Ink;
         var locked = Row(UIFactory.Button(col, "Locked"), RowHeight);
         locked.interactable = false;
 

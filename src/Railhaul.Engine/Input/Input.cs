@@ -34,6 +34,7 @@ public static class Input
     public static void UseGamepadButton(GamepadButton button) => S?.UseGamepadButton(button);
     public static bool anyKey => S?.anyKey ?? false;
     public static bool anyKeyDown => S?.anyKeyDown ?? false;
+    public static bool anyGamepadButtonDown => S?.anyGamepadButtonDown ?? false;
 
     public static int touchCount => S?.touchCountNow ?? 0;
     public static Touch GetTouch(int index) => S is { } s ? s.GetTouch(index) : throw new ArgumentOutOfRangeException(nameof(index), "no touches");

@@ -158,6 +158,16 @@ public sealed class InputSystem : IRuntimeSystem
         }
     }
 
+    public bool anyGamepadButtonDown
+    {
+        get
+        {
+            if (!current.gamepadConnected) return false;
+            for (int i = 0; i < current.gamepadButtons.Length; i++) if (current.gamepadButtons[i] && !previous.gamepadButtons[i]) return true;
+            return false;
+        }
+    }
+
     public int touchCountNow => touchCount;
 
     public Touch GetTouch(int index)

@@ -76,11 +76,16 @@ public sealed class WebRequest : IDisposable
     public string? GetResponseHeader(string name) =>
         responseHeaders.TryGetValue(name, out var v) ? v : null;
 
+    /// <summary>Raised on the sending thread as any request leaves, with its method and address: a place to see
+    /// (or, in a test, to forbid) what the game asks of the network.</summary>
+    public static event Action<WebRequest>? sending;
+
     /// <summary>Starts the request; the operation completes on the main thread of the current runtime.</summary>
     public WebRequestOperation Send()
     {
         if (operation != null) throw new InvalidOperationException("A web request can be sent once");
         operation = new WebRequestOperation(this);
+        sending?.Invoke(this);
         var pump = Runtime.HasCurrent ? WebRequestPump.Of(Runtime.Current) : null;
         _ = RunAsync().ContinueWith(t =>
         {
@@ -96,6 +101,7 @@ public sealed class WebRequest : IDisposable
     {
         if (operation != null) throw new InvalidOperationException("A web request can be sent once");
         operation = new WebRequestOperation(this);
+        sending?.Invoke(this);
         Publish(RunAsync().GetAwaiter().GetResult());
         return this;
     }

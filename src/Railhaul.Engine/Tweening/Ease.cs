@@ -9,6 +9,8 @@ public enum Ease
     InBack, OutBack, InOutBack,
     InElastic, OutElastic, InOutElastic,
     InBounce, OutBounce, InOutBounce,
+    /// <summary>Most of the way at once, then a soft settle: a row of icons snapping into place.</summary>
+    Flash,
 }
 
 /// <summary>The standard easing curves: 0 at t = 0, 1 at t = 1; back and elastic overshoot in between.</summary>
@@ -48,6 +50,7 @@ public static class Easing
             case Ease.InBounce: return 1f - OutBounce(1f - t);
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InOutBounce: return t < 0.5f ? (1f - OutBounce(1f - 2f * t)) / 2f : (1f + OutBounce(2f * t - 1f)) / 2f;
+            case Ease.Flash: return 1f - Sq(Sq(1f - t));
             default: return t;
         }
     }

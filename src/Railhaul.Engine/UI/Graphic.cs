@@ -28,4 +28,7 @@ public abstract class Graphic : Component
 
     /// <summary>Draws into <paramref name="painter"/> in canvas units.</summary>
     protected internal abstract void Draw(IUIPainter painter);
+
+    /// <summary>A cover that leaves a hole where its enclosing mask is: that mask does not clip it.</summary>
+    protected internal virtual bool drawsAroundEnclosingMask => false;
 }

@@ -85,12 +85,17 @@ public sealed class CutoutMask : Graphic
     /// <summary>What the hole is cut around: <see cref="hole"/>, else the nearest enclosing mask.</summary>
     public RectTransform? holeTarget => hole.Exists() ? hole : EnclosingMask();
 
-    internal RectTransform? EnclosingMask()
+    internal RectTransform? EnclosingMask() => EnclosingMaskOf(this);
+
+    /// <summary>The nearest active <see cref="RectMask"/> above a graphic, or null.</summary>
+    public static RectTransform? EnclosingMaskOf(Graphic g)
     {
-        for (var t = transform.parent; t != null; t = t.parent)
+        for (var t = g.transform.parent; t != null; t = t.parent)
             if (t.gameObject.GetComponent<RectMask>() is { isActiveAndEnabled: true } && t.gameObject.GetComponent<RectTransform>() is { } rt) return rt;
         return null;
     }
+
+    protected internal override bool drawsAroundEnclosingMask => hole == null && EnclosingMask() != null;
     /// <summary>Extra room around the hole's target, in canvas units.</summary>
     public float holePadding = 12f;
     public Color outlineColor = UITheme.accent;
@@ -122,11 +127,18 @@ public sealed class CutoutMask : Graphic
             painter.FillRect(r, c);
             return;
         }
-        var h = h0.Intersect(r);
+        var h = FillAround(painter, r, h0, c);
+        if (outlineWidth > 0) painter.OutlineRect(h, outlineColor, outlineWidth);
+    }
+
+    /// <summary>Fills <paramref name="r"/> except the part of <paramref name="hole"/> inside it; returns that part.</summary>
+    public static Rect FillAround(IUIPainter painter, Rect r, Rect hole, Color c)
+    {
+        var h = hole.Intersect(r);
         painter.FillRect(Rect.MinMax(new Vector2(r.x, h.yMax), r.max), c);                         // above
         painter.FillRect(Rect.MinMax(r.min, new Vector2(r.xMax, h.y)), c);                         // below
         painter.FillRect(Rect.MinMax(new Vector2(r.x, h.y), new Vector2(h.x, h.yMax)), c);         // left
         painter.FillRect(Rect.MinMax(new Vector2(h.xMax, h.y), new Vector2(r.xMax, h.yMax)), c);   // right
-        if (outlineWidth > 0) painter.OutlineRect(h, outlineColor, outlineWidth);
+        return h;
     }
 }

@@ -12,7 +12,7 @@ public sealed class NavigationPanel : Component
 {
     /// <summary>What Escape and the pad's B do (close the window, go back); nothing when empty.</summary>
     public readonly UIEvent onBack = new();
-    /// <summary>Focused first when the panel opens from the keys; else its first interactable control.</summary>
+    /// <summary>Focused first when the panel opens from the keys while it is interactable; else the panel's first interactable control.</summary>
     public Selectable? firstSelected;
     /// <summary>Whether the arrows wrap from the last control in a direction to the first.</summary>
     public bool wrap = true;

@@ -54,7 +54,7 @@ internal sealed class UIElementList
         {
             if (cs[i] is not Graphic g || !g.isActiveAndEnabled) continue;
             if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-            bool cover = g is CutoutMask { hole: null } cm && cm.EnclosingMask() != null;
+            bool cover = g.drawsAroundEnclosingMask;
             items[count++] = new UIElement
             {
                 graphic = g,

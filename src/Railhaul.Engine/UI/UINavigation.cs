@@ -19,7 +19,6 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
     public int Order => EventSystem.SystemOrder + 1;
     public int drawOrder => CanvasPainter.DrawOrder + 1;
 
-    public Color focusColor = UITheme.accent;
     /// <summary>Canvas units between the control and its ring, and the ring's width.</summary>
     public float focusPadding = 6f, focusThickness = 4f;
     public float focusRadius = UITheme.smallRadius + 6f;
@@ -96,6 +95,8 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
     void IRuntimeSystem.OnBeforeUpdate()
     {
         if (PlayerInput.mousePositionDelta != Vector2.Zero || PlayerInput.GetMouseButtonDown(0)) usingKeys = false;
+        // A key that opened a window (Escape for the pause) already counts: the window opens focused.
+        else if (PlayerInput.anyKeyDown || PlayerInput.anyGamepadButtonDown) usingKeys = true;
         var panel = topPanel;
         if (panel == null)
         {
@@ -160,7 +161,7 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
         Collect(panel);
         Selectable? pick = null;
         if (panel.lastFocused != null && candidates.Contains(panel.lastFocused)) pick = panel.lastFocused;
-        else if (panel.firstSelected != null && candidates.Contains(panel.firstSelected)) pick = panel.firstSelected;
+        else if (panel.firstSelected is { } first && candidates.Contains(first) && first.IsInteractable()) pick = first;
         else
         {
             foreach (var c in candidates)
@@ -257,7 +258,8 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
         var ring = new Rect((r.x - pad) * k, h - (r.yMax + pad) * k, (r.width + 2 * pad) * k, (r.height + 2 * pad) * k);
         // A slow breath of the ring's alpha, so it reads as the focus and not as a border.
         float breath = 0.75f + 0.25f * MathF.Sin(Time.unscaledTime * 5f);
-        list.StrokeRoundedRect(ring, focusRadius * k, focusThickness * k, focusColor.WithAlpha(focusColor.a * breath));
+        var colour = UITheme.focus;
+        list.StrokeRoundedRect(ring, focusRadius * k, focusThickness * k, colour.WithAlpha(colour.a * breath));
     }
 
     void IRuntimeSystem.OnSceneUnloaded(Scene scene) => panels.RemoveAll(static p => p.isDestroyed);

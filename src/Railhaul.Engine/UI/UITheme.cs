@@ -8,6 +8,8 @@ namespace Railhaul.Engine.UI;
 public static class UITheme
 {
     public static Color panel, panelRaised, track, text, textDim, accent, selection;
+    /// <summary>The ring around the control that the keys or the pad have focused.</summary>
+    public static Color focus;
     public static float cornerRadius, smallRadius;
     public static int fontSize, smallFontSize;
 
@@ -23,6 +25,7 @@ public static class UITheme
         textDim = new(0.62f, 0.66f, 0.72f, 1f);
         accent = Color.Hex("#F2A33A");
         selection = Color.Hex("#F2A33A66");
+        focus = Color.Hex("#F2A33A");
         cornerRadius = 18f;
         smallRadius = 10f;
         fontSize = 40;

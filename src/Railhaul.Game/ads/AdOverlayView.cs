@@ -4,6 +4,7 @@ using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Shell;
 using Railhaul.Engine.Core;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Ads;
 
@@ -102,7 +103,12 @@ sealed class AdOverlayView : Component
         countdown.color = Ink;
         countdown.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(CardWidth - 200, 50));
 
-        close = UIFactory.Button(card, "", () => proxy.CloseOverlay(), Ink, "Close");
+        close = GameButtons.Make(card, "", () => proxy.CloseOverlay(), Ink, "Close");
+        close.GetComponent<DisabledReason>()!.reason = Localized.Or("Ad_close_later", "It can be closed when the countdown ends");
+        dim.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(() =>
+        {
+            if (proxy.canClose) proxy.CloseOverlay();
+        });
         close.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-50, -50), new Vector2(72, 72));
         UIFactory.Icon(close, IconShape.Cross, Color.white).rectTransform.Stretch(18, 18, 18, 18);
 

@@ -73,6 +73,14 @@ public static class CraneArt
         return p.ToSprite(name);
     }
 
+    /// <summary>One drop or grain of a stream, white to take its particle's colour.</summary>
+    public static Sprite Drop(string name)
+    {
+        var p = new Painter(new Vector2(-0.5f), new Vector2(0.5f));
+        p.Circle(Vector2.Zero, 0.45f, Color.white, outline: false);
+        return p.ToSprite(name);
+    }
+
     /// <summary>The hose coming down from the crane to its nozzle.</summary>
     public static Sprite Hose(string name)
     {

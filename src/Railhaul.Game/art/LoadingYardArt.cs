@@ -40,15 +40,6 @@ public static class LoadingYardArt
         return p.ToSprite(name);
     }
 
-    /// <summary>The level of an open hopper's load, revealed from the bottom as it fills.</summary>
-    public static Sprite HopperFill(Color top, Color bottom, float width, float height, string name)
-    {
-        float h = width / 2;
-        var p = new Painter(new Vector2(-h, 0), new Vector2(h, height));
-        p.Polygon(new[] { new Vector2(-h, 0), new Vector2(h, 0), new Vector2(h, height - 0.35f), new Vector2(0.6f, height - 0.05f), new Vector2(-0.8f, height), new Vector2(-h, height - 0.3f) }, top, bottom, outline: false);
-        return p.ToSprite(name);
-    }
-
     /// <summary>The level window of a tank or covered hopper.</summary>
     public static Sprite GaugeWindow(float width, float height, string name)
     {

@@ -1,28 +1,29 @@
 using System.Numerics;
 using Railhaul.Engine.Rendering;
 using Railhaul.Game.Art;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Controls;
 
 /// <summary>The cab's colours and its few painted pictures: the lamp glass in both states and the pause button faces.</summary>
 public static class CabArt
 {
-    public static readonly Color Throttle = Color.Hex("#5CC16A");
-    public static readonly Color Brake = Color.Hex("#E2553F");
-    public static readonly Color Cold = Color.Hex("#4FA3E0");
-    public static readonly Color Normal = Color.Hex("#5CC16A");
-    public static readonly Color Warm = Color.Hex("#F2C94C");
-    public static readonly Color Hot = Color.Hex("#E2553F");
-    public static readonly Color Face = Color.Hex("#1A1F27");
-    public static readonly Color Rim = Color.Hex("#3A4250");
-    public static readonly Color Tick = Color.Hex("#A9B1BD");
-    public static readonly Color Needle = Color.Hex("#F2A33A");
-    public static readonly Color Water = Color.Hex("#4FA3E0");
-    public static readonly Color Sand = Color.Hex("#E0B565");
-    public static readonly Color Fuel = Color.Hex("#C9853A");
+    public static Color Throttle => Theme.Throttle;
+    public static Color Brake => Theme.Brake;
+    public static Color Cold => Theme.Cold;
+    public static Color Normal => Theme.Normal;
+    public static Color Warm => Theme.Warm;
+    public static Color Hot => Theme.Hot;
+    public static Color Face => Theme.DialFace;
+    public static Color Rim => Theme.DialRim;
+    public static Color Tick => Theme.DialTick;
+    public static Color Needle => Theme.Needle;
+    public static Color Water => Theme.Water;
+    public static Color Sand => Theme.Sand;
+    public static Color Fuel => Theme.Fuel;
     /// <summary>The lit alarm glass; visual tests look for it.</summary>
-    public static readonly Color AlarmGlass = Color.Hex("#FF4A36");
-    public static readonly Color NormGlass = Color.Hex("#3E5A3F");
+    public static Color AlarmGlass => Theme.AlarmGlass;
+    public static Color NormGlass => Theme.NormGlass;
 
     static Sprite? norm, alarm, pause, resume;
 

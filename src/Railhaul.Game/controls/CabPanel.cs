@@ -3,6 +3,7 @@ using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Engine.Tweening;
 using Railhaul.Game.Shell;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Controls;
 
@@ -97,16 +98,16 @@ public static class CabPanel
 
         var arrow = UIFactory.Element("Lever", panel).At(pivot, new Vector2(12));
         arrow.transform.localRotation = rest;
-        var rod = CabLayout.Plain(arrow, "Rod", Color.Hex("#C9CED6"), 8);
+        var rod = CabLayout.Plain(arrow, "Rod", Theme.Steel, 8);
         rod.rectTransform.anchorMin = rod.rectTransform.anchorMax = new Vector2(0.5f);
         rod.rectTransform.pivot = new Vector2(0, 0.5f);
         rod.rectTransform.sizeDelta = new Vector2(radius, 16);
         var knob = CabLayout.Disc(arrow, UITheme.accent, "Knob");
         knob.rectTransform.At(new Vector2(6 + radius, 6), new Vector2(58));
-        CabLayout.Disc(knob, Color.Hex("#FFD08A"), "Shine").rectTransform.At(new Vector2(22, 36), new Vector2(16));
+        CabLayout.Disc(knob, Theme.KnobShine, "Shine").rectTransform.At(new Vector2(22, 36), new Vector2(16));
         var hub = CabLayout.Disc(panel, CabArt.Rim, "Hub");
         hub.rectTransform.At(pivot, new Vector2(44));
-        CabLayout.Disc(hub, Color.Hex("#C9CED6"), "Hub cap").rectTransform.Stretch(12, 12, 12, 12);
+        CabLayout.Disc(hub, Theme.Steel, "Hub cap").rectTransform.Stretch(12, 12, 12, 12);
 
         CabLayout.HitArea(panel.gameObject);
         var lever = panel.gameObject.AddComponent<Force_slider>();
@@ -152,7 +153,7 @@ public static class CabPanel
             labels[i] = label;
         }
         var arrow = UIFactory.Element("Reverser", panel).At(pivot, new Vector2(10));
-        var rod = CabLayout.Plain(arrow, "Rod", Color.Hex("#C9CED6"), 6);
+        var rod = CabLayout.Plain(arrow, "Rod", Theme.Steel, 6);
         rod.rectTransform.anchorMin = rod.rectTransform.anchorMax = new Vector2(0.5f);
         rod.rectTransform.pivot = new Vector2(0, 0.5f);
         rod.rectTransform.sizeDelta = new Vector2(length, 12);
@@ -198,7 +199,7 @@ public static class CabPanel
         arm.pivot = new Vector2(0.5f, 0);
         CabLayout.Plain(arm, "Bat", CabArt.Tick, 6).rectTransform.Stretch();
         CabLayout.Disc(slot, CabArt.Rim, "Bat pivot").rectTransform.At(new Vector2(24, 106), new Vector2(22));
-        var knob = CabLayout.Plain(root, "Knob", Color.Hex("#D5DAE2"), 12);
+        var knob = CabLayout.Plain(root, "Knob", Theme.SteelLight, 12);
         knob.rectTransform.At(new Vector2(38, 30), new Vector2(76, 60));
         knob.rectTransform.anchorMin = knob.rectTransform.anchorMax = new Vector2(0.5f, 0);
         knob.rectTransform.anchoredPosition = new Vector2(0, 30);
@@ -220,12 +221,12 @@ public static class CabPanel
     {
         var root = UIFactory.Element("Horn", panel).At(new Vector2(256, 170), new Vector2(108));
         var face = root.gameObject.AddComponent<Image>();
-        face.color = Color.Hex("#39414F");
+        face.color = Theme.SwitchFace;
         face.cornerRadius = 54;
         var ready = CabLayout.Disc(root, UITheme.accent, "Ready ring");
         ready.rectTransform.Stretch(-6, -6, -6, -6);
         ready.transform.SetSiblingIndex(0);
-        var inner = CabLayout.Disc(root, Color.Hex("#39414F"), "Face");
+        var inner = CabLayout.Disc(root, Theme.SwitchFace, "Face");
         inner.rectTransform.Stretch(0, 0, 0, 0);
         var glyph = UIFactory.Element("Icon", root).Stretch(28, 28, 28, 28).gameObject.AddComponent<CabIcon>();
         glyph.shape = CabIconShape.Horn;
@@ -235,6 +236,7 @@ public static class CabPanel
 
         var button = root.gameObject.AddComponent<Button>();
         button.targetGraphic = inner;
+        GameButtons.Adopt(button);
         var horn = root.gameObject.AddComponent<HornButton>();
         horn.button = button;
         horn.ui = ui;

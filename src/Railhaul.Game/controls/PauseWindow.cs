@@ -2,6 +2,7 @@ using System.Numerics;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Shell;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Controls;
 
@@ -21,6 +22,7 @@ static class PauseWindow
         var button = corner.gameObject.AddComponent<Button>();
         button.targetGraphic = corner;
         button.onClick.AddListener(pause.switchWindow);
+        GameButtons.Adopt(button);
         pause.Button = face;
         pause.PauseSprite = CabArt.PauseFace;
         pause.ResumeSprite = CabArt.ResumeFace;
@@ -30,8 +32,10 @@ static class PauseWindow
         canvas.GetComponent<RectTransform>()!.Stretch();
         var window = canvas.gameObject;
         var dim = UIFactory.Element("Dim", canvas).Stretch().gameObject.AddComponent<Image>();
-        dim.color = new Color(0.02f, 0.03f, 0.05f, 0.6f);
-        var panel = UIFactory.Panel(canvas, "Pause window", new Color(0.08f, 0.10f, 0.14f, 0.96f));
+        dim.color = Theme.DimDeep;
+        var panel = UIFactory.Panel(canvas, "Pause window", Theme.Window);
+        // Escape and the pad's B resume; Tab, the arrows and the D-pad move among the buttons.
+        panel.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(pause.Resume);
         panel.rectTransform.Place(new Vector2(0.5f), new Vector2(0, 20), new Vector2(Width, Height));
         var title = CabLayout.Label(panel, Localized.Or("UI_Pause", "Pause"), 72, UITheme.text, TextAnchor.MiddleLeft);
         title.rectTransform.Box(48, Height - 120, 600, 90);
@@ -44,12 +48,12 @@ static class PauseWindow
             ("UI_LeaveToMap", "Leave to map", pause.goMap, false),
         })
         {
-            var b = UIFactory.Button(panel, Localized.Or(term, english), action, accent ? UITheme.accent : UITheme.panelRaised, term);
+            var b = GameButtons.Make(panel, Localized.Or(term, english), action, accent ? UITheme.accent : UITheme.panelRaised, term);
             b.GetComponent<RectTransform>()!.Box(48, y, 400, 100);
             var label = b.GetComponentInChildren<Text>(true)!;
             label.alignment = TextAnchor.MiddleCenter;
             label.fontSize = 40;
-            if (accent) label.color = Color.Hex("#1B1F24");
+            if (accent) label.color = Theme.Ink;
             y -= 124;
         }
 
@@ -64,7 +68,7 @@ static class PauseWindow
     static void Key_list(Image panel)
     {
         float x = 500, top = Height - 150, row = 54;
-        var box = CabLayout.Plain(panel, "Key list", new Color(1, 1, 1, 0.04f), UITheme.smallRadius);
+        var box = CabLayout.Plain(panel, "Key list", Theme.Sheen, UITheme.smallRadius);
         box.rectTransform.Box(x - 20, 40, Width - x - 28, top - 20);
         Row(panel, x, top - 10, Localized.Or("UI_Keys", "Controls"), Localized.Or("UI_Keyboard", "Keyboard"), Localized.Or("UI_Gamepad", "Gamepad"), UITheme.textDim);
         float y = top - 10 - row;

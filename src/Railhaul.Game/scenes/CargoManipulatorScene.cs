@@ -26,7 +26,8 @@ static class CargoManipulatorScene
         var cargos = (IReadOnlyList<Cargo_data_sm>?)dm?.Cargos ?? Array.Empty<Cargo_data_sm>();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.orthographicSize = 5.8f;
+        // The ground band below the rails takes the stick and the switch, the sky above the gantry the panels.
+        cam.orthographicSize = 6.2f;
         cam.transform.position = new Vector2(0, 4.3f);
         cam.backgroundColor = Color.Hex("#8FB8D8");
         Yard(s);

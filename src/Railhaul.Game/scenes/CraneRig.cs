@@ -14,7 +14,9 @@ namespace Railhaul.Game.Scenes;
 /// <summary>Builds the yard's crane: gantry, trolley, cable, and the gripper, spout and hose on one velocity-driven body.</summary>
 static class CraneRig
 {
-    public const float GantrySpan = 19, GantryHeight = 9.3f;
+    public const float GantrySpan = 19, GantryHeight = 7.4f;
+
+    static Sprite? drop;
 
     public static Manipulator Build(LoadingSettings s, IReadOnlyList<Cargo_data_sm> cargos)
     {
@@ -108,16 +110,18 @@ static class CraneRig
         go.transform.localPosition = at;
         go.transform.localRotation = 180;
         var ps = go.AddComponent<ParticleSystem>();
-        ps.sortingOrder = 13;
-        ps.main.startLifetime = new MinMax(0.45f, 0.6f);
-        ps.main.startSpeed = new MinMax(3f, 4f);
-        ps.main.startSize = new MinMax(size * 0.7f, size);
+        ps.sprite = drop ??= CraneArt.Drop("drop");
+        // Short-lived: the stream ends in the open hatch below the nozzle.
+        ps.sortingOrder = 14;
+        ps.main.startLifetime = new MinMax(0.22f, 0.26f);
+        ps.main.startSpeed = new MinMax(1.8f, 2.2f);
+        ps.main.startSize = new MinMax(size * 1.2f, size * 1.6f);
         ps.main.startColor = new ColorRange(colour, Color.Lerp(colour, Color.white, 0.3f));
         ps.main.gravityModifier = 1f;
         ps.main.simulationSpace = SimulationSpace.World;
         ps.shape.angle = 4f;
         ps.shape.radius = 0.06f;
-        ps.emission.rateOverTime = 90f;
+        ps.emission.rateOverTime = 140f;
         ps.emission.enabled = false;
         return ps;
     }

@@ -3,6 +3,7 @@ using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Shell;
 using Railhaul.Engine.Core;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Scenes;
 
@@ -21,12 +22,13 @@ static class PlaceholderScene
 
         var row = UIFactory.Element("Scene buttons", canvas);
         row.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1500, 110));
+        row.gameObject.AddComponent<NavigationPanel>();
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 30;
         foreach (var target in Playable.Where(s => s != name))
         {
             string to = target;
-            UIFactory.Button(row, to, () => Scene_manager.load_scene(to), name: to);
+            GameButtons.Make(row, to, () => Scene_manager.load_scene(to), UITheme.panelRaised, to);
         }
         if (name == Scene_names.Stantion_menu) new GameObject("CallBanner").AddComponent<CallBanner>();
     }

@@ -2,18 +2,19 @@ using System.Numerics;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Engine.Core;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Scenes;
 
 /// <summary>The shared look of the shell screens: a dusk sky with hills, a track along the bottom, big type.</summary>
 static class ShellArt
 {
-    public static readonly Color SkyTop = Color.Hex("#1C2B44");
-    public static readonly Color SkyLow = Color.Hex("#3D5A80");
-    public static readonly Color HillFar = Color.Hex("#4E6E8E");
-    public static readonly Color HillNear = Color.Hex("#2F4A5E");
-    public static readonly Color Rail = Color.Hex("#B8C2CC");
-    public static readonly Color Sleeper = Color.Hex("#5A4030");
+    public static Color SkyTop => Theme.SkyTop;
+    public static Color SkyLow => Theme.SkyLow;
+    public static Color HillFar => Theme.HillFar;
+    public static Color HillNear => Theme.HillNear;
+    public static Color Rail => Theme.Rail;
+    public static Color Sleeper => Theme.Sleeper;
 
     /// <summary>A full-screen backdrop on a new canvas.</summary>
     public static Canvas Backdrop(string name)
@@ -64,7 +65,7 @@ static class ShellArt
 
     static void Track(Canvas canvas)
     {
-        var bed = UIFactory.Panel(canvas, "Track bed", Color.Hex("#23303B"), 0f);
+        var bed = UIFactory.Panel(canvas, "Track bed", Theme.TrackBed, 0f);
         bed.raycastTarget = false;
         bed.rectTransform.anchorMin = Vector2.Zero;
         bed.rectTransform.anchorMax = new Vector2(1, 0);
@@ -116,7 +117,7 @@ static class ShellArt
 
     public static Button PanelButton(Component panel, string label, Vector2 position, Vector2 size, Action onClick, Color? color = null)
     {
-        var b = UIFactory.Button(panel, label, onClick, color, label);
+        var b = GameButtons.Make(panel, label, onClick, color ?? UITheme.panelRaised, label);
         b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), position, size);
         return b;
     }

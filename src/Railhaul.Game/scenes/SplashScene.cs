@@ -5,6 +5,7 @@ using Railhaul.Game.Ads;
 using Railhaul.Game.Shell;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
+using Railhaul.Game.Minors;
 
 namespace Railhaul.Game.Scenes;
 
@@ -22,6 +23,7 @@ static class SplashScene
         new GameObject("ZentSDKManager").AddComponent<ZentSDKManager>();
         new GameObject("AppLovinBase").AddComponent<AppLovinBase>();
         new GameObject("Loader_settings").AddComponent<Loader_settings>();
+        AntiAddictionView.Install(MinorsSettings.FromStore());
 
         var canvas = ShellArt.Backdrop("Splash Canvas");
         ShellArt.Title(canvas, "RAILHAUL", 330);
@@ -85,6 +87,7 @@ static class SplashScene
     static GameObject PrivacyPanel(Canvas canvas, UserInfo user, out GameObject link)
     {
         var panel = ShellArt.CentrePanel(canvas, "privacyPanel", new Vector2(0, -40), new Vector2(1100, 520));
+        panel.gameObject.AddComponent<NavigationPanel>();
         ShellArt.Line(panel, Localized.Or("Shell_privacy_title", "Privacy and terms"), 30, 50, color: UITheme.accent);
         ShellArt.Line(panel, Localized.Or("Shell_privacy_1", "Railhaul keeps your progress on this computer only."), 120, 32);
         ShellArt.Line(panel, Localized.Or("Shell_privacy_2", "No account is needed and nothing personal is sent anywhere."), 170, 32);
@@ -98,6 +101,7 @@ static class SplashScene
     static GameObject PermissionsPanel(Canvas canvas, UserInfo user)
     {
         var panel = ShellArt.CentrePanel(canvas, "Permissions", new Vector2(0, -40), new Vector2(1000, 420));
+        panel.gameObject.AddComponent<NavigationPanel>();
         ShellArt.Line(panel, Localized.Or("Shell_permissions_title", "Permissions"), 30, 50, color: UITheme.accent);
         ShellArt.Line(panel, Localized.Or("Shell_permissions_1", "Railhaul stores its saves and settings in your user data folder"), 120, 30);
         ShellArt.Line(panel, Localized.Or("Shell_permissions_2", "and may show desktop notifications about your trains."), 166, 30);

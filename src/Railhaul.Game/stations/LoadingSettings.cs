@@ -15,8 +15,8 @@ public sealed class LoadingSettings
     public float[] placements = { -19, 0, 20 };
     public float moveSpeed = 2.2f, moveSpeedBulk = 4, moveSpeedLiquid = 4;
     /// <summary>The box the crane's gripper may travel in.</summary>
-    public float craneMinX = -8.5f, craneMaxX = 7, craneMinY = 1.9f, craneMaxY = 8.5f;
-    public float craneStartX = -4.5f, craneStartY = 7;
+    public float craneMinX = -8.5f, craneMaxX = 7, craneMinY = 1.9f, craneMaxY = 6.3f;
+    public float craneStartX = -4.5f, craneStartY = 5.8f;
     /// <summary>The gripper's five probes start this far below the crane and reach this far down.</summary>
     public float probeY = -0.35f, probeLength = 1;
     /// <summary>A released unit closer than this to the wagon's next free place is placed there.</summary>

@@ -40,7 +40,7 @@ public sealed partial class Manipulator : Component
     /// <summary>The area around the wagon's next free place that crane units aim for.</summary>
     public Transform? cargoZone;
     /// <summary>The box the crane travels in (min corner, max corner).</summary>
-    public Vector2 minPosition = new(-8.5f, 1.9f), maxPosition = new(7, 8.5f);
+    public Vector2 minPosition = new(-8.5f, 1.9f), maxPosition = new(7, 6.3f);
     /// <summary>The probes start this far below the crane and reach this far down.</summary>
     public float probeY = -0.35f, probeLength = 1;
 

@@ -3,6 +3,8 @@ using Railhaul.Game.Ads;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
 using Railhaul.Game.Train;
+using Railhaul.Game.Shell;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Stations;
 
@@ -49,7 +51,9 @@ public sealed partial class Stantion_ui
 
         float costs = Cost(water_button) + Cost(sand_button) + Cost(fuel_button) + Cost(engine_button) + Cost(filter_button) + Cost(wheels_button);
         bool ready = AppLovinBase.Instance.Exists() && AppLovinBase.Instance!.isRewardReady();
-        if (repair_all_button != null) repair_all_button.interactable = (costs > 0.99f && ready) || isTutor;
+        if (repair_all_button != null)
+            GameButtons.SetOn(repair_all_button, (costs > 0.99f && ready) || isTutor,
+                costs <= 0.99f ? Localized.Or("UI_NothingToRepair", "Nothing to repair") : Localized.Or("UI_NoVideo", "No video to watch right now"));
         RepairAllTutor?.SetActive(isTutor);
         RepairAllNormal?.SetActive(!isTutor);
 

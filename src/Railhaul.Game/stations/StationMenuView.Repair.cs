@@ -5,6 +5,7 @@ using Railhaul.Game.Shell;
 using static Railhaul.Game.Stations.StationStyle;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Stations;
 
@@ -17,7 +18,7 @@ public static partial class StationMenuView
     {
         var panel = Box(frame, "panelRepair", TopLeft, PanelAt, PanelSize, UITheme.panelRaised);
         Label(panel, Localized.Or("UI_RepairAll", "Repair and refill"), UITheme.fontSize, TopLeft, new Vector2(28, -20), new Vector2(520, 60));
-        var pill = Box(panel, "Status", new Vector2(1, 1), new Vector2(-24, -26), new Vector2(310, 50), new Color(0, 0, 0, 0.3f), 25);
+        var pill = Box(panel, "Status", new Vector2(1, 1), new Vector2(-24, -26), new Vector2(310, 50), Theme.Well, 25);
         pill.raycastTarget = false;
         var dot = Box(pill, "ColorStatus", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(26, 26), Color.white, 13);
         dot.raycastTarget = false;
@@ -31,7 +32,7 @@ public static partial class StationMenuView
         ui.filter_button = Item(panel, ui, 4, Detail_type.filter, "Detail_filter", "Filter", ui.buyFilter);
         ui.wheels_button = Item(panel, ui, 5, Detail_type.wheels, "Detail_wheels", "Wheels", ui.repairWheels);
 
-        var all = UIFactory.Button(panel, "", ui.repairAll, UITheme.accent, "repair_all_button");
+        var all = GameButtons.Make(panel, "", ui.repairAll, UITheme.accent, "repair_all_button");
         all.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(24, 22), new Vector2(470, 96));
         ui.repair_all_button = all;
         ui.RepairAllNormal = RepairAllLook(all, "RepairAllNormal", IconShape.Play, Localized.Or("UI_RepairAllForAd", "Repair all for a video"));
@@ -39,7 +40,7 @@ public static partial class StationMenuView
         ui.RepairAllTutor.SetActive(false);
 
         // The add-mission button's face sits behind it, so the interactable tint only touches its label.
-        var face = Box(panel, "AddMission face", new Vector2(1, 0), new Vector2(-24, 22), new Vector2(370, 96), new Color(1, 1, 1, 0.08f), UITheme.smallRadius);
+        var face = Box(panel, "AddMission face", new Vector2(1, 0), new Vector2(-24, 22), new Vector2(370, 96), Theme.Sheen, UITheme.smallRadius);
         var add = UIFactory.Element("AddMissionButton", face).Stretch().gameObject.AddComponent<Button>();
         add.colors = new ColorBlock
         {
@@ -55,6 +56,9 @@ public static partial class StationMenuView
         add.targetGraphic = addLabel;
         UIFactory.Icon(add, IconShape.Plus, UITheme.accent).rectTransform.Place(new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(40, 40));
         add.onClick.AddListener(ui.AddMissionMenuOpen);
+        GameButtons.Adopt(add, keepColours: true);
+        // It is switched on only where the station has an extra cargo to offer.
+        add.GetComponent<DisabledReason>()!.reason = Localized.Or("UI_NoExtraCargo", "No extra cargo at this station");
         ui.AddMissionButton = add;
         Utils.setInteractable(add, false, false);
         ui.panelRepair = panel.gameObject;
@@ -75,20 +79,20 @@ public static partial class StationMenuView
     static Item_detail_garage Item(Image panel, Stantion_ui ui, int index, Detail_type type, string term, string english, Action<bool> buy)
     {
         int col = index % 2, row = index / 2;
-        var box = Box(panel, type + "_button", TopLeft, new Vector2(24 + col * 432, -96 - row * 136), new Vector2(416, 124), new Color(0, 0, 0, 0.22f), UITheme.smallRadius);
+        var box = Box(panel, type + "_button", TopLeft, new Vector2(24 + col * 432, -96 - row * 136), new Vector2(416, 124), Theme.Well, UITheme.smallRadius);
         var item = box.gameObject.AddComponent<Item_detail_garage>();
         var strip = Box(box, "ColorPanel", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(12, 96), Color.white, 6);
         strip.raycastTarget = false;
         item.ColorPanel = strip;
         item.Name = Label(box, Localized.Or(term, english), UITheme.smallFontSize - 4, TopLeft, new Vector2(40, -14), new Vector2(220, 40), color: UITheme.textDim, name: "Name");
         item.Percent = Label(box, "", 50, new Vector2(0, 0), new Vector2(40, 8), new Vector2(200, 64), name: "Percent");
-        var buyButton = UIFactory.Button(box, "", () => buy(false), StationStyle.Green, "ButtonOn");
+        var buyButton = GameButtons.Make(box, "", () => buy(false), StationStyle.Green, "ButtonOn");
         buyButton.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(170, 80));
         UIFactory.Icon(buyButton, IconShape.Coin, Silver, "Coin").rectTransform.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(40, 40));
         var price = buyButton.GetComponentInChildren<Text>()!;
         price.rectTransform.Stretch(60, 6, 12, 6);
         price.fontSize = UITheme.smallFontSize + 2;
-        price.color = Color.white;
+        price.color = Theme.Text;
         item.Price = price;
         item.ButtonOn = buyButton.gameObject;
         item.ButtonOnBtn = buyButton;
@@ -106,6 +110,7 @@ public static partial class StationMenuView
         Action(panel, Localized.Or("UI_Accept", "Accept"), new Vector2(0, 0), new Vector2(24, 22), new Vector2(420, 96), ui.addMissionMenuAccept, UITheme.accent, "Accept");
         Action(panel, Localized.Or("UI_Decline", "Decline"), new Vector2(1, 0), new Vector2(-24, 22), new Vector2(420, 96), ui.addMissionMenuClose, UITheme.panelRaised, "Decline")
             .GetComponentInChildren<Text>()!.color = UITheme.text;
+        panel.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(ui.addMissionMenuClose);
         ui.addMissionPanel = panel.gameObject;
         ui.addMissionMenu = view;
         ui.addMissionPanel.SetActive(false);

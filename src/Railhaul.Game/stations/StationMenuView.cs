@@ -4,6 +4,7 @@ using Railhaul.Engine.UI;
 using Railhaul.Game.Shell;
 using static Railhaul.Game.Stations.StationStyle;
 using Railhaul.Engine.Core;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Stations;
 
@@ -50,12 +51,16 @@ public static partial class StationMenuView
         ui.Stantion_desc = Label(frame, "", UITheme.smallFontSize - 2, TopLeft, new Vector2(50, -118), new Vector2(1040, 72), TextAnchor.UpperLeft, UITheme.textDim, "Stantion_desc");
         ui.Silver = new[] { Coin(frame, Silver, new Vector2(1, 1), new Vector2(-560, -44), "Silver") };
         ui.Gold = new[] { Coin(frame, Gold, new Vector2(1, 1), new Vector2(-320, -44), "Gold") };
-        var close = UIFactory.Button(frame, "", () => ui.OpenCloseMenu(0), UITheme.panelRaised, "Close");
+        var close = GameButtons.Make(frame, "", () => ui.OpenCloseMenu(0), UITheme.panelRaised, "Close");
         close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-30, -30), new Vector2(86, 86));
         UIFactory.Icon(close, IconShape.Cross, UITheme.text).rectTransform.Stretch(24, 24, 24, 24);
         StationCard(frame, ui);
         RepairPanel(frame, ui);
         AddMission(frame, ui);
+        var nav = menu.gameObject.AddComponent<NavigationPanel>();
+        nav.onBack.AddListener(() => ui.OpenCloseMenu(0));
+        // The menu opens on its main action when that is on.
+        nav.firstSelected = ui.repair_all_button;
         ui.Menu_panel = menu.gameObject;
         ui.Menu_panel.SetActive(false);
     }
@@ -63,8 +68,8 @@ public static partial class StationMenuView
     static void StationCard(Image frame, Stantion_ui ui)
     {
         var card = Box(frame, "Station card", TopLeft, new Vector2(48, -212), new Vector2(640, 640), UITheme.panelRaised);
-        var picture = Box(card, "Picture frame", TopLeft, new Vector2(20, -20), new Vector2(600, 260), ShellSky, UITheme.smallRadius);
-        var ground = Box(picture, "Ground", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(600, 40), Color.Hex("#4F6E3F"), UITheme.smallRadius);
+        var picture = Box(card, "Picture frame", TopLeft, new Vector2(20, -20), new Vector2(600, 260), Theme.SkyLow, UITheme.smallRadius);
+        var ground = Box(picture, "Ground", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(600, 40), Theme.Meadow, UITheme.smallRadius);
         ground.raycastTarget = false;
         var build = UIFactory.Element("Stantion_build", picture).Place(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(470, 248)).gameObject.AddComponent<Image>();
         build.raycastTarget = false;
@@ -81,6 +86,7 @@ public static partial class StationMenuView
         var slider = UIFactory.Slider(card, 0, 1, 0, "Stantion_resources_slider");
         slider.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(24, -490), new Vector2(592, 36));
         slider.interactable = false;
+        slider.navigable = false;
         slider.handleRect!.gameObject.SetActive(false);
         ui.Stantion_resources_slider = slider;
 
@@ -88,11 +94,9 @@ public static partial class StationMenuView
         (ui.nextStantionGo, ui.nextStantion_name) = Neighbour(card, "nextStation", new Vector2(328, 16), left: false);
     }
 
-    static readonly Color ShellSky = Color.Hex("#3D5A80");
-
     static (GameObject, Text) Neighbour(Image card, string name, Vector2 at, bool left)
     {
-        var box = Box(card, name, new Vector2(0, 0), at, new Vector2(296, 60), new Color(0, 0, 0, 0.22f), UITheme.smallRadius);
+        var box = Box(card, name, new Vector2(0, 0), at, new Vector2(296, 60), Theme.Well, UITheme.smallRadius);
         box.raycastTarget = false;
         UIFactory.Icon(box, left ? IconShape.ArrowLeft : IconShape.ArrowRight, UITheme.accent).rectTransform
             .Place(new Vector2(left ? 0 : 1, 0.5f), new Vector2(left ? 14 : -14, 0), new Vector2(28, 28));
@@ -111,6 +115,7 @@ public static partial class StationMenuView
         Label(box, Localized.Or("UI_Load", "Load cargo"), UITheme.fontSize + 8, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(820, 70), TextAnchor.MiddleCenter);
         ui.AlertNameStantion = Label(box, "", UITheme.smallFontSize, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(820, 50), TextAnchor.MiddleCenter, UITheme.textDim, "AlertNameStantion");
         Action(box, Localized.Or("UI_Ok", "OK"), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(320, 96), ui.AlertOk, UITheme.accent, "AlertOk");
+        dim.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(ui.AlertOk);
         dim.gameObject.SetActive(false);
         return dim.gameObject;
     }
@@ -124,6 +129,7 @@ public static partial class StationMenuView
         Label(box, Localized.Or("UI_MissionComplete", "Mission complete!"), 64, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(860, 90), TextAnchor.MiddleCenter);
         Action(box, Localized.Or("UI_ToGarage", "Garage"), new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(360, 100),
             () => Scene_manager.load_scene(Scene_names.Stantion_menu), UITheme.accent, "ToGarage");
+        dim.gameObject.AddComponent<NavigationPanel>();
         dim.gameObject.SetActive(false);
         return dim.gameObject;
     }

@@ -2,18 +2,19 @@ using System.Numerics;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Engine.Core;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Stations;
 
 /// <summary>The look of the station screens: dark rounded panels, large type, one accent per currency.</summary>
 static class StationStyle
 {
-    public static readonly Color Silver = Color.Hex("#D8DEE6");
-    public static readonly Color Gold = Color.Hex("#F2C94C");
-    public static readonly Color Dim = new(0, 0, 0, 0.55f);
-    public static readonly Color Card = new(0.12f, 0.15f, 0.2f, 0.96f);
-    public static readonly Color Ink = Color.Hex("#1B1F24");
-    public static readonly Color Green = Color.Hex("#4FAE6A");
+    public static Color Silver => Theme.Silver;
+    public static Color Gold => Theme.Gold;
+    public static Color Dim => Theme.Dim;
+    public static Color Card => Theme.Card;
+    public static Color Ink => Theme.Ink;
+    public static Color Green => Theme.Good;
 
     public static Image Box(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, float? radius = null)
     {
@@ -31,10 +32,10 @@ static class StationStyle
         return t;
     }
 
-    /// <summary>A button with dark type on a coloured face.</summary>
+    /// <summary>A game button with dark type on a coloured face.</summary>
     public static Button Action(Component parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, Color face, string name)
     {
-        var b = UIFactory.Button(parent, label, onClick, face, name);
+        var b = GameButtons.Make(parent, label, onClick, face, name);
         b.GetComponent<RectTransform>()!.Place(anchor, position, size);
         var text = b.GetComponentInChildren<Text>()!;
         text.color = Ink;

@@ -41,15 +41,9 @@ public static class LoadingWagonTemplate
         car.cargo_Save_Trigger = save;
 
         var colour = CargoArt.ColorOf(cargoId);
-        var light = Color.Lerp(colour, Color.white, 0.2f);
         SpriteRenderer? fill = null;
-        if (type == cagro_type.bulk)
-        {
-            fill = LocomotiveTemplate.SpriteChild(root, "Fill", sprites.Get("hopper fill " + cargoId,
-                () => LoadingYardArt.HopperFill(light, colour, WagonArt.Length - 0.6f, 2.3f, "hopper fill " + cargoId)), 8);
-            fill.transform.localPosition = new Vector2(0, WagonArt.Deck + 0.1f);
-        }
-        else if (type is cagro_type.liquid or cagro_type.bulk_small)
+        // Loads that fill by weight show their level in a window on the wagon's side.
+        if (type is cagro_type.bulk or cagro_type.liquid or cagro_type.bulk_small)
         {
             var window = LocomotiveTemplate.SpriteChild(root, "Gauge", sprites.Get("gauge", () => LoadingYardArt.GaugeWindow(0.5f, 1.5f, "gauge")), 11);
             window.transform.localPosition = new Vector2(2.2f, WagonArt.Deck + 0.3f);
@@ -74,7 +68,7 @@ public static class LoadingWagonTemplate
             area.isTrigger = true;
             area.size = new Vector2(0.9f, 1.4f);
             area.offset = new Vector2(0, 0.5f);
-            LocomotiveTemplate.SpriteChild(zone, "Mark", mark, 15).transform.localPosition = new Vector2(0, 0.6f);
+            LocomotiveTemplate.SpriteChild(zone, "Mark", mark, 13).transform.localPosition = new Vector2(0, 0.25f);
         }
         if (car.CargoZone != null) LocomotiveTemplate.SpriteChild(car.CargoZone, "Mark", mark, 15);
     }

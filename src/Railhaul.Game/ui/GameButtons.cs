@@ -31,16 +31,16 @@ public static class GameButtons
     public static Button Make(Component parent, string label, Action? onClick, Color face, string name = "Button")
     {
         var b = UIFactory.Button(parent, label, onClick, face, name);
-        var text = b.GetComponentInChildren<Text>()!;
-        if (IsLight(face)) text.color = Theme.Ink;
+        if (IsLight(face)) b.GetComponentInChildren<Text>(true)!.color = Theme.Ink;
         Adopt(b);
         return b;
     }
 
-    /// <summary>The state colours, the press answer and the reason note on an existing button; returns its animation.</summary>
-    public static TweenBtn Adopt(Button button, TweenBtnPreset? preset = null)
+    /// <summary>The state colours, the press answer and the reason note on an existing button; returns its animation.
+    /// <paramref name="keepColours"/> keeps a button's own state colours (one that tints its label, not a face).</summary>
+    public static TweenBtn Adopt(Button button, TweenBtnPreset? preset = null, bool keepColours = false)
     {
-        button.colors = StateColours(button.targetGraphic is { } g && IsLight(g.color));
+        if (!keepColours) button.colors = StateColours(button.targetGraphic is { } g && IsLight(g.color));
         var go = button.gameObject;
         if (go.GetComponent<DisabledReason>() == null) go.AddComponent<DisabledReason>().control = button;
         return go.GetComponent<TweenBtn>() ?? Animate(go, preset ?? Press);

@@ -48,6 +48,10 @@ public static class Theme
     public static readonly Color Sleeper = Color.Hex("#5A4030");
     public static readonly Color TrackBed = Color.Hex("#23303B");
 
+    // ---- station screens ----
+    /// <summary>The strip of grass under the station's picture.</summary>
+    public static readonly Color Meadow = Color.Hex("#4F6E3F");
+
     // ---- cab ----
     public static readonly Color Throttle = Color.Hex("#5CC16A");
     public static readonly Color Brake = Color.Hex("#E2553F");
@@ -79,5 +83,6 @@ public static class Theme
         UITheme.textDim = TextDim;
         UITheme.accent = Accent;
         UITheme.selection = Selection;
+        UITheme.focus = Focus;
     }
 }
