@@ -42,6 +42,17 @@ public static class WeatherSetup
         Particles(fog.gameObject, "Banks", t.fog, WeatherArt.Puff);
         if (fog.veil != null) fog.veil.color = fog.veil.color.WithAlpha(t.fogVeilAlpha * 0.45f);
 
+        // The wind against the train, whatever the weather: the locomotive finds it by name and sets its rate from its speed.
+        var wind = new GameObject("WindFx");
+        wind.transform.SetParent(go.transform, false);
+        wind.transform.localPosition = new Vector2(22, -t.cameraOffsetY);
+        wind.transform.localRotation = 90;
+        wind.AddComponent<WindFx>();
+        var gust = Particles(wind, "Streaks", t.wind, WeatherArt.Streak);
+        gust.main.startRotation = 90;
+        gust.emission.rateOverTime = 0;
+        gust.emission.enabled = true;
+
         manager = go.AddComponent<WeatherManager>();
         manager.cameraOffset = new Vector2(0, t.cameraOffsetY);
         manager.powerScale = t.powerScale;

@@ -125,6 +125,22 @@ public class WeatherTests(ITestOutputHelper output)
         Assert.Equal(0.5f, Weather._weatherP, 3);
     }
 
+    [Fact]
+    public void The_locomotive_finds_the_wind_and_blows_it_harder_the_faster_it_runs()
+    {
+        Prefs.Store = new MemorySettingsStore();
+        using var rig = new TrainRig(new[] { (400f, 0f) }, configure: _ => WeatherSetup.Build(Path.Combine(AppContext.BaseDirectory, "content"), out WeatherManager _));
+        var wind = rig.loco.WindFx;
+        Assert.NotNull(wind);
+        Assert.True(wind!.emission.enabled);
+        rig.Roll(60);
+        rig.Run(0.1f);
+        float fast = wind.emission.rateOverTime;
+        rig.Roll(15);
+        rig.Run(0.1f);
+        Assert.True(fast > wind.emission.rateOverTime && wind.emission.rateOverTime > 0, $"rate {fast} at 60 km/h, {wind.emission.rateOverTime} at 15");
+    }
+
     /// <summary>
     /// The same seeded start on a level track, once under each region's weather: the grip the wheels are given
     /// while pulling and how far the train gets in the same time.
