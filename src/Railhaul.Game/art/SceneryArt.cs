@@ -307,6 +307,8 @@ public static class SceneryArt
     {
         // Stone takes the detail colour (bark, earth), not the foliage the layer's other items wear.
         c = new PieceColors(TrackArt.Tint(c.detail, 0.3f), c.detail, TrackArt.Tint(c.detail, 0.5f), c.detail, null);
+        // A boulder is low beside the trees it stands among.
+        h *= 0.4f;
         float w = h * R(rnd, 1.3f, 2f);
         s.Polygon(new Vector2[] { new(-w / 2, 0), new(w / 2, 0), new(w * 0.35f, h * 0.7f), new(w * 0.05f, h), new(-w * 0.3f, h * 0.8f) }, c.light, c.main);
         s.Polygon(new Vector2[] { new(w * 0.05f, h), new(w * 0.35f, h * 0.7f), new(w / 2, 0), new(w * 0.1f, 0) }, c.shade);
