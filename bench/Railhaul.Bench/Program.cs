@@ -1,5 +1,7 @@
 using Railhaul.Bench;
 
+if (args is [Startup.BareWindowOption]) return Startup.BareWindow();
+
 var all = typeof(IBenchmark).Assembly.GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

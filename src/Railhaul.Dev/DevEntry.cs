@@ -14,13 +14,14 @@ namespace Railhaul.Dev;
 /// </summary>
 public static class DevEntry
 {
-    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help;
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help;
 
     /// <summary>Takes the development run options out of the leftover options.</summary>
     public static void TakeOptions(List<string> rest)
     {
         GameplayAutodrive.requested = rest.Remove(GameplayAutodrive.Option);
         CraneAutoload.requested = rest.Remove(CraneAutoload.Option);
+        FirstFrameReport.Take(rest);
     }
 
     public static void RegisterScenes(Runtime runtime, HostOptions options)
@@ -49,6 +50,7 @@ public static class DevEntry
     {
         if (scene == Scene_names.Splash && DevSceneJump.target != null)
             new GameObject("DevSceneJump").AddComponent<DevSceneJump>();
+        FirstFrameReport.Attach(scene);
         if (scene == Scene_names.scene_gameplay && GameplayAutodrive.requested)
             GameplayAutodrive.AttachToScene();
         if (scene == Scene_names.Cargo_manipulator && (CraneAutoload.requested || GameplayAutodrive.requested))

@@ -18,6 +18,16 @@ public static class WidgetGalleryScene
     public const string Name = "Gallery_widgets";
     static readonly Vector2 TopLeft = new(0, 1);
 
+    // The buttons column: its place on the 1920x1080 reference and its rows.
+    const float ButtonsX = 40, ButtonsTop = 110, FirstRow = 96, RowStep = 92, ButtonX = 232;
+    static readonly Vector2 ButtonSize = new(340, 76);
+    const int FocusedRow = 3;
+
+    /// <summary>The focused button of the buttons column, in canvas units with y up: its ring is around it.</summary>
+    public static readonly Rect FocusedButton = new(ButtonsX + ButtonX, 1080 - ButtonsTop - FirstRow - FocusedRow * RowStep - ButtonSize.Y, ButtonSize.X, ButtonSize.Y);
+    /// <summary>The lamp of the switch that is on.</summary>
+    public static readonly Vector2 LitLamp = new(670 + 28 + 50, 1080 - 110 - 810 - 50);
+
     public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
 
     static void Build()
@@ -59,7 +69,7 @@ public static class WidgetGalleryScene
     /// <summary>One game button in each of its states.</summary>
     static void Buttons(Canvas canvas)
     {
-        var col = Section(canvas, "Buttons", 40, 110, 600, 630);
+        var col = Section(canvas, "Buttons", ButtonsX, ButtonsTop, 600, 630);
         col.gameObject.AddComponent<NavigationPanel>();
         var states = new (string caption, SelectionState? state, Color face)[]
         {
@@ -74,9 +84,9 @@ public static class WidgetGalleryScene
         {
             var (caption, state, face) = states[i];
             // The last row leaves room above it for its note.
-            float y = -96 - i * 92 - (caption == "Off" ? 76 : 0);
+            float y = -FirstRow - i * RowStep - (caption == "Off" ? 76 : 0);
             Label(col, caption, 32, new Vector2(28, y - 8), new Vector2(200, 60), colour: Theme.TextDim);
-            var b = Place(GameButtons.Make(col, caption == "Focused" ? "Garage" : "Depart", () => { }, face, caption), new Vector2(232, y), new Vector2(340, 76));
+            var b = Place(GameButtons.Make(col, caption == "Focused" ? "Garage" : "Depart", () => { }, face, caption), new Vector2(ButtonX, y), ButtonSize);
             if (state is SelectionState s)
             {
                 var preview = b.gameObject.AddComponent<StatePreview>();
@@ -84,7 +94,7 @@ public static class WidgetGalleryScene
                 preview.state = s;
             }
             if (caption == "Pressed") b.transform.localScale = new Vector2(0.93f, 0.93f);
-            if (caption == "Focused") focused = b;
+            if (i == FocusedRow) focused = b;
             if (caption == "Off")
             {
                 GameButtons.SetOn(b, false, "Not enough silver");
@@ -112,14 +122,14 @@ public static class WidgetGalleryScene
         for (int i = 0; i < kinds.Length; i++)
         {
             var (name, icon, data, replay) = kinds[i];
-            var b = Place(UIFactory.Button(col, "", () => { }, Theme.PanelRaised, name), new Vector2(28 + i * 112, -96), new Vector2(96, 96));
+            var b = Place(UIFactory.Button(col, "", () => { }, Theme.PanelRaised, name), new Vector2(28 + i * 112, -80), new Vector2(96, 96));
             UIFactory.Icon(b, icon, Theme.Accent).rectTransform.Stretch(24, 24, 24, 24);
             var t = GameButtons.Animate(b.gameObject, data.Copy());
-            Label(col, name, 24, new Vector2(21 + i * 112, -196), new Vector2(110, 34), TextAnchor.MiddleCenter, Theme.TextDim);
+            Label(col, name, 24, new Vector2(21 + i * 112, -178), new Vector2(110, 34), TextAnchor.MiddleCenter, Theme.TextDim);
             if (replay) b.gameObject.AddComponent<Every>().action = t.Play;
         }
 
-        var fast = Place(GameButtons.Make(col, "Fast travel", () => { }, Theme.Accent, "Fast travel"), new Vector2(28, -250), new Vector2(210, 80));
+        var fast = Place(GameButtons.Make(col, "Fast travel", () => { }, Theme.Accent, "Fast travel"), new Vector2(28, -220), new Vector2(210, 66));
         fast.GetComponentInChildren<Text>()!.fontSize = 32;
         var anim = fast.gameObject.AddComponent<AnimButton>();
         anim.TimeBetweenNotify = new Vector2(0.3f, 0.8f);
@@ -131,7 +141,7 @@ public static class WidgetGalleryScene
         var held = new Button[3];
         for (int i = 0; i < held.Length; i++)
         {
-            held[i] = Place(GameButtons.Make(col, i == 0 ? "Held" : "Off", () => { }, Theme.PanelRaised, "Group " + i), new Vector2(254 + i * 106, -250), new Vector2(100, 80));
+            held[i] = Place(GameButtons.Make(col, i == 0 ? "Held" : "Off", () => { }, Theme.PanelRaised, "Group " + i), new Vector2(254 + i * 106, -220), new Vector2(100, 66));
             held[i].GetComponentInChildren<Text>()!.fontSize = 26;
         }
         var group = col.gameObject.AddComponent<ButtonsGroup>();

@@ -19,6 +19,7 @@ public sealed class NavigationPanel : Component
 
     internal long enableSequence;
     internal Selectable? lastFocused;
+    internal System.Numerics.Vector2 lastCentre;
 
     protected override void OnEnable() => UINavigation.For(gameObject.runtime).Register(this);
     protected override void OnDisable() => UINavigation.For(gameObject.runtime).Unregister(this);

@@ -150,6 +150,28 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         onValueChanged.Invoke(normalizedPosition);
     }
 
+    /// <summary>Moves the content the least that brings <paramref name="item"/> (a box inside it) wholly into view,
+    /// <paramref name="margin"/> canvas units from the edges where it fits: keys and the pad focused it.</summary>
+    public void ScrollIntoView(RectTransform item, float margin = 12f)
+    {
+        if (content == null) return;
+        var v = view.worldRect;
+        var r = item.worldRect;
+        var pos = content.anchoredPosition;
+        if (vertical)
+        {
+            if (r.yMax + margin > v.yMax) pos.Y -= r.yMax + margin - v.yMax;
+            else if (r.y - margin < v.y) pos.Y += v.y - (r.y - margin);
+        }
+        if (horizontal)
+        {
+            if (r.x - margin < v.x) pos.X += v.x - (r.x - margin);
+            else if (r.xMax + margin > v.xMax) pos.X -= r.xMax + margin - v.xMax;
+        }
+        velocity = Vector2.Zero;
+        SetContent(pos);
+    }
+
     /// <summary>Where the view is in the content: 0..1 each way, (0, 0) bottom-left, (0, 1) the top of a list.</summary>
     public Vector2 normalizedPosition
     {

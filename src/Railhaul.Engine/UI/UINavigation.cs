@@ -88,8 +88,15 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
     public void Focus(Selectable? s)
     {
         EventSystem.For(runtime).SetSelectedGameObject(s?.gameObject);
-        if (s != null && Owner(s) is { } panel) panel.lastFocused = s;
-        if (s != null) usingKeys = true;
+        if (s == null) return;
+        if (Owner(s) is { } panel)
+        {
+            panel.lastFocused = s;
+            panel.lastCentre = Centre(s);
+        }
+        usingKeys = true;
+        // A control down a list comes into view.
+        if (s.GetComponentInParent<ScrollRect>() is { } list && s.GetComponent<RectTransform>() is { } box) list.ScrollIntoView(box);
     }
 
     void IRuntimeSystem.OnBeforeUpdate()
@@ -105,7 +112,7 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
         }
         // A panel opened (or shown again) while the player uses the keys takes the focus at once: its own last
         // focused control, or its first.
-        if (panel != lastTop && usingKeys && focused == null) FocusDefault(panel);
+        if (usingKeys && focused == null && (panel != lastTop || panel.lastFocused != null)) FocusDefault(panel);
         lastTop = panel;
         // A field being typed in keeps its keys.
         if (EventSystem.For(runtime).currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true }) return;
@@ -161,6 +168,8 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
         Collect(panel);
         Selectable? pick = null;
         if (panel.lastFocused != null && candidates.Contains(panel.lastFocused)) pick = panel.lastFocused;
+        // The focused control went away (bought out, hidden): its nearest neighbour takes over.
+        else if (panel.lastFocused != null) pick = Nearest(panel.lastCentre);
         else if (panel.firstSelected is { } first && candidates.Contains(first) && first.IsInteractable()) pick = first;
         else
         {
@@ -169,6 +178,19 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
             if (pick == null && candidates.Count > 0) pick = candidates[0];
         }
         if (pick != null) Focus(pick);
+    }
+
+    Selectable? Nearest(Vector2 at)
+    {
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var c in candidates)
+        {
+            // An interactable control is worth going a little further for.
+            float score = Vector2.Distance(Centre(c), at) + (c.IsInteractable() ? 0f : 400f);
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        return best;
     }
 
     void Step(NavigationPanel panel, int dir)
@@ -257,7 +279,7 @@ public sealed class UINavigation : IRuntimeSystem, IScreenDrawer
         float pad = focusPadding;
         var ring = new Rect((r.x - pad) * k, h - (r.yMax + pad) * k, (r.width + 2 * pad) * k, (r.height + 2 * pad) * k);
         // A slow breath of the ring's alpha, so it reads as the focus and not as a border.
-        float breath = 0.75f + 0.25f * MathF.Sin(Time.unscaledTime * 5f);
+        float breath = 0.9f + 0.1f * MathF.Sin(Time.unscaledTime * 5f);
         var colour = UITheme.focus;
         list.StrokeRoundedRect(ring, focusRadius * k, focusThickness * k, colour.WithAlpha(colour.a * breath));
     }

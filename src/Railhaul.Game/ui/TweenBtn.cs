@@ -187,24 +187,18 @@ public sealed class TweenBtn : Component, IPointerDownHandler, ISubmitHandler
 
     bool Alive => cachedGo != null && !cachedGo.isDestroyed;
 
-    void ScaleRun()
-    {
-        if (!Alive) return;
-        try
-        {
-            scaleRun ??= new EffectRun<Vector3, Vector3Math>(Ease.InOutCubic, v => { if (Alive) cachedTr!.localScale = new Vector2(v.X, v.Y); });
-            scaleRun.Start(Scalekey, Flip(data.ScaleFrom), Flip(data.ScaleTo), data.ScaleTime, data.ScaleLoop);
-        }
-        catch (Exception e) { Log.Error("TweenBtn: " + e.Message); }
-    }
+    void ScaleRun() => VectorRun(ref scaleRun, Scalekey, data.ScaleFrom, data.ScaleTo, data.ScaleTime, data.ScaleLoop, static (t, v) => t.localScale = new Vector2(v.X, v.Y));
 
-    void MoveRun()
+    void MoveRun() => VectorRun(ref moveRun, Movekey, data.PosFrom, data.PosTo, data.PosTime, data.PosLoop, static (t, v) => t.localPosition = new Vector2(v.X, v.Y));
+
+    /// <summary>A scale or position run (x negated when mirrored); each step sets the transform while it exists.</summary>
+    void VectorRun(ref EffectRun<Vector3, Vector3Math>? run, string key, Vector3 from, Vector3 to, float seconds, Looping loop, Action<Transform, Vector3> set)
     {
         if (!Alive) return;
         try
         {
-            moveRun ??= new EffectRun<Vector3, Vector3Math>(Ease.InOutCubic, v => { if (Alive) cachedTr!.localPosition = new Vector2(v.X, v.Y); });
-            moveRun.Start(Movekey, Flip(data.PosFrom), Flip(data.PosTo), data.PosTime, data.PosLoop);
+            run ??= new EffectRun<Vector3, Vector3Math>(Ease.InOutCubic, v => { if (Alive) set(cachedTr!, v); });
+            run.Start(key, Flip(from), Flip(to), seconds, loop);
         }
         catch (Exception e) { Log.Error("TweenBtn: " + e.Message); }
     }

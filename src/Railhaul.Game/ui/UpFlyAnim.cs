@@ -14,14 +14,16 @@ public sealed class UpFlyAnim : Component
     /// <summary>Canvas height the element flies up to, and how long the flight and the fade last.</summary>
     public const float TopY = 1000f, FlightTime = 1f;
 
-    readonly List<Image> Images = new();
+    /// <summary>Every picture of the element: images and vector icons.</summary>
+    readonly List<Graphic> Images = new();
     readonly List<Text> Texts = new();
     readonly List<Tween> Tweens = new();
     Color endColor;
 
     protected override void Awake()
     {
-        Images.AddRange(GetComponentsInChildren<Image>(true));
+        foreach (var g in GetComponentsInChildren<Graphic>(true))
+            if (g is not Text) Images.Add(g);
         Texts.AddRange(GetComponentsInChildren<Text>(true));
         var rt = GetComponent<RectTransform>();
         float startShift = transform.localPosition.Y;

@@ -183,6 +183,19 @@ public sealed class NavigationTests : UIFixture
     }
 
     [Fact]
+    public void When_the_focused_control_goes_away_its_nearest_neighbour_takes_the_focus()
+    {
+        UINavigation.For(runtime).Focus(buttons["D"]);
+        buttons["D"].gameObject.SetActive(false);
+        Tick();
+        Assert.Equal("B", Focused); // C is as near, B comes first in the tree
+        buttons["B"].interactable = false;
+        GameObject.Destroy(buttons["B"].gameObject);
+        Tick(2);
+        Assert.Equal("A", Focused);
+    }
+
+    [Fact]
     public void Moving_the_mouse_hides_the_ring_and_keeps_the_focus()
     {
         Key1(Key.Down);
@@ -204,5 +217,36 @@ public sealed class NavigationTests : UIFixture
         Tick();
         Key1(Key.Down);
         Assert.Equal("Input Field", Focused);
+    }
+}
+
+public sealed class NavigationScrollTests : UIFixture
+{
+    [Fact]
+    public void Stepping_down_a_list_scrolls_the_focused_row_into_view()
+    {
+        var view = UIFactory.ScrollView(canvas, out var content);
+        view.GetComponent<RectTransform>()!.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(600, 400));
+        view.gameObject.AddComponent<NavigationPanel>();
+        var rows = new List<Button>();
+        for (int i = 0; i < 12; i++)
+        {
+            var b = UIFactory.Button(content, "Row " + i, name: "Row " + i);
+            b.gameObject.AddComponent<LayoutElement>().preferredHeight = 90;
+            rows.Add(b);
+        }
+        Tick(2);
+        var viewport = view.viewport!.worldRect;
+        UINavigation.For(runtime).Focus(rows[0]);
+        for (int i = 0; i < 9; i++)
+        {
+            input.KeyDown(Key.Down);
+            Tick();
+            input.KeyUp(Key.Down);
+            Tick();
+        }
+        Assert.Same(rows[9], UINavigation.For(runtime).focused);
+        var r = rows[9].GetComponent<RectTransform>()!.worldRect;
+        Assert.True(r.y >= viewport.y - 0.5f && r.yMax <= viewport.yMax + 0.5f, $"row at {r}, view {viewport}");
     }
 }
