@@ -1,6 +1,7 @@
 using Railhaul.Game.Ads;
 using Railhaul.Game.Controls;
 using Railhaul.Game.Data;
+using Railhaul.Game.Garage;
 using Railhaul.Game.Shell;
 using Railhaul.Game.Train;
 using Railhaul.Game.World;
@@ -37,5 +38,8 @@ public class GameTestHost : TestHost
         ZentSDKManager.requestScheduleOnStart = true;
         Scene_manager.lastScene = "";
         Terms.Source = Terms.FromLocalizer;
+        Menu.Instance = null;
+        Select_locomotive.Instance = null;
+        UpgradeBtnFree.Instance = null;
     }
 }

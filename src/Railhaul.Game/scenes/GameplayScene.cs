@@ -7,6 +7,8 @@ using Railhaul.Game.Data;
 using Railhaul.Game.Train;
 using Railhaul.Game.World;
 
+using Railhaul.Game.Map;
+
 namespace Railhaul.Game.Scenes;
 
 /// <summary>
@@ -26,7 +28,6 @@ static class GameplayScene
 
         var settings = StationMenuSettings.Load(Application.contentPath);
         var menu = StationMenuView.Build(settings);
-        StationArrivalPanel.Build(Railhaul.Engine.UI.UIFactory.Canvas("Arrival Canvas", StationMenuView.CanvasOrder - 1));
         var fog = new GameObject("Fog_stantion").AddComponent<Fog_stantion>();
         fog.fog = new Railhaul.Engine.Rendering.Material(Railhaul.Engine.Rendering.Shader.Sprite, "Station fog");
 
@@ -35,6 +36,12 @@ static class GameplayScene
         generator.stantion_Ui = menu;
         generator.fog_Stantion = fog;
         generator.WeatherController = WeatherSetup.Build(Application.contentPath, out var weather);
+        generator.speedLimiter = new GameObject("RouteSpeedSampler").AddComponent<RouteSpeedSampler>();
+        var routeBar = RouteBarView.Build(MapViewSettings.Load(Application.contentPath).routeBarCountUpdate);
+        generator.map_Track_Slider = routeBar;
+        var result = MissionResultView.Build();
+        menu.MCUI = result.screen;
+        menu.MissionComplitedPanel = result.root;
 
         var spawn = new GameObject("Spawn").transform;
         spawn.position = new Vector2(0, 0.5f);
@@ -42,6 +49,7 @@ static class GameplayScene
         manager.Spawn_position = spawn;
         manager.CineCam = camera;
         manager.trackGenerator = generator;
+        manager.map_Track_Slider = routeBar;
         manager.weather = weather;
         if (dm != null) manager.FullCarsCargo = TrainTemplates.FullCars(dm);
     }

@@ -11,6 +11,8 @@ public sealed class LocomotiveBody
     public int sections = 1;
     public bool useWaterTankInEngel;
     public bool isDubleTrain;
+    /// <summary>The garage shows the double-power badge for this twin.</summary>
+    public bool isShowX2Icon;
     public int driveWheels = 2;
     public float length = 8f;
 

@@ -35,6 +35,7 @@ public static class LocomotiveTemplate
         var train = root.AddComponent<Train_controller>();
         train.id_data = body.id_data;
         train.isDubleTrain = body.isDubleTrain;
+        train.isShowX2Icon = body.isShowX2Icon;
         train.water.useWaterTankInEngel = body.useWaterTankInEngel;
         train.kSpeedAnim = -1f / 360f; // wheel degrees per second → turns per second forward
         var normal = new PhysicsMaterial2D("wheel", 1f);

@@ -50,6 +50,8 @@ public sealed partial class Train_controller : Component
     public bool isInit;
     public bool isTow;
     public bool isDubleTrain;
+    /// <summary>The garage shows the double-power badge for this twin.</summary>
+    public bool isShowX2Icon;
     public Transform? SpawnPoint;
     public Railhaul.Engine.Animation.Animator? anim;
     public float kSpeedAnim = 1;

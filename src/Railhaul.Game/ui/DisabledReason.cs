@@ -12,8 +12,6 @@ namespace Railhaul.Game.UI;
 /// </summary>
 public sealed class DisabledReason : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, ISubmitHandler
 {
-    /// <summary>Seconds a press on the disabled control keeps the note up.</summary>
-    public const float PressedNoteTime = 2.5f;
     const float DimmedLabel = 0.45f;
 
     public string reason = "";
@@ -42,7 +40,7 @@ public sealed class DisabledReason : Component, IPointerEnterHandler, IPointerEx
 
     void Pressed()
     {
-        if (Off) pressedUntil = Time.unscaledTime + PressedNoteTime;
+        if (Off) pressedUntil = Time.unscaledTime + ButtonSettings.Current.reason_after_press;
     }
 
     bool Off => control != null && !control.IsInteractable();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Railhaul.Engine.Core;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
@@ -12,20 +11,9 @@ namespace Railhaul.Game.UI;
 /// </summary>
 public static class GameButtons
 {
-    /// <summary>The press answer of every game button: a quick squeeze and back.</summary>
-    public static readonly TweenBtnPreset Press = new()
-    {
-        Protected = true,
-        data = new TweenBtn.Data
-        {
-            type = TweenBtn.EffectType.Scale,
-            ScaleFrom = Vector3.One,
-            ScaleTo = new Vector3(0.93f, 0.93f, 1f),
-            ScaleTime = 0.08f,
-            ScaleLoop = TweenBtn.Looping.PingPong,
-            Relative = false,
-        },
-    };
+    /// <summary>The press answer every game button shares (content/ui/buttons.json).</summary>
+    public static TweenBtnPreset Press => press ??= new TweenBtnPreset { Protected = true, data = ButtonSettings.Current.press };
+    static TweenBtnPreset? press;
 
     /// <summary>A button with a centred label; an accent face gets dark type.</summary>
     public static Button Make(Component parent, string label, Action? onClick, Color face, string name = "Button")

@@ -60,10 +60,6 @@ public sealed class TweenBtn : Component, IPointerDownHandler, ISubmitHandler
         }
     }
 
-    /// <summary>Where the first leg of a wobble (the one a press starts with the counter at 0) ends, as a
-    /// share of the swing angle: the element swings out once before the counted legs.</summary>
-    public const float FirstLegShare = 1f;
-
     public bool OnlyAlphaColor;
     TweenBtnPreset? Preset;
     public bool FlipX;
@@ -232,7 +228,8 @@ public sealed class TweenBtn : Component, IPointerDownHandler, ISubmitHandler
         try
         {
             int legs = 2 * data.RotCount, k = RotatedCount;
-            float end = k == 0 ? to * FirstLegShare : to * legs / k;
+            // The first leg (counter 0) swings out to a share of the swing angle set in content/ui/buttons.json.
+            float end = k == 0 ? to * ButtonSettings.Current.first_wobble_leg_share : to * legs / k;
             wobbleRun ??= new EffectRun<float, FloatMath>(Ease.InOutCubic, a => { if (Alive) cachedTr!.localRotation = a; }, LegDone);
             wobbleRun.Start(Rotatekey, from, end, data.RotTime / legs, Looping.Ping);
         }

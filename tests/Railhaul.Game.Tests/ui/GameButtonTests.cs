@@ -1,4 +1,5 @@
 using System.Numerics;
+using Railhaul.Engine.Core;
 using Railhaul.Engine.Input;
 using Railhaul.Engine.UI;
 using Railhaul.Game.UI;
@@ -66,7 +67,7 @@ public sealed class GameButtonTests : WidgetRig
         input.MouseUp().MoveMouse(Vector2.One);
         Tick();
         Assert.True(why.noteShown);
-        Run(DisabledReason.PressedNoteTime);
+        Run(ButtonSettings.Current.reason_after_press);
         Assert.False(why.noteShown);
 
         UINavigation.For(rt).Focus(buy);
@@ -110,5 +111,44 @@ public sealed class IdleButtonTests : WidgetRig
         Tick(1000);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.NotEqual(Vector2.One, pulse.transform.localScale);
+    }
+}
+
+public sealed class ButtonSettingsTests : GameTestHost
+{
+    [Theory]
+    [InlineData(null, 1f, 0.08f, false)]                                      // no file: the defaults, with a warning
+    [InlineData("{\"first_wobble_leg_share\": 0.5}", 0.5f, 0.08f, true)]    // absent members keep their defaults
+    [InlineData("{\"press\": {\"ScaleTime\": -1}}", 1f, 0.08f, false)]      // a negative time is refused
+    [InlineData("{ not json", 1f, 0.08f, false)]
+    public void Button_settings_are_read_over_their_defaults(string? json, float share, float scaleTime, bool clean)
+    {
+        var dir = Directory.CreateTempSubdirectory("railhaul-buttons-");
+        try
+        {
+            if (json != null)
+            {
+                Directory.CreateDirectory(Path.Combine(dir.FullName, "ui"));
+                File.WriteAllText(Path.Combine(dir.FullName, ButtonSettings.File), json);
+            }
+            var s = ButtonSettings.Load(dir.FullName);
+            Assert.Equal(share, s.first_wobble_leg_share);
+            Assert.Equal(scaleTime, s.press.ScaleTime);
+            Assert.False(s.press.Relative);
+            Assert.Equal(clean, !log.Lines.Any(l => l.level == LogLevel.Warning));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_button_settings_read_cleanly()
+    {
+        var s = ButtonSettings.Load(Application.contentPath);
+        Assert.DoesNotContain(log.Lines, l => l.level == LogLevel.Warning);
+        Assert.Equal(TweenBtn.EffectType.Scale, s.press.type);
+        Assert.Equal(0.93f, s.press.ScaleTo.X);
     }
 }

@@ -1,0 +1,136 @@
+using Railhaul.Engine.Core;
+using Railhaul.Engine.Storage;
+using Railhaul.Game.Ads;
+using Railhaul.Game.Data;
+using Railhaul.Game.Garage;
+using Railhaul.Game.Scenes;
+using Railhaul.Game.Train;
+
+namespace Railhaul.Dev.Labs;
+
+/// <summary>
+/// Development scene: the garage on a fresh game past the tutorial, staged to look at one of its screens:
+/// <c>GarageLab_garage</c> (the garage as it opens), <c>_worn</c> (repair window over a worn locomotive), <c>_workshop</c>, <c>_upgrade</c> (the engine's
+/// window), <c>_timer</c> (the next locomotive's unlock timer), <c>_locked</c> (a locked one) and <c>_paint</c>
+/// (the body mid-change).
+/// </summary>
+public static class GarageLabScene
+{
+    public const string Name = "GarageLab";
+
+    public enum Stage { Garage, Worn, Workshop, Upgrade, Timer, Locked, Paint }
+
+    public static void Register(Runtime runtime)
+    {
+        foreach (var stage in Enum.GetValues<Stage>())
+            runtime.Scenes.Register(Name + "_" + stage.ToString().ToLowerInvariant(), () => Build(stage));
+    }
+
+    static void Build(Stage stage)
+    {
+        Prefs.SetInt("tutorial_done", 1);
+        // The lab looks at the garage, not at the advertisements it asks for.
+        Prefs.SetInt(ZentSDKManager.PublisherLayerKey, 0);
+        if (ZentSDKManager.Instance == null) new GameObject("ZentSDKManager").AddComponent<ZentSDKManager>();
+        if (AppLovinBase.Instance == null) new GameObject("AppLovinBase").AddComponent<AppLovinBase>();
+        if (Data_manager.Instance == null)
+        {
+            var dm = new GameObject("Data_manager").AddComponent<Data_manager>();
+            Data_manager.Instance = dm;
+            try
+            {
+                Catalogue.Load(Application.contentPath).ConfigureInto(dm);
+            }
+            catch (CatalogueException e)
+            {
+                Log.Error("GarageLab: " + e.Message);
+            }
+        }
+        GarageScene.Build();
+        new GameObject("GarageLab").AddComponent<GarageLabStager>().stage = stage;
+    }
+}
+
+/// <summary>Stages the garage once its screens have started.</summary>
+public sealed class GarageLabStager : Component
+{
+    public GarageLabScene.Stage stage;
+    int frames;
+
+    protected override void Update()
+    {
+        var menu = Menu.Instance;
+        var dm = Data_manager.Instance;
+        if (++frames != 5 || menu == null || dm == null || menu.Select_Locomotive == null) return;
+        var player = dm.Player;
+        player.safeSilver = 2400;
+        player.safeBlueprint = 3;
+        player.safeGold = 120;
+        menu.UpdateMoney();
+        Stage(menu, dm);
+        menu.calcSpecTrain(menu.Last_controller);
+    }
+
+    void Stage(Menu menu, Data_manager dm)
+    {
+        switch (stage)
+        {
+            case GarageLabScene.Stage.Garage:
+                break;
+            case GarageLabScene.Stage.Worn:
+                Wear(dm);
+                menu.updateDataButton();
+                menu.OpenRepairWindow();
+                break;
+            case GarageLabScene.Stage.Workshop:
+                Upgrade(dm.GetTrain(0)!, 2);
+                menu.goWorkshop();
+                break;
+            case GarageLabScene.Stage.Upgrade:
+                Upgrade(dm.GetTrain(0)!, 2);
+                menu.goWorkshop();
+                menu.upgrade_window_src?.openUpgrade(menu.engine_upgrade!, menu.engine_upgrade!.isFree);
+                break;
+            case GarageLabScene.Stage.Timer:
+                Upgrade(dm.GetTrain(0)!, 99);
+                menu.UpdataUpgrade(false);
+                break;
+            case GarageLabScene.Stage.Locked:
+                menu.Select_Locomotive!.selectTrainId(3, false);
+                break;
+            case GarageLabScene.Stage.Paint:
+                menu.goPaintColor();
+                var paint = menu.train_Color!;
+                paint.windowTrainPaint(true);
+                paint.R_slider!.value = 0.82f;
+                paint.G_slider!.value = 0.22f;
+                paint.B_slider!.value = 0.18f;
+                break;
+        }
+    }
+
+    /// <summary>Every detail <paramref name="levels"/> up, at most to its last level.</summary>
+    static void Upgrade(Train_data_sm t, int levels)
+    {
+        foreach (var d in Enum.GetValues<Detail_type>())
+            for (int i = 0; i < levels && t.detail_upgrade(d); i++) { }
+    }
+
+    static void Wear(Data_manager dm)
+    {
+        var t = dm.GetTrain(0)!;
+        var p = dm.Player;
+        p.id_data = 0;
+        p.water.currentWater = t.GetWater().volume * 0.35f;
+        p.sand.currentSand = t.GetSand().volume * 0.8f;
+        p.fuel.currentFuel = t.GetFuel().volume * 0.55f;
+        p.engine.heals = 74;
+        p.filter.Heals = 48;
+        p.wheels.wheels = new List<Wheel> { new() { heals = 70 }, new() { heals = 64 } };
+        if (dm.transferData != null)
+        {
+            dm.transferData.train_save = true;
+            dm.transferData.saved_id_train = 0;
+        }
+    }
+}
