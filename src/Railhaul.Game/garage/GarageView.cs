@@ -3,6 +3,7 @@ using Railhaul.Engine.Core;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Shell;
+using Railhaul.Game.UI;
 using static Railhaul.Game.Garage.GarageStyle;
 using static Railhaul.Game.Stations.StationStyle;
 
@@ -31,14 +32,24 @@ public static partial class GarageView
         GarageSection(root, menu, carousel, settings);
         Workshop(root, menu);
         Paint(root, menu, carousel);
-        menu.StoreBase = Coming(root, "Store", Localized.Or("UI_Store", "Store"), Localized.Or("UI_StoreComing", "The store opens soon: offers, boosters and the daily bonus."), null);
+        var store = StoreSettings.Load(Application.contentPath);
+        menu.StoreBase = StoreView.Build(root, menu, store, Railhaul.Game.Data.Data_manager.Instance).gameObject;
         menu.SettingsBase = Coming(root, "Settings", Localized.Or("UI_Settings", "Settings"), Localized.Or("UI_SettingsComing", "Music, sound and language settings arrive soon."), menu);
         TopBar(canvas, menu, settings);
         RepairWindow(canvas, menu);
         UpgradeWindow(canvas, menu);
         canvas.gameObject.AddComponent<GarageKeys>().menu = menu;
-        DailyBonusView.Build(canvas, StoreSettings.Load(Application.contentPath));
+        Navigable(canvas, () => GarageKeys.Back(menu));
+        foreach (var b in canvas.GetComponentsInChildren<Button>(true)) GameButtons.Adopt(b);
+        DailyBonusView.Build(canvas, store);
         return menu;
+    }
+
+    /// <summary>Keys and pad reach the controls below <paramref name="root"/>; Escape and B call <paramref name="back"/>.</summary>
+    static void Navigable(Component root, Action back)
+    {
+        var panel = root.gameObject.AddComponent<NavigationPanel>();
+        panel.onBack.AddListener(back);
     }
 
     static readonly (GarageSection section, string term, string english)[] tabs =
