@@ -39,6 +39,7 @@ public static class DevEntry
         TrackLabScene.Register(runtime);
         StationLabScene.Register(runtime);
         GarageLabScene.Register(runtime);
+        StoreLabScene.Register(runtime);
         MinorsLabScene.Register(runtime);
         LoadingLabScene.Register(runtime);
         // A game scene asked for on the command line is reached by booting as usual and then changing to it,
