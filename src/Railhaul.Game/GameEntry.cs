@@ -18,6 +18,8 @@ public static class GameEntry
     public static void RegisterScenes(Runtime runtime)
     {
         Theme.Apply();
+        GameLanguages.Prepare();
+        DesktopSettings.Apply();
         GameScenes.Register(runtime);
     }
 

@@ -19,15 +19,23 @@ public sealed class Canvas : Component
     public int sortingOrder;
     internal long enableSequence;
 
+    /// <summary>The player's interface size over the fitted one (1 = fitted); clamped to 0.5 … 3.</summary>
+    public static float userScale
+    {
+        get => user;
+        set => user = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+    }
+    static float user = 1f;
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float scaleFactor
     {
         get
         {
-            if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || Screen.width <= 0 || Screen.height <= 0) return 1f;
+            if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || Screen.width <= 0 || Screen.height <= 0) return user;
             float w = MathF.Log2(Screen.width / referenceResolution.X);
             float h = MathF.Log2(Screen.height / referenceResolution.Y);
-            return MathF.Pow(2f, w + (h - w) * Math.Clamp(matchWidthOrHeight, 0f, 1f));
+            return user * MathF.Pow(2f, w + (h - w) * Math.Clamp(matchWidthOrHeight, 0f, 1f));
         }
     }
 
