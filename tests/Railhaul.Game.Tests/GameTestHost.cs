@@ -41,5 +41,8 @@ public class GameTestHost : TestHost
         Menu.Instance = null;
         Select_locomotive.Instance = null;
         UpgradeBtnFree.Instance = null;
+        AudioManager.Instance = null;
+        GameLanguages.Reset();
+        Railhaul.Engine.UI.Canvas.userScale = 1;
     }
 }

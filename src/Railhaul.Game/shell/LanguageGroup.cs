@@ -30,7 +30,7 @@ public sealed class LanguageGroup
         foreach (var g in Groups)
             foreach (var trigger in g.triggerLanguages)
                 if (string.Equals(trigger, systemName, StringComparison.OrdinalIgnoreCase)
-                    && Localizer.SetLanguage(g.targetLanguageCode, g.targetLanguageName, remember: true))
+                    && Localizer.SetLanguage(g.targetLanguageCode, g.targetLanguageName, remember: true, force: true))
                     return g.targetLanguageCode;
         foreach (var code in systemCodes)
             if (GameLanguages.RowOf(code) is { } row && Localizer.SetLanguage(row.code, row.name, remember: false))
