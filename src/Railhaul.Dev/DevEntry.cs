@@ -14,7 +14,7 @@ namespace Railhaul.Dev;
 /// </summary>
 public static class DevEntry
 {
-    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help;
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help;
 
     /// <summary>Takes the development run options out of the leftover options.</summary>
     public static void TakeOptions(List<string> rest)
@@ -22,6 +22,9 @@ public static class DevEntry
         GameplayAutodrive.requested = rest.Remove(GameplayAutodrive.Option);
         CraneAutoload.requested = rest.Remove(CraneAutoload.Option);
         FirstFrameReport.Take(rest);
+        MapStage.Take(rest);
+        MissionRun.Take(rest);
+        ResultStage.Take(rest);
     }
 
     public static void RegisterScenes(Runtime runtime, HostOptions options)
@@ -52,10 +55,17 @@ public static class DevEntry
         if (scene == Scene_names.Splash && DevSceneJump.target != null)
             new GameObject("DevSceneJump").AddComponent<DevSceneJump>();
         FirstFrameReport.Attach(scene);
+        if (scene == Scene_names.Splash) MissionRun.Attach();
         if (scene == Scene_names.scene_gameplay && GameplayAutodrive.requested)
             GameplayAutodrive.AttachToScene();
         if (scene == Scene_names.Cargo_manipulator && (CraneAutoload.requested || GameplayAutodrive.requested))
             CraneAutoload.AttachToScene();
+        if (scene == Scene_names.scene_gameplay) ResultStage.AttachToScene();
+        if (scene == Scene_names.scene_map)
+        {
+            MapStage.AttachToScene();
+            MissionRun.Attach();
+        }
     }
 
     public static bool TryRunTool(IReadOnlyList<string> args, out int exitCode) => TrackDump.TryRun(args, Console.Out, out exitCode);

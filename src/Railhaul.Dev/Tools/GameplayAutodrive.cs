@@ -28,7 +28,8 @@ public sealed class GameplayAutodrive : Component
     {
         var auto = new GameObject("Autodrive").AddComponent<GameplayAutodrive>();
         auto.settings = AutodriveSettings.Load(Application.contentPath);
-        auto.quitWhenDone = true;
+        // A scripted mission goes on to the result screen instead of ending with the route.
+        auto.quitWhenDone = MissionRun.requested == null;
     }
 
     public AutodriveSettings settings = new();

@@ -34,6 +34,8 @@ public abstract class Collider2D : Component
     internal int id;
     internal int builtLayer;
     internal int worldIndex = -1;
+    /// <summary>Its place among the world's colliders that live on a body of another object; -1 when not there.</summary>
+    internal int bodyListIndex = -1;
     internal Matrix3x2 builtMatrix;
     GameObject? owner;
     Transform? ownTransform;

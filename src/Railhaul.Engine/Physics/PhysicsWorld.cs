@@ -287,7 +287,11 @@ public sealed class PhysicsWorld : IRuntimeSystem
         if (c.id == 0) c.id = ++nextColliderId;
         c.worldIndex = colliders.Count;
         colliders.Add(c);
-        if (!c.ownsHost) bodyColliders.Add(c);
+        if (!c.ownsHost)
+        {
+            c.bodyListIndex = bodyColliders.Count;
+            bodyColliders.Add(c);
+        }
     }
 
     internal void QueueStaticMove(Collider2D c)
@@ -306,7 +310,14 @@ public sealed class PhysicsWorld : IRuntimeSystem
         last.worldIndex = i;
         colliders.RemoveAt(colliders.Count - 1);
         c.worldIndex = -1;
-        if (!c.ownsHost) bodyColliders.Remove(c);
+        // Swapped out, as above: a wheel's friction change takes its collider out and back every time.
+        int j = c.bodyListIndex;
+        if (j < 0) return;
+        var lastOnBody = bodyColliders[^1];
+        bodyColliders[j] = lastOnBody;
+        lastOnBody.bodyListIndex = j;
+        bodyColliders.RemoveAt(bodyColliders.Count - 1);
+        c.bodyListIndex = -1;
     }
 
     internal void RemoveFixture(Body body, Fixture f)

@@ -1,3 +1,5 @@
+using Railhaul.Game.Map;
+
 namespace Railhaul.Game.Data;
 
 /// <summary>One mission, made by the mission board and carried in the hand-over record.</summary>

@@ -7,6 +7,8 @@ using Railhaul.Game.Data;
 using Railhaul.Game.Train;
 using Railhaul.Game.World;
 
+using Railhaul.Game.Map;
+
 namespace Railhaul.Game.Scenes;
 
 /// <summary>
@@ -31,7 +33,6 @@ static class GameplayScene
 
         var settings = StationMenuSettings.Load(Application.contentPath);
         var menu = StationMenuView.Build(settings);
-        StationArrivalPanel.Build(Railhaul.Engine.UI.UIFactory.Canvas("Arrival Canvas", StationMenuView.CanvasOrder - 1));
         var fog = new GameObject("Fog_stantion").AddComponent<Fog_stantion>();
         fog.fog = new Railhaul.Engine.Rendering.Material(Railhaul.Engine.Rendering.Shader.Sprite, "Station fog");
 
@@ -39,6 +40,12 @@ static class GameplayScene
         var generator = WorldSetup.MakeGenerator();
         generator.stantion_Ui = menu;
         generator.fog_Stantion = fog;
+        generator.speedLimiter = new GameObject("RouteSpeedSampler").AddComponent<RouteSpeedSampler>();
+        var routeBar = RouteBarView.Build(MapViewSettings.Load(Application.contentPath).routeBarCountUpdate);
+        generator.map_Track_Slider = routeBar;
+        var result = MissionResultView.Build();
+        menu.MCUI = result.screen;
+        menu.MissionComplitedPanel = result.root;
 
         var spawn = new GameObject("Spawn").transform;
         spawn.position = new Vector2(0, 0.5f);
@@ -46,6 +53,7 @@ static class GameplayScene
         manager.Spawn_position = spawn;
         manager.CineCam = camera;
         manager.trackGenerator = generator;
+        manager.map_Track_Slider = routeBar;
         manager.weather = manager.gameObject.AddComponent<CalmWeather>();
         if (dm != null) manager.FullCarsCargo = TrainTemplates.FullCars(dm);
     }

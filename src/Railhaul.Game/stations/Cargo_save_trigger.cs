@@ -53,6 +53,10 @@ public sealed class Cargo_save_trigger : Component
             {
                 if (!unit.Exists() || !unit.activeInHierarchy) continue;
                 if (unit.GetComponent<Rigidbody2D>() is { } rb) rb.simulated = false;
+                // Fixed on the wagon for good: without body or shapes it rides along as a picture, and
+                // the physics no longer follows every unit each step the wagon moves.
+                foreach (var c in unit.GetComponentsInChildren<Collider2D>(true)) GameObject.Destroy(c);
+                GameObject.Destroy(unit.GetComponent<Rigidbody2D>());
                 unit.transform.SetParent(car.cargo_tr, true);
             }
         }

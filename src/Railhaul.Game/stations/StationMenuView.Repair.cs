@@ -102,11 +102,22 @@ public static partial class StationMenuView
     static void AddMission(Image frame, Stantion_ui ui)
     {
         var panel = Box(frame, "addMissionPanel", TopLeft, PanelAt, PanelSize, UITheme.panelRaised);
-        var view = panel.gameObject.AddComponent<AddMissionPanel>();
+        var view = panel.gameObject.AddComponent<Railhaul.Game.Map.AddMissionMenuUI>();
+        view.stantion_Ui = ui;
         UIFactory.Icon(panel, IconShape.Plus, UITheme.accent).rectTransform.Place(TopLeft, new Vector2(28, -28), new Vector2(48, 48));
-        view.title = Label(panel, "", UITheme.fontSize, TopLeft, new Vector2(92, -20), new Vector2(760, 64), name: "Title");
-        view.cargo = Label(panel, "", UITheme.fontSize, TopLeft, new Vector2(28, -170), new Vector2(840, 70), name: "Cargo");
-        view.reward = Label(panel, "", UITheme.smallFontSize, TopLeft, new Vector2(28, -250), new Vector2(840, 50), color: Silver, name: "Reward");
+        Label(panel, Localized.Or("UI_AddMission", "Extra cargo"), UITheme.fontSize, TopLeft, new Vector2(92, -20), new Vector2(760, 64), name: "Title");
+        view.from_text = Label(panel, "", UITheme.smallFontSize, TopLeft, new Vector2(28, -96), new Vector2(380, 44), name: "from_text");
+        Label(panel, "→", UITheme.smallFontSize, TopLeft, new Vector2(410, -96), new Vector2(40, 44), color: UITheme.accent, name: "Arrow");
+        view.to_text = Label(panel, "", UITheme.smallFontSize, TopLeft, new Vector2(452, -96), new Vector2(400, 44), name: "to_text");
+        view.Em_name = Label(panel, "", UITheme.smallFontSize - 6, TopLeft, new Vector2(28, -146), new Vector2(500, 36), color: UITheme.textDim, name: "Em_name");
+        view.Em_rep_text = Label(panel, "", UITheme.smallFontSize - 8, TopLeft, new Vector2(560, -146), new Vector2(280, 36), TextAnchor.MiddleRight, UITheme.textDim, "Em_rep_text");
+        view.Dialog_text = Label(panel, "", UITheme.smallFontSize - 8, TopLeft, new Vector2(28, -186), new Vector2(840, 60), TextAnchor.UpperLeft, name: "Dialog_text");
+        view.Dialog_text.resizeTextForBestFit = true;
+        view.Dialog_text.resizeTextMinSize = 16;
+        view.Dialog_text.resizeTextMaxSize = UITheme.smallFontSize - 8;
+        view.cargo_info = Label(panel, "", UITheme.fontSize - 4, TopLeft, new Vector2(28, -250), new Vector2(560, 56), name: "cargo_info");
+        UIFactory.Icon(panel, IconShape.Coin, Silver, "Coin").rectTransform.Place(TopLeft, new Vector2(600, -256), new Vector2(44, 44));
+        view.reward = Label(panel, "", UITheme.fontSize - 4, TopLeft, new Vector2(652, -250), new Vector2(220, 56), color: Silver, name: "reward");
         Action(panel, Localized.Or("UI_Accept", "Accept"), new Vector2(0, 0), new Vector2(24, 22), new Vector2(420, 96), ui.addMissionMenuAccept, UITheme.accent, "Accept");
         Action(panel, Localized.Or("UI_Decline", "Decline"), new Vector2(1, 0), new Vector2(-24, 22), new Vector2(420, 96), ui.addMissionMenuClose, UITheme.panelRaised, "Decline")
             .GetComponentInChildren<Text>()!.color = UITheme.text;

@@ -25,7 +25,6 @@ public static partial class StationMenuView
         Controls(canvas, ui);
         Menu(canvas, ui);
         ui.alert_obj = Alert(canvas, ui);
-        ui.MissionComplitedPanel = MissionComplete(canvas);
         canvas.gameObject.AddComponent<StationMenuKeys>().menu = ui;
         return ui;
     }
@@ -116,20 +115,6 @@ public static partial class StationMenuView
         ui.AlertNameStantion = Label(box, "", UITheme.smallFontSize, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(820, 50), TextAnchor.MiddleCenter, UITheme.textDim, "AlertNameStantion");
         Action(box, Localized.Or("UI_Ok", "OK"), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(320, 96), ui.AlertOk, UITheme.accent, "AlertOk");
         dim.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(ui.AlertOk);
-        dim.gameObject.SetActive(false);
-        return dim.gameObject;
-    }
-
-    /// <summary>The plain hand-over at the end of the route, until the mission result screen exists.</summary>
-    static GameObject MissionComplete(Canvas canvas)
-    {
-        var dim = Overlay(canvas, "MissionComplitedPanel");
-        var box = Box(dim, "Mission complete", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 460), Card);
-        UIFactory.Icon(box, IconShape.Star, Gold).rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(110, 110));
-        Label(box, Localized.Or("UI_MissionComplete", "Mission complete!"), 64, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(860, 90), TextAnchor.MiddleCenter);
-        Action(box, Localized.Or("UI_ToGarage", "Garage"), new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(360, 100),
-            () => Scene_manager.load_scene(Scene_names.Stantion_menu), UITheme.accent, "ToGarage");
-        dim.gameObject.AddComponent<NavigationPanel>();
         dim.gameObject.SetActive(false);
         return dim.gameObject;
     }

@@ -75,6 +75,8 @@ public sealed partial class Random_location_generator : Component, ITrainTrackGe
     public float startDistance => delta_start_pos;
     /// <summary>The route stations the track was laid for.</summary>
     public IReadOnlyList<Stantion_data> routeStations => Stantions;
+    /// <summary>The landscape sections the route was laid with.</summary>
+    public IReadOnlyList<Gen_set_region_container> routeRegions => Switchs_region;
     /// <summary>The landscape of the block set in use.</summary>
     public Region_type currentLandscape => Regions_bloks.Length > 0 ? CurrentSet.type : Region_type.Forest;
 

@@ -1,3 +1,4 @@
+using Railhaul.Game.Map;
 using Railhaul.Game.Stations;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;

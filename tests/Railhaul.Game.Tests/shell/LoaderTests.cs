@@ -1,3 +1,4 @@
+using Railhaul.Game.Map;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Shell;
 using Railhaul.Engine.Core;

@@ -1,3 +1,4 @@
+using Railhaul.Game.Map;
 using Railhaul.Dev.Tools;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;

@@ -1,3 +1,4 @@
+using Railhaul.Game.Map;
 using Railhaul.Engine.Storage;
 using Railhaul.Game.Scenes;
 using Railhaul.Game.Shell;

@@ -61,15 +61,27 @@ public class ZoneTests
         using var log = Log.Capture();
         using var rig = new TrainRig(new[] { (600f, 0f) }, wagons: 2);
         var zone = Station(60);
-        var banner = StationArrivalPanel.Build(Railhaul.Engine.UI.UIFactory.Canvas());
+        var bar = new GameObject("Route bar").AddComponent<RecordingRouteBar>();
         rig.Roll(30);
         rig.Lever(0.6f);
-        rig.Run(10, () => banner.panel!.activeSelf);
-        Assert.True(banner.panel!.activeSelf);
-        Assert.Equal("Station 2", banner.subtitle!.text);
+        rig.Run(10, () => bar.announced.Count > 0);
+        Assert.Equal(new[] { 1 }, bar.announced);
         // The wagons pass through the zone after the locomotive: one exit, by the locomotive.
         rig.Run(40, () => rig.loco.TrainCars[^1].rb!.position.X > zone.transform.position.X + StationTemplates.ZoneLength);
         Assert.Equal(1, log.Count("Вы ВЫшли из зоны станции"));
-        Assert.False(banner.panel.activeSelf);
+        Assert.Equal(1, bar.hidden);
+        Assert.Equal(new[] { 1 }, bar.announced);
     }
+}
+
+/// <summary>A route bar that only counts what the station zone tells it.</summary>
+sealed class RecordingRouteBar : Component, IRouteBar
+{
+    public readonly List<int> announced = new();
+    public int hidden;
+    public int StartNum { get; set; }
+    public void setSlider(float lastX, List<float> stationsX, List<Stantion_data> stations) { }
+    public void setTrain(Transform body) { }
+    public void showEnterStantionPanel(int num, string name) => announced.Add(num);
+    public void hideEnterStantionPanle() => hidden++;
 }
