@@ -84,10 +84,12 @@ public sealed class MapFrame : IBenchmark
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        // The stopwatch is made before the count starts: it is the benchmark's allocation, not the frame's.
+        var sw = new Stopwatch();
         int allocating = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         long last = before;
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (int i = 0; i < Frames; i++)
         {
             map.Frame(render);

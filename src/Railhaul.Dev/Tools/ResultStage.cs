@@ -43,9 +43,17 @@ public sealed class ResultStage : Component
         var route = Railhaul.Game.World.Random_location_generator.FirstRunRoute();
         td.Mission_Data = new Mission_data_sm
         {
-            start = route[0].id_data, finish = route[^1].id_data, comerce = true, active = true, employer = 0,
-            reward_softmoney = 384, reward_hardmoney = 6, progress_stantion = 6, progress_stantion2 = 4,
-            progress_region_start = 0.5f, progress_region_finish = 0.3f,
+            start = route[0].id_data,
+            finish = route[^1].id_data,
+            comerce = true,
+            active = true,
+            employer = 0,
+            reward_softmoney = 384,
+            reward_hardmoney = 6,
+            progress_stantion = 6,
+            progress_stantion2 = 4,
+            progress_region_start = 0.5f,
+            progress_region_finish = 0.3f,
         };
         td.generator_settings.Finish_stantion_id = route[^1].id;
         var sampler = new GameObject("Recorded run").AddComponent<StagedSamples>();

@@ -73,8 +73,14 @@ public sealed class MapTerrainRenderer : Renderer
 
     static float Density(Region_type t) => t switch
     {
-        Region_type.Forest => 1.1f, Region_type.Winter => 0.55f, Region_type.Mountain => 0.32f, Region_type.City => 0.75f,
-        Region_type.Desert => 0.22f, Region_type.Swamp => 0.55f, Region_type.Steppe => 0.3f, _ => 0.35f,
+        Region_type.Forest => 1.1f,
+        Region_type.Winter => 0.55f,
+        Region_type.Mountain => 0.32f,
+        Region_type.City => 0.75f,
+        Region_type.Desert => 0.22f,
+        Region_type.Swamp => 0.55f,
+        Region_type.Steppe => 0.3f,
+        _ => 0.35f,
     };
 
     static Feature Make(Region_type type, TrackLook look, Vector2 p, float t, Random rng)
@@ -165,18 +171,18 @@ public sealed class MapTerrainRenderer : Renderer
                 list.Triangle(p + new Vector2(-s * 0.3f, s * 0.31f), p + new Vector2(s * 0.3f, s * 0.31f), p + new Vector2(0, s * 0.7f), f.c, f.c, f.c);
                 break;
             case Kind.Dune:
-            {
-                Span<Vector2> arc = stackalloc Vector2[9];
-                for (int i = 0; i < arc.Length; i++)
                 {
-                    float t = i / (float)(arc.Length - 1);
-                    arc[i] = p + new Vector2((t - 0.5f) * 2 * s, MathF.Sin(t * MathF.PI) * s * 0.35f);
+                    Span<Vector2> arc = stackalloc Vector2[9];
+                    for (int i = 0; i < arc.Length; i++)
+                    {
+                        float t = i / (float)(arc.Length - 1);
+                        arc[i] = p + new Vector2((t - 0.5f) * 2 * s, MathF.Sin(t * MathF.PI) * s * 0.35f);
+                    }
+                    list.Polyline(arc, s * 0.16f, f.a);
+                    for (int i = 0; i < arc.Length; i++) arc[i] += new Vector2(0, s * 0.12f);
+                    list.Polyline(arc, s * 0.06f, f.b);
+                    break;
                 }
-                list.Polyline(arc, s * 0.16f, f.a);
-                for (int i = 0; i < arc.Length; i++) arc[i] += new Vector2(0, s * 0.12f);
-                list.Polyline(arc, s * 0.06f, f.b);
-                break;
-            }
             case Kind.Pond:
                 list.FillCircle(p, s, f.b);
                 list.FillCircle(p + new Vector2(-0.1f, 0.08f) * s, s * 0.8f, f.a);
@@ -190,13 +196,13 @@ public sealed class MapTerrainRenderer : Renderer
                 list.Triangle(p + new Vector2(-s, -s * 0.5f), p + new Vector2(s, -s * 0.5f), p + new Vector2(0, s * 0.5f), f.a, f.a, f.b);
                 break;
             case Kind.Field:
-            {
-                var r = new Rect(p.X - s, p.Y - s * 0.55f, s * 2, s * 1.1f);
-                list.FillRect(r, f.a);
-                for (int i = 0; i < 4; i++)
-                    list.FillRect(new Rect(r.x + 0.08f, r.y + 0.1f + i * r.height / 4, r.width - 0.16f, r.height / 10), f.b);
-                break;
-            }
+                {
+                    var r = new Rect(p.X - s, p.Y - s * 0.55f, s * 2, s * 1.1f);
+                    list.FillRect(r, f.a);
+                    for (int i = 0; i < 4; i++)
+                        list.FillRect(new Rect(r.x + 0.08f, r.y + 0.1f + i * r.height / 4, r.width - 0.16f, r.height / 10), f.b);
+                    break;
+                }
         }
     }
 }

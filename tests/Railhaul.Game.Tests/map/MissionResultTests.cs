@@ -39,10 +39,19 @@ sealed class ResultRig : IDisposable
     {
         var m = new Mission_data_sm
         {
-            start = start, finish = finish, comerce = commerce, active = true, employer = 0,
-            reward_softmoney = commerce ? 400 : 0, reward_hardmoney = commerce ? 6 : 0,
-            reward_reputation = commerce ? 0 : 40, reward_blueprint = commerce ? 0 : 3,
-            progress_stantion = 10, progress_stantion2 = 8, progress_region_start = 1, progress_region_finish = 0.5f,
+            start = start,
+            finish = finish,
+            comerce = commerce,
+            active = true,
+            employer = 0,
+            reward_softmoney = commerce ? 400 : 0,
+            reward_hardmoney = commerce ? 6 : 0,
+            reward_reputation = commerce ? 0 : 40,
+            reward_blueprint = commerce ? 0 : 3,
+            progress_stantion = 10,
+            progress_stantion2 = 8,
+            progress_region_start = 1,
+            progress_region_finish = 0.5f,
         };
         td.Mission_Data = m;
         td.generator_settings.Finish_stantion_id = dm.Stantions[finish].id;

@@ -1,3 +1,4 @@
+using Railhaul.Game.Data;
 using Railhaul.Game.Map;
 
 namespace Railhaul.Game.Tests.Map;
@@ -75,9 +76,10 @@ public class RouteFinderTests
     }
 
     [Fact]
-    public void Every_pair_of_shipped_stations_is_joined_by_a_route_over_roads_listed_on_both_ends()
+    public void Every_pair_of_shipped_stations_is_joined_by_a_route_over_roads_listed_on_both_ends_with_straight_legs()
     {
         using var rig = new MapRig();
+        var trip = new List<Stantion>();
         rig.OpenAll();
         var stations = rig.manager.Stantions;
         foreach (var from in stations)
@@ -92,6 +94,18 @@ public class RouteFinderTests
                     Assert.True(route[i - 1].stantion_connected.Contains(route[i]) && route[i].stantion_connected.Contains(route[i - 1]),
                         $"route {from.id_data} -> {to.id_data} uses a road {route[i - 1].id_data}-{route[i].id_data} not listed on both ends");
                 Assert.Equal(route.Count, route.Distinct().Count());
+
+                // Handed to the track generator, the route's length is the sum of its straight-line legs.
+                trip.Clear();
+                trip.AddRange(route);
+                rig.manager.path = trip;
+                rig.td.Mission_Data = new Mission_data_sm { start = trip[0].id_data, finish = trip[^1].id_data, comerce = true };
+                rig.manager.BuildRoute(rig.td);
+                float legs = 0;
+                for (int i = 1; i < trip.Count; i++) legs += MapRig.Leg(trip[i - 1], trip[i]);
+                float handed = rig.td.generator_settings.Stantions.Sum(s => s.dist);
+                Assert.True(MathF.Abs(handed - legs * rig.manager.k_distance_stantion) <= 0.01f * handed + 0.01f,
+                    $"route {from.id_data} -> {to.id_data}: {handed} m handed over for {legs} of legs");
             }
     }
 }
