@@ -20,6 +20,7 @@ public static class GameEntry
         Theme.Apply();
         GameLanguages.Prepare();
         DesktopSettings.Apply();
+        AutoQuality.Load(Engine.Core.Application.contentPath).Apply();
         GameScenes.Register(runtime);
     }
 

@@ -43,6 +43,9 @@ public class GameTestHost : TestHost
         UpgradeBtnFree.Instance = null;
         AudioManager.Instance = null;
         GameLanguages.Reset();
+        DesktopReminders.Instance.CancelAll();
+        DesktopReminders.Instance.now = () => DateTime.Now;
+        PushNotification.service = DesktopReminders.Instance;
         Railhaul.Engine.UI.Canvas.userScale = 1;
     }
 }
