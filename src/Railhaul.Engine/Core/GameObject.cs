@@ -183,7 +183,7 @@ public sealed class GameObject
     public static void Destroy(GameObject? obj, float delay = 0f)
     {
         if (obj == null || obj.destroyed) return;
-        if (delay > 0f) obj.runtime.Routines.Start(Routines.Delayed(() => Destroy(obj), delay), null);
+        if (delay > 0f) obj.runtime.QueueDestroy(obj, delay);
         else obj.runtime.QueueDestroy(obj);
     }
 

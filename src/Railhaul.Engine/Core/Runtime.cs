@@ -34,8 +34,10 @@ public sealed class Runtime : IDisposable
     List<Component> startQueue = new(), startNow = new();
     readonly List<Component> batchAwake = new();
     int batchDepth;
-    readonly List<GameObject> destroyQueue = new();
-    readonly List<Component> componentDestroyQueue = new();
+    // Removals asked for during the frame, and the lists being worked off: swapped, so a removal made while
+    // others are carried out waits for the next round and nothing is copied.
+    List<GameObject> destroyQueue = new(), destroying = new();
+    List<Component> componentDestroyQueue = new(), componentsDestroying = new();
     readonly List<IRuntimeSystem> systems = new();
     double fixedAccumulator;
     long sequence;
@@ -107,6 +109,7 @@ public sealed class Runtime : IDisposable
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnBeforeUpdate());
         Dispatch<UpdateCall>(updates);
         Routines.Resume(fixedPhase: false);
+        FlushTimedDestroys();
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnAfterUpdate());
         Dispatch<LateUpdateCall>(lateUpdates);
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnAfterLateUpdate());
@@ -196,15 +199,15 @@ public sealed class Runtime : IDisposable
         {
             if (componentDestroyQueue.Count > 0)
             {
-                var comps = componentDestroyQueue.ToArray();
-                componentDestroyQueue.Clear();
-                foreach (var comp in comps) DestroyComponentNow(comp);
+                (componentDestroyQueue, componentsDestroying) = (componentsDestroying, componentDestroyQueue);
+                for (int i = 0; i < componentsDestroying.Count; i++) DestroyComponentNow(componentsDestroying[i]);
+                componentsDestroying.Clear();
             }
             if (destroyQueue.Count > 0)
             {
-                var objs = destroyQueue.ToArray();
-                destroyQueue.Clear();
-                foreach (var go in objs) DestroyNow(go);
+                (destroyQueue, destroying) = (destroying, destroyQueue);
+                for (int i = 0; i < destroying.Count; i++) DestroyNow(destroying[i]);
+                destroying.Clear();
             }
         }
         Scenes.ProcessPending();
@@ -286,6 +289,26 @@ public sealed class Runtime : IDisposable
         for (int i = 0; i < go.components.Count; i++) Refresh(go.components[i]);
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++) RefreshHierarchy(children[i].gameObject);
+    }
+
+    // Objects to remove once the scaled clock reaches their time, in the order they were asked for. A list of
+    // records rather than a routine each: falling bulk cleared off the floor asks for this many times a second.
+    readonly List<(GameObject obj, double at)> timedDestroys = new();
+
+    internal void QueueDestroy(GameObject go, float delay) => timedDestroys.Add((go, Clock.time + delay));
+
+    void FlushTimedDestroys()
+    {
+        if (timedDestroys.Count == 0) return;
+        double now = Clock.time;
+        int kept = 0;
+        for (int i = 0; i < timedDestroys.Count; i++)
+        {
+            var entry = timedDestroys[i];
+            if (entry.at <= now) GameObject.Destroy(entry.obj);
+            else timedDestroys[kept++] = entry;
+        }
+        timedDestroys.RemoveRange(kept, timedDestroys.Count - kept);
     }
 
     internal void QueueDestroy(GameObject go)

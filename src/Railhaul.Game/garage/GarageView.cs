@@ -36,6 +36,7 @@ public static partial class GarageView
         RepairWindow(canvas, menu);
         UpgradeWindow(canvas, menu);
         canvas.gameObject.AddComponent<GarageKeys>().menu = menu;
+        DailyBonusView.Build(canvas, StoreSettings.Load(Application.contentPath));
         return menu;
     }
 
