@@ -133,10 +133,12 @@ public sealed class ShellUtilityTests
         shot.UnavailableSoundPrefab = ButtonSounds.Unavailable;
         r.dm.Player.SoundVolume = 0.4f;
         shot.Shot();
-        for (int i = 0; i < 24; i++) r.Tick();
-        shot.Shot();
         Assert.Equal(1, Clicks(r));
         Assert.Equal(0.4f, GameObject.FindObjectsOfType<Engine.Audio.AudioSource>().Single(s => s.gameObject.name == "Click sound").volume, 4);
+        for (int i = 0; i < 24; i++) r.Tick();
+        Assert.Equal(0, Clicks(r));
+        shot.Shot();
+        Assert.Equal(0, Clicks(r));
         for (int i = 0; i < 12; i++) r.Tick();
         b.interactable = false;
         shot.Shot();
