@@ -17,6 +17,8 @@ public sealed class Canvas : Component
     public Vector2 referenceResolution = DefaultReferenceResolution;
     public float matchWidthOrHeight = 0.5f;
     public int sortingOrder;
+    /// <summary>Keeps the fitted size whatever <see cref="userScale"/> is (the window that sets it stays reachable).</summary>
+    public bool ignoreUserScale;
     internal long enableSequence;
 
     /// <summary>The player's interface size over the fitted one (1 = fitted); clamped to 0.5 … 3.</summary>
@@ -32,6 +34,7 @@ public sealed class Canvas : Component
     {
         get
         {
+            float user = ignoreUserScale ? 1f : Canvas.user;
             if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || Screen.width <= 0 || Screen.height <= 0) return user;
             float w = MathF.Log2(Screen.width / referenceResolution.X);
             float h = MathF.Log2(Screen.height / referenceResolution.Y);

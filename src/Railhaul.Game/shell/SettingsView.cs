@@ -20,6 +20,8 @@ public static class SettingsView
     {
         GameLanguages.Prepare();
         var canvas = UIFactory.Canvas("Settings Canvas", CanvasOrder);
+        // At any interface size the panel fits the window, so its own size control stays in reach.
+        canvas.ignoreUserScale = true;
         var settings = canvas.gameObject.AddComponent<Settings>();
         settings.CallBackURL = config.CallBackURL;
         settings.VkURL = config.VkURL;
