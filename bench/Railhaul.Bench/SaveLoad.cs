@@ -9,7 +9,7 @@ namespace Railhaul.Bench;
 public sealed class SaveLoad : IBenchmark
 {
     public string Name => "save-load";
-    public string Description => "SaveJson and LoadJson of the full catalogue (>= 100 stations, >= 8 locomotives): ms per call, goals 20 and 50";
+    public string Description => "SaveJson (one transaction) and LoadJson of the full catalogue (>= 100 stations, >= 8 locomotives): ms and KB allocated per call, goals 20 ms, 400 KB and 50 ms";
 
     const int Rounds = 100;
     const int WarmUp = 10;
@@ -45,12 +45,15 @@ public sealed class SaveLoad : IBenchmark
         dm.LoadJson("");
         foreach (var s in dm.Stantions) s.progress = 37.5f;
         var save = new List<double>();
+        var allocated = new List<double>();
         for (int i = 0; i < Rounds; i++)
         {
             dm.Player.addReward(1, 0, 0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             dm.SaveJson(true);
             save.Add(sw.Elapsed.TotalMilliseconds);
+            allocated.Add((GC.GetAllocatedBytesForCurrentThread() - before) / 1024.0);
         }
         int bytes = Prefs.GetString(SaveKeys.Save).Length * 2;
 
@@ -67,7 +70,8 @@ public sealed class SaveLoad : IBenchmark
         }
         Data_manager.Instance = null;
         if (report == null) return;
-        report.Line(("figure", "SaveJson"), ("store", store), ("median_ms", Median(save)), ("max_ms", save.Skip(WarmUp).Max()), ("goal_ms", 20), ("save_bytes", bytes));
+        report.Line(("figure", "SaveJson"), ("store", store), ("median_ms", Median(save)), ("max_ms", save.Skip(WarmUp).Max()), ("goal_ms", 20),
+            ("alloc_kb", Median(allocated)), ("goal_alloc_kb", 400), ("save_bytes", bytes));
         report.Line(("figure", "LoadJson"), ("store", store), ("median_ms", Median(load)), ("max_ms", load.Skip(WarmUp).Max()), ("goal_ms", 50));
     }
 

@@ -130,6 +130,8 @@ UI = {
     "UI_StoreComing": ("The store opens soon: offers, boosters and the daily bonus.", "Магазин скоро откроется: предложения, ускорители и ежедневный бонус."),
     "UI_SettingsComing": ("Music, sound and language settings arrive soon.", "Настройки музыки, звука и языка появятся скоро."),
     "UI_Quit": ("Quit", "Выход"),
+    "UI_GarageNoGold": ("Not enough gold", "Не хватает золота"),
+    "UI_PaintPick": ("Move a slider to choose a colour", "Выберите цвет ползунками"),
     "Currency_silver": ("Silver", "Серебро"),
     "Currency_gold": ("Gold", "Золото"),
     "Currency_blueprint": ("Blueprints", "Чертежи"),

@@ -25,11 +25,39 @@ if (parsed.error != null)
 var options = parsed.options;
 Application.isHeadless = options.headless;
 Log.InfoToConsole = options.logToStdout;
-Application.persistentDataPath = options.dataDir ?? DataFolder.For("Railhaul");
-// The settings store reports an unusable data folder once and falls back to memory; the log file then stays off too.
-Prefs.Store = Prefs.Open(Application.persistentDataPath);
-if (Prefs.Store is SqliteSettingsStore)
-    Log.OpenFile(Path.Combine(Application.persistentDataPath, "logs", "railhaul.log"));
+try { Application.persistentDataPath = Path.GetFullPath(options.dataDir ?? DataFolder.For("Railhaul")); }
+catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+{
+    Console.Error.WriteLine($"--data-dir: {e.Message}");
+    return 2;
+}
+string settingsFile = Path.Combine(Application.persistentDataPath, SqliteSettingsStore.FileName);
+DataFolderLock? folderLock = null;
+if (GameEntry.LeavesDataFolderAlone(parsed.rest))
+{
+    // Tools that only read may run beside the game; they read a copy and write nothing.
+    try { Prefs.Store = SqliteSettingsStore.ReadOnlyCopy(settingsFile); }
+    catch (Microsoft.Data.Sqlite.SqliteException e)
+    {
+        Console.Error.WriteLine($"The saves in {settingsFile} cannot be read: {e.Message}");
+        return 1;
+    }
+}
+else
+{
+    // One game per data folder: a second one would write over the first one's saves.
+    folderLock = DataFolderLock.TryTake(Application.persistentDataPath, out bool heldElsewhere);
+    if (heldElsewhere)
+    {
+        Console.Error.WriteLine($"Railhaul is already running with the data folder {Application.persistentDataPath}.");
+        Console.Error.WriteLine("Close that game first, or start this one with --data-dir and another folder.");
+        return 1;
+    }
+    // The settings store reports an unusable data folder once and falls back to memory; the log file then stays off too.
+    Prefs.Store = Prefs.Open(Application.persistentDataPath);
+    if (Prefs.Store is SqliteSettingsStore)
+        Log.OpenFile(Path.Combine(Application.persistentDataPath, "logs", "railhaul.log"));
+}
 
 using var runtime = new Runtime();
 if (options.seed is int seed) Rng.InitState(seed);
@@ -59,4 +87,6 @@ backend.Open(options, runtime);
 runtime.Scenes.LoadSceneImmediate(first);
 int exit = new GameHost(runtime, backend, options).Run();
 Log.CloseFile();
+Prefs.Close();
+folderLock?.Dispose();
 return exit;

@@ -31,7 +31,12 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     {
         if (options.screenshotPath != null) options.screenshotPath = Path.GetFullPath(options.screenshotPath);
         Application.persistentDataPath = Path.GetFullPath(Application.persistentDataPath);
-        Directory.CreateDirectory(Window.screenshotFolder);
+        // A data folder that cannot be written must not stop the window: the game then runs with its saves in memory.
+        try { Directory.CreateDirectory(Window.screenshotFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Screenshots cannot be saved in {Window.screenshotFolder}: {e.Message}");
+        }
 
         appliedVSync = Window.vSync;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;

@@ -24,6 +24,11 @@ public static class GameEntry
         GameScenes.Register(runtime);
     }
 
+    static readonly string[] readOnlyTools = { "--saves", "--export-save", ContentValidationTool.Verb, "--export-localisation", "--calc-table", "--catalogue-report", "--dump-track" };
+
+    /// <summary>True when the leftover options ask for a tool that does not write the data folder: it may run beside the game.</summary>
+    public static bool LeavesDataFolderAlone(IReadOnlyList<string> args) => args.Count > 0 && readOnlyTools.Contains(args[0]);
+
     /// <summary>Runs a game tool named by the leftover options; false when none was asked for.</summary>
     public static bool TryRunTool(IReadOnlyList<string> args, out int exitCode)
     {

@@ -1,23 +1,20 @@
 using System.Globalization;
-using Railhaul.Engine.Core;
-using Railhaul.Game.Data;
+using Railhaul.SaveWriter;
 
-// Usage: Railhaul.SaveWriter DATA_DIR CONTENT_DIR STATIONS
-// Loads the game from DATA_DIR, then saves again and again with the silver set to the save's number.
-// After each completed save it prints "saved N". The catalogue is padded to STATIONS stations so that a
-// save is large enough for a kill to land inside it.
-Application.persistentDataPath = args[0];
-int stations = int.Parse(args[2], CultureInfo.InvariantCulture);
-var dm = new Data_manager();
-Catalogue.Load(args[1]).ConfigureInto(dm);
-while (dm.Stantions.Count < stations) dm.Stantions.Add(new Stantion_data_sm { id_data = dm.Stantions.Count, name = "Padding station " + dm.Stantions.Count, progress = 1 });
-Data_manager.Instance = dm;
-dm.LoadJson("");
-int start = (int)(float)dm.Player.safeSilver;
-for (int n = start + 1; ; n++)
+// Usage:
+//   Railhaul.SaveWriter DATA_DIR CONTENT_DIR STATIONS [--kill-at-commit K]
+//     Loads the game from DATA_DIR and saves again and again, as play does (scene changes, station stops with
+//     their checkpoint, purchases), with the silver set to the save's number. Prints "loaded SILVER FRESH" at
+//     start (FRESH 1 when a stored save existed but a new game started) and "saved N" after each save. With
+//     --kill-at-commit it kills itself inside its K-th commit.
+//   Railhaul.SaveWriter --campaign RANDOM DOUBLE CONTENT_DIR
+//     Runs RANDOM random kills and DOUBLE double kills at consecutive commits and prints the figures.
+if (args.Length >= 1 && args[0] == "--campaign")
 {
-    dm.Player.safeSilver = n;
-    dm.SaveJson(true);
-    Console.Out.WriteLine("saved " + n);
-    Console.Out.Flush();
+    var result = KillCampaign.Run(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), args[3], Console.Out);
+    Console.Out.WriteLine(result);
+    return result.IsClean ? 0 : 1;
 }
+int? killAt = args.Length == 5 && args[3] == "--kill-at-commit" ? int.Parse(args[4], CultureInfo.InvariantCulture) : null;
+PlayWriter.Run(args[0], args[1], int.Parse(args[2], CultureInfo.InvariantCulture), killAt);
+return 0;

@@ -39,9 +39,31 @@ public static class Log
         }
     }
 
+    /// <summary>A log file that cannot take a line (a full disk) is let go, said once on the console, and the game goes on.</summary>
+    static void WriteToFile(string line)
+    {
+        if (file == null) return;
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            var broken = file;
+            file = null;
+            try { broken.Dispose(); } catch (Exception) { /* the buffered rest cannot be written either */ }
+            Console.Error.WriteLine($"[error] the log file cannot be written ({e.Message}); log lines go to the console only from now on");
+        }
+    }
+
     public static void CloseFile()
     {
-        lock (gate) { file?.Dispose(); file = null; }
+        lock (gate)
+        {
+            try { file?.Dispose(); }
+            catch (IOException) { /* a full disk refuses the last buffered line; nothing else to do at exit */ }
+            file = null;
+        }
     }
 
     public static LogCapture Capture()
@@ -63,7 +85,7 @@ public static class Log
         {
             if (level != LogLevel.Info) Console.Error.WriteLine(prefix + message);
             else if (InfoToConsole) Console.Out.WriteLine(message);
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{message}");
+            WriteToFile($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{message}");
             foreach (var c in captures) c.Add(level, message);
         }
         LineWritten?.Invoke(level, message);

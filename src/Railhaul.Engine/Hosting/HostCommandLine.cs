@@ -53,14 +53,14 @@ public static class HostCommandLine
                     case "--frames": o.frames = PositiveInt(a, Next()); break;
                     case "--seconds": o.seconds = PositiveFloat(a, Next()); break;
                     case "--scene": o.scene = Next(); break;
-                    case "--data-dir": o.dataDir = Next(); break;
+                    case "--data-dir": o.dataDir = FileName(a, Next()); break;
                     case "--lang": o.language = Next(); break;
-                    case "--seed": o.seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--seed": o.seed = Seed(Next()); break;
                     case "--log-stdout": o.logToStdout = true; break;
                     case "--dump-tree": o.dumpTree = true; break;
                     case "--window": (o.width, o.height) = Size(Next()); break;
                     case "--fullscreen": o.fullscreen = true; break;
-                    case "--screenshot": o.screenshotPath = Next(); break;
+                    case "--screenshot": o.screenshotPath = FileName(a, Next()); break;
                     case "--screenshot-frame": o.screenshotFrame = PositiveInt(a, Next()); break;
                     default: r.rest.Add(a); break;
                 }
@@ -81,11 +81,23 @@ public static class HostCommandLine
     static float PositiveFloat(string name, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0 && float.IsFinite(f) ? f : throw new FormatException($"{name} needs a number above 0, got '{v}'");
 
+    /// <summary>The largest window asked for on the command line: an 8K screen; the backend fits it to the display.</summary>
+    public const int MaxWidth = 7680, MaxHeight = 4320;
+
     static (int, int) Size(string v)
     {
         var parts = v.ToLowerInvariant().Split('x');
-        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 320 && h >= 240)
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= 320 && h >= 240 && w <= MaxWidth && h <= MaxHeight)
             return (w, h);
-        throw new FormatException($"--window needs WIDTHxHEIGHT of at least 320x240, got '{v}'");
+        throw new FormatException($"--window needs WIDTHxHEIGHT from 320x240 to {MaxWidth}x{MaxHeight}, got '{v}'");
     }
+
+    static int Seed(string v) =>
+        int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n
+            : throw new FormatException($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, got '{v}'");
+
+    static string FileName(string name, string v) =>
+        v.Trim().Length > 0 && v.IndexOf('\0') < 0 ? v : throw new FormatException($"{name} needs a file or folder name, got '{v}'");
 }

@@ -9,7 +9,8 @@ public enum WebResult { InProgress, Success, ConnectionError, ProtocolError, Tim
 /// <summary>
 /// One HTTP GET or POST. Send it from a routine and <c>yield return</c> the operation, or block on it with
 /// <see cref="SendBlocking"/>. Its results are published on the main thread at the start of a frame.
-/// Certificates are validated the normal way; only http and https addresses are accepted.
+/// Certificates are validated the normal way; only https addresses are accepted, and plain http only for
+/// the loopback address (a local test server), so nothing the game sends or fetches travels unencrypted.
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -128,6 +129,8 @@ public sealed class WebRequest : IDisposable
         var none = new Dictionary<string, string>();
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return new Outcome(WebResult.ConnectionError, 0, Array.Empty<byte>(), $"Not an http or https address: {url}", none);
+        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
+            return new Outcome(WebResult.ConnectionError, 0, Array.Empty<byte>(), $"Plain http is refused for a remote address; use https: {url}", none);
         cancel = new CancellationTokenSource();
         bool timed = timeout > 0f;
         if (timed) cancel.CancelAfter(TimeSpan.FromSeconds(timeout));

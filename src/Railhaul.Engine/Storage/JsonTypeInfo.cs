@@ -14,6 +14,7 @@ internal sealed class JsonTypeInfo
     public readonly JsonKind kind;
     public readonly Type? elementType;
     FieldInfo[]? fields;
+    FieldAccessor[]? accessors;
 
     static readonly Dictionary<Type, JsonTypeInfo> cache = new();
 
@@ -55,6 +56,9 @@ internal sealed class JsonTypeInfo
             return fields = list.ToArray();
         }
     }
+
+    /// <summary>The fields' typed getters, for the writer.</summary>
+    public FieldAccessor[] Accessors => accessors ??= Array.ConvertAll(Fields, static f => new FieldAccessor(f));
 
     static bool Takes(FieldInfo f)
     {

@@ -10,14 +10,20 @@ namespace Railhaul.Engine.Storage;
 /// </summary>
 public static class JsonUtility
 {
-    public static string ToJson(object obj, bool prettyPrint = false)
+    public static string ToJson(object obj, bool prettyPrint = false) => ToJson(obj, prettyPrint, null);
+
+    /// <summary>
+    /// As <see cref="ToJson(object, bool)"/>, but a NaN or infinite float or double is written as the number
+    /// <paramref name="nonFinite"/> gives for its field instead of failing the whole text.
+    /// </summary>
+    public static string ToJson(object obj, bool prettyPrint, NonFiniteSubstitute? nonFinite)
     {
         ArgumentNullException.ThrowIfNull(obj);
         var kind = JsonTypeInfo.Of(obj.GetType()).kind;
         // A component (an asset reference when nested) is written with its own fields at the top.
         if (kind != JsonKind.Record && kind != JsonKind.Asset)
             throw new ArgumentException($"Only an object with fields can be written as JSON, not a {obj.GetType().Name}", nameof(obj));
-        return JsonFieldWriter.Write(obj, prettyPrint);
+        return JsonFieldWriter.Write(obj, prettyPrint, nonFinite);
     }
 
     /// <summary>Builds a new <typeparamref name="T"/> from the text; members absent from it keep their initial values.</summary>

@@ -21,6 +21,9 @@ public static class Prefs
         }
     }
 
+    /// <summary>Why nothing reaches the disk (the data folder could not be opened for writing); null when it does.</summary>
+    public static string? FallbackReason => (store as MemorySettingsStore)?.FallbackReason;
+
     /// <summary>Closes the store; the next use opens it again from the current data folder.</summary>
     public static void Close()
     {
@@ -43,6 +46,7 @@ public static class Prefs
             try { fallback = SqliteSettingsStore.ReadOnlyCopy(path); }
             catch (Exception) { fallback = new MemorySettingsStore(); }
             Log.Error($"Settings cannot be saved in {folder} ({e.Message}); they are kept in memory until the game closes");
+            fallback.FallbackReason = e.Message;
             return fallback;
         }
     }

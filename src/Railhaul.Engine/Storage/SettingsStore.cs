@@ -50,6 +50,18 @@ public abstract class SettingsStore : IDisposable
 
     public IEnumerable<string> Keys => values.Keys;
 
+    /// <summary>
+    /// Writes several strings together: all of them or, when the store refuses, none (the previous values
+    /// stay, in memory as on disk). True when every value is stored.
+    /// </summary>
+    public bool SetStrings(ReadOnlySpan<KeyValuePair<string, string>> writes)
+    {
+        foreach (var w in writes) ArgumentNullException.ThrowIfNull(w.Key);
+        if (!PersistAll(writes)) return false;
+        foreach (var w in writes) values[w.Key] = new Value(Kind.String, 0, 0, w.Value ?? "");
+        return true;
+    }
+
     void Set(string key, Value value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -59,6 +71,7 @@ public abstract class SettingsStore : IDisposable
     }
 
     private protected abstract void Persist(string key, Value value);
+    private protected abstract bool PersistAll(ReadOnlySpan<KeyValuePair<string, string>> writes);
     private protected abstract void Remove(string key);
     private protected abstract void Clear();
 
@@ -68,7 +81,11 @@ public abstract class SettingsStore : IDisposable
 /// <summary>A store that lives only as long as the process: tests, and the fallback when the data folder cannot be written.</summary>
 public sealed class MemorySettingsStore : SettingsStore
 {
+    /// <summary>Why the game's settings are kept here instead of on disk; null for a store meant to be in memory.</summary>
+    public string? FallbackReason { get; internal set; }
+
     private protected override void Persist(string key, Value value) { }
+    private protected override bool PersistAll(ReadOnlySpan<KeyValuePair<string, string>> writes) => true;
     private protected override void Remove(string key) { }
     private protected override void Clear() { }
 

@@ -1,20 +1,33 @@
 using Microsoft.Data.Sqlite;
 using Railhaul.Engine.Core;
+using SQLitePCL;
 
 namespace Railhaul.Engine.Storage;
 
 /// <summary>
-/// The settings store in one SQLite file. Every write is its own transaction, so a crash or a kill in the
-/// middle of a burst of writes leaves each key with either its old or its new value.
+/// The settings store in one SQLite file. Every write is a transaction (a batch of writes is one), so a
+/// crash or a kill in the middle of a burst of writes leaves each key with either its old or its new value.
 /// </summary>
 public sealed class SqliteSettingsStore : SettingsStore
 {
     public const string FileName = "settings.db";
 
+    /// <summary>
+    /// How long a write waits for another process's lock (a tool reading the saves) before it gives up; the
+    /// game then goes on and the next save writes everything again, so a frame never stalls for long.
+    /// </summary>
+    public const int BusyMilliseconds = 200;
+
+    const string UpsertSql = "INSERT INTO settings(key, kind, value) VALUES(?1, ?2, ?3) ON CONFLICT(key) DO UPDATE SET kind=excluded.kind, value=excluded.value;";
+
     readonly SqliteConnection connection;
-    readonly SqliteCommand upsert, delete, deleteAll;
+    readonly sqlite3 db;
+    readonly sqlite3_stmt upsert, delete, deleteAll, begin, commit, rollback;
 
     public string path { get; }
+
+    /// <summary>Called just before each commit; the kill tests use it to stop the process at a write point.</summary>
+    internal Action? beforeCommit;
 
     /// <summary>Opens (creating when needed) the store and proves it can be written; throws when it cannot.</summary>
     public SqliteSettingsStore(string path)
@@ -26,10 +39,13 @@ public sealed class SqliteSettingsStore : SettingsStore
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            DefaultTimeout = 1,
         }.ToString());
         try
         {
             connection.Open();
+            db = connection.Handle!;
+            raw.sqlite3_busy_timeout(db, BusyMilliseconds);
             // Rollback journal rather than WAL: the file is written rarely (a save per purchase or scene change),
             // so WAL's concurrent readers buy nothing, while a rollback-journal file stays one file at rest and
             // can still be opened read-only from a folder we may not write. FULL sync makes each commit survive
@@ -43,13 +59,12 @@ public sealed class SqliteSettingsStore : SettingsStore
                 tx.Commit();
             }
             ReadAll(connection, Load);
-            upsert = Command("INSERT INTO settings(key, kind, value) VALUES($key, $kind, $value) ON CONFLICT(key) DO UPDATE SET kind=excluded.kind, value=excluded.value;");
-            upsert.Parameters.Add("$key", SqliteType.Text);
-            upsert.Parameters.Add("$kind", SqliteType.Integer);
-            upsert.Parameters.Add("$value", SqliteType.Blob);
-            delete = Command("DELETE FROM settings WHERE key=$key;");
-            delete.Parameters.Add("$key", SqliteType.Text);
-            deleteAll = Command("DELETE FROM settings;");
+            upsert = Prepare(UpsertSql);
+            delete = Prepare("DELETE FROM settings WHERE key=?1;");
+            deleteAll = Prepare("DELETE FROM settings;");
+            begin = Prepare("BEGIN IMMEDIATE;");
+            commit = Prepare("COMMIT;");
+            rollback = Prepare("ROLLBACK;");
         }
         catch
         {
@@ -62,7 +77,30 @@ public sealed class SqliteSettingsStore : SettingsStore
     public static MemorySettingsStore ReadOnlyCopy(string path)
     {
         if (!File.Exists(path)) return new MemorySettingsStore();
-        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        try { return Read(path, SqliteOpenMode.ReadOnly); }
+        catch (SqliteException) when (File.Exists(path + "-journal"))
+        {
+            // A hot journal left by a kill must be rolled back before the file reads whole, which needs writing:
+            // roll it back in a private copy and leave the folder as it is.
+            string temp = Path.Combine(Path.GetTempPath(), "railhaul-readonly-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(temp);
+            try
+            {
+                string copy = Path.Combine(temp, FileName);
+                File.Copy(path, copy);
+                File.Copy(path + "-journal", copy + "-journal");
+                return Read(copy, SqliteOpenMode.ReadWrite);
+            }
+            finally
+            {
+                try { Directory.Delete(temp, true); } catch (IOException) { }
+            }
+        }
+    }
+
+    static MemorySettingsStore Read(string path, SqliteOpenMode mode)
+    {
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false, DefaultTimeout = 1 }.ToString());
         c.Open();
         var copy = new MemorySettingsStore();
         ReadAll(c, copy.Seed);
@@ -91,53 +129,93 @@ public sealed class SqliteSettingsStore : SettingsStore
 
     private protected override void Persist(string key, Value value)
     {
-        upsert.Parameters[0].Value = key;
-        upsert.Parameters[1].Value = (int)value.kind;
-        var p = upsert.Parameters[2];
-        switch (value.kind)
-        {
-            case Kind.Int: p.SqliteType = SqliteType.Integer; p.Value = value.number; break;
-            case Kind.Float: p.SqliteType = SqliteType.Real; p.Value = value.real; break;
-            default: p.SqliteType = SqliteType.Text; p.Value = value.text; break;
-        }
-        Run(upsert, key);
+        if (!InTransaction(() => Upsert(key, value), out string error))
+            Log.Error($"Setting '{key}' not written to {path}: {error}");
+    }
+
+    private protected override bool PersistAll(ReadOnlySpan<KeyValuePair<string, string>> writes)
+    {
+        // A span cannot enter the lambda; the batch is short, so an array of its keys and texts is fine.
+        var batch = writes.ToArray();
+        if (InTransaction(() =>
+            {
+                foreach (var w in batch)
+                    if (Upsert(w.Key, new Value(Kind.String, 0, 0, w.Value)) is { } e) return e;
+                return null;
+            }, out string error))
+            return true;
+        Log.Error($"Settings {string.Join(", ", batch.Select(static w => "'" + w.Key + "'"))} not written to {path}: {error}");
+        return false;
     }
 
     private protected override void Remove(string key)
     {
-        delete.Parameters[0].Value = key;
-        Run(delete, key);
+        if (!InTransaction(() => Step(delete, bind: s => raw.sqlite3_bind_text16(s, 1, key.AsSpan())), out string error))
+            Log.Error($"Setting '{key}' not removed from {path}: {error}");
     }
 
-    private protected override void Clear() => Run(deleteAll, "(all)");
+    private protected override void Clear()
+    {
+        if (!InTransaction(() => Step(deleteAll, bind: null), out string error))
+            Log.Error($"Settings not cleared in {path}: {error}");
+    }
 
-    void Run(SqliteCommand cmd, string key)
+    string? Upsert(string key, Value value) => Step(upsert, s =>
+    {
+        raw.sqlite3_bind_text16(s, 1, key.AsSpan());
+        raw.sqlite3_bind_int64(s, 2, (int)value.kind);
+        switch (value.kind)
+        {
+            case Kind.Int: raw.sqlite3_bind_int64(s, 3, value.number); break;
+            case Kind.Float: raw.sqlite3_bind_double(s, 3, value.real); break;
+            // UTF-16 straight from the string: SQLite copies it natively, so a big save text is not converted here.
+            default: raw.sqlite3_bind_text16(s, 3, value.text.AsSpan()); break;
+        }
+    });
+
+    /// <summary>Runs the statements between BEGIN and COMMIT; on any failure rolls back and gives the reason.</summary>
+    bool InTransaction(Func<string?> work, out string error)
+    {
+        error = Step(begin, null) ?? "";
+        if (error.Length > 0) return false;
+        string? failed = work();
+        if (failed == null)
+        {
+            beforeCommit?.Invoke();
+            failed = Step(commit, null);
+            if (failed == null) return true;
+        }
+        error = failed;
+        // COMMIT that failed busy leaves the transaction open; end it so the next write can begin.
+        if (raw.sqlite3_get_autocommit(db) == 0) Step(rollback, null);
+        return false;
+    }
+
+    /// <summary>Binds, steps and resets one statement; null when it ran, else SQLite's message.</summary>
+    string? Step(sqlite3_stmt statement, Action<sqlite3_stmt>? bind)
     {
         try
         {
-            using var tx = connection.BeginTransaction();
-            cmd.Transaction = tx;
-            cmd.ExecuteNonQuery();
-            tx.Commit();
-        }
-        catch (SqliteException e)
-        {
-            Log.Error($"Setting '{key}' not written to {path}: {e.Message}");
+            bind?.Invoke(statement);
+            int rc = raw.sqlite3_step(statement);
+            return rc == raw.SQLITE_DONE || rc == raw.SQLITE_ROW ? null : $"{raw.sqlite3_errstr(rc).utf8_to_string()} ({raw.sqlite3_errmsg(db).utf8_to_string()})";
         }
         finally
         {
-            cmd.Transaction = null;
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
         }
     }
 
-    SqliteCommand Command(string sql)
+    sqlite3_stmt Prepare(string sql)
     {
-        var cmd = connection.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd;
+        int rc = raw.sqlite3_prepare_v2(db, sql, out sqlite3_stmt statement);
+        if (rc != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc);
+        return statement;
     }
 
-    void Execute(string sql, SqliteTransaction? tx = null)
+    /// <summary>Runs a statement on the store's own connection; tests use it to make the disk "full" (max_page_count).</summary>
+    internal void Execute(string sql, SqliteTransaction? tx = null)
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
@@ -150,6 +228,9 @@ public sealed class SqliteSettingsStore : SettingsStore
         upsert.Dispose();
         delete.Dispose();
         deleteAll.Dispose();
+        begin.Dispose();
+        commit.Dispose();
+        rollback.Dispose();
         connection.Dispose();
         base.Dispose();
     }

@@ -13,7 +13,11 @@ public static class DataTools
         "  --catalogue-report [--content DIR]     list developed region-2 stations and every station's employer\n" +
         "  --dev-credit                           development: credit 1500 silver, 10000 gold, 1000 blueprints to the save\n" +
         "  --saves                                list the kept saves: the last ten and those refused at load\n" +
-        "  --restore-save KEY                     make a kept save (a key from --saves) the current save again\n";
+        "  --restore-save KEY                     make a kept save (a key from --saves) whose token verifies the current save again\n" +
+        "  --export-save KEY FILE                 write a kept save's text (a refused one too) into FILE to look at\n";
+
+    /// <summary>Verbs that only read the data folder, so they may run beside a running game.</summary>
+    public static bool IsReadOnly(IReadOnlyList<string> args) => args.Count > 0 && args[0] is "--saves" or "--export-save";
 
     public static bool TryRun(IReadOnlyList<string> args, out int exitCode)
     {
@@ -26,9 +30,12 @@ public static class DataTools
         }
         if (args[0] == "--restore-save" && args.Count == 2)
         {
-            bool restored = SaveHistory.Restore(args[1]);
-            Console.Out.WriteLine(restored ? $"\"{args[1]}\" is the current save again" : $"No kept save under \"{args[1]}\"; see --saves");
-            exitCode = restored ? 0 : 1;
+            exitCode = RestoreSave(args[1]);
+            return true;
+        }
+        if (args[0] == "--export-save" && args.Count == 3)
+        {
+            exitCode = ExportSave(args[1], args[2]);
             return true;
         }
         Action<Data_manager, string>? verb = args[0] switch
@@ -41,7 +48,7 @@ public static class DataTools
         };
         if (verb == null) return false;
         string content = Application.contentPath;
-        if (args.Count == 3 && args[1] == "--content") content = args[2];
+        if (args.Count == 3 && args[1] == "--content" && args[2].Trim().Length > 0) content = args[2];
         else if (args.Count != 1)
         {
             Console.Error.WriteLine($"{args[0]}: unexpected arguments: {string.Join(' ', args.Skip(1))}");
@@ -71,9 +78,52 @@ public static class DataTools
     static void ListSaves()
     {
         foreach (var e in SaveHistory.Entries())
-            Console.Out.WriteLine($"{SaveKeys.HistoryPrefix}{e.sequence % SaveKeys.HistorySize}  save #{e.sequence}  {e.text.Length} characters");
-        foreach (var key in Prefs.Store.Keys.Where(k => k.StartsWith(SaveKeys.AsidePrefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal))
-            Console.Out.WriteLine($"{key}  refused at load  {Prefs.GetString(key, "").Length} characters");
+            Console.Out.WriteLine($"{e.key}  save #{e.sequence}  {When(e)}  {e.text.Length} characters{(e.Verifies ? "" : "  (token does not verify)")}");
+        foreach (var e in SaveHistory.KeptAside())
+            Console.Out.WriteLine($"{e.key}  kept aside  {When(e)}  {e.text.Length} characters  {(e.Verifies ? "verifies: can be restored" : "refused: can be exported")}");
+    }
+
+    static string When(SaveHistory.Entry e) => e.savedAt is DateTime at ? at.ToLocalTime().ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) : "time unknown";
+
+    static int RestoreSave(string key)
+    {
+        if (SaveHistory.At(key) is not { } entry)
+        {
+            Console.Error.WriteLine($"No kept save under \"{key}\"; see --saves");
+            return 1;
+        }
+        if (!entry.Verifies)
+        {
+            Console.Error.WriteLine($"\"{key}\" was refused (its token does not verify) and cannot become the save; --export-save {key} FILE writes it out to look at");
+            return 1;
+        }
+        if (!SaveHistory.Restore(entry))
+        {
+            Console.Error.WriteLine($"\"{key}\" could not be written as the save; see the log");
+            return 1;
+        }
+        Console.Out.WriteLine($"\"{key}\" is the current save again");
+        return 0;
+    }
+
+    static int ExportSave(string key, string file)
+    {
+        if (SaveHistory.At(key) is not { } entry)
+        {
+            Console.Error.WriteLine($"No kept save under \"{key}\"; see --saves");
+            return 1;
+        }
+        try
+        {
+            File.WriteAllText(file, entry.text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"--export-save: cannot write {file}: {e.Message}");
+            return 2;
+        }
+        Console.Out.WriteLine($"\"{key}\" written to {file}");
+        return 0;
     }
 
     static void ExportLocalisation(Data_manager dm, string content)

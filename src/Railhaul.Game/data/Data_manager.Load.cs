@@ -9,12 +9,14 @@ public sealed partial class Data_manager
     /// <summary>
     /// Loads the saved game once per process and merges it into the configured catalogue. A non-empty
     /// argument is a save text given from outside, used without a token check. A save that is missing,
-    /// fails its token or cannot be read leaves the configured new-game state.
+    /// fails its token or cannot be read is kept aside and the newest earlier save that verifies is loaded instead;
+    /// only when there is none does the configured new-game state stay.
     /// </summary>
     public void LoadJson(string cloud)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        Data_manager? parsedSave = null;
         _isTutorial = Prefs.GetInt(SaveKeys.TutorialDone, 0) == 0;
         Application.targetFrameRate = 60;
         if (!string.IsNullOrEmpty(cloud))
@@ -25,55 +27,104 @@ public sealed partial class Data_manager
         else
         {
             if (isLoad) return;
-            json = readCheckedSave();
+            json = readCheckedSave(out parsedSave);
         }
-        if (json.Length > 0) mergeSave(json);
+        if (json.Length > 0 && parsedSave == null && usableSave(json, out parsedSave) is { } problem)
+        {
+            string kept = SaveHistory.KeepAside("unreadable", json, "");
+            Log.Error("Сохранение не прочитано (" + problem + "); начата новая игра, текст сохранён под ключом \"" + kept + "\"");
+            json = "";
+        }
+        if (json.Length > 0) mergeSave(parsedSave!);
         Player.scrambleWallet();
         isLoad = true;
+        StorageBanner.ShowWhenInMemory();
     }
 
-    /// <summary>The stored save text when its token matches; "" otherwise (the refused text is kept aside).</summary>
-    string readCheckedSave()
+    /// <summary>The save refused at this process's load, or null; the splash asks the player what to do about it.</summary>
+    [NonSerialized] public SaveRefusal? refusal;
+
+    /// <summary>
+    /// The stored save when its token matches and it can be used. Otherwise the refused text is kept aside and
+    /// the newest history entry that verifies and can be used becomes the save, written back at once so that a
+    /// second interruption finds it too; "" (a new game) only when none does.
+    /// </summary>
+    string readCheckedSave(out Data_manager? parsed)
     {
+        parsed = null;
         string text = Prefs.GetString(SaveKeys.Save, "");
-        if (!Prefs.HasKey(SaveKeys.Token)) return "";
+        bool hasToken = Prefs.HasKey(SaveKeys.Token);
         string stored = Prefs.GetString(SaveKeys.Token, "");
-        string computed = SaveToken.Of(text);
-        if (stored == computed) return text;
-        if (SaveHistory.RecoverInterrupted(stored, text) is { } recovered)
+        bool tokenFails = hasToken && stored != SaveToken.Of(text);
+        string? problem;
+        if (!hasToken) problem = text.Length == 0 ? null : "нет токена";
+        else if (tokenFails)
         {
-            Log.Warning("Сохранение было прервано; загружено последнее полное сохранение из истории");
-            return recovered;
+            // The token made for the edited text is not printed: the log must not sign an edit.
+            Log.Warning("Читерить не хорошо: " + stored);
+            problem = "токен не совпадает";
         }
-        Log.Warning("Читерить не хорошо: " + stored + " " + computed);
-        Prefs.SetInt(SaveKeys.TutorialDone, 1);
-        string kept = SaveHistory.KeepAside("token", text);
-        if (kept.Length > 0) Log.Warning("Отклонённое сохранение сохранено под ключом \"" + kept + "\"");
+        else if ((problem = usableSave(text, out parsed)) == null) return text;
+        var all = SaveHistory.Entries();
+        if (problem == null && all.Count == 0) return ""; // the first start
+
+        string kept = SaveHistory.KeepAside(tokenFails ? "token" : "unreadable", text, stored);
+        string keptNote = kept.Length > 0 ? ", текст сохранён под ключом \"" + kept + "\"" : "";
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            var entry = all[i];
+            if (!entry.Verifies || usableSave(entry.text, out parsed) != null) continue;
+            Prefs.Store.SetStrings([new(SaveKeys.Token, entry.token), new(SaveKeys.Save, entry.text)]);
+            Log.Warning("Сохранение отклонено (" + (problem ?? "нет сохранения") + keptNote + "); загружено сохранение #" + entry.sequence + " из истории");
+            refusal = new SaveRefusal { reason = problem ?? "", keptAs = kept, restored = entry };
+            return entry.text;
+        }
+        parsed = null;
+        if (problem == null) return "";
+        Log.Error("Сохранение отклонено (" + problem + keptNote + "); проверенного сохранения нет, начата новая игра");
+        if (tokenFails) Prefs.SetInt(SaveKeys.TutorialDone, 1);
+        refusal = new SaveRefusal { reason = problem, keptAs = kept };
         return "";
     }
 
-    void mergeSave(string text)
+    /// <summary>Why a save text cannot be used, or null with the text read into <paramref name="parsed"/>.</summary>
+    string? usableSave(string text, out Data_manager? parsed)
     {
         var saved = new Data_manager();
         string? problem;
         try
         {
-            JsonUtility.FromJsonOverwrite(text, saved);
-            problem = saved.savedStateProblem();
+            problem = SaveMembers.Missing(text);
+            if (problem == null)
+            {
+                JsonUtility.FromJsonOverwrite(text, saved);
+                problem = saved.savedStateProblem() ?? unknownRecords(saved);
+            }
         }
-        catch (Exception e)
+        catch (Exception e) when (e is JsonSerializationException or System.Text.Json.JsonException)
         {
-            // Any failure to read the text means the same to the player: the save cannot be used.
             problem = e.Message;
         }
-        if (problem != null)
-        {
-            string kept = SaveHistory.KeepAside("unreadable", text);
-            Log.Error("Сохранение не прочитано (" + problem + "); начата новая игра, текст сохранён под ключом \"" + kept + "\"");
-            json = "";
-            return;
-        }
+        parsed = problem == null ? saved : null;
+        return problem;
+    }
 
+    /// <summary>A save that names a locomotive the content does not have would lose it at the next save.</summary>
+    string? unknownRecords(Data_manager saved)
+    {
+        int id = saved.Player.id_data;
+        if (id != -1 && !Trains.Exists(t => t.id_data == id)) return "в содержимом игры нет локомотива " + id;
+        return null;
+    }
+
+    void mergeSave(Data_manager saved)
+    {
+        // Progress of records the content no longer has is not merged; the text is kept so it is not lost either.
+        if (Longer(saved.Stantions, Stantions) || Longer(saved.Regions, Regions) || Longer(saved.Employers, Employers) || Longer(saved.Trains, Trains))
+        {
+            string kept = SaveHistory.KeepAside("larger", json, Prefs.GetString(SaveKeys.Token, ""));
+            Log.Warning("В сохранении больше записей, чем в содержимом игры; лишние не загружены, текст сохранён под ключом \"" + kept + "\"");
+        }
         Player = saved.Player;
         Player.TimerToOpenTrain = TickDate.FromLong(Player.TimerDataString);
         MergeByPosition(saved.Employers, Employers, static (s, c) => c.setParams(s.reputation));
@@ -107,6 +158,24 @@ public sealed partial class Data_manager
         Player.scene ??= "";
         return null;
     }
+
+    /// <summary>
+    /// The player chose a new game instead of the save restored after a refusal: that save is kept aside first,
+    /// where the new game's saves never rotate it out, then the configured new-game state becomes the save.
+    /// </summary>
+    public void startNewGameAfterRefusal(Catalogue fresh)
+    {
+        if (refusal?.restored is { } restored) SaveHistory.KeepAside("lastgood", restored.text, restored.token);
+        refusal = null;
+        fresh.ConfigureInto(this);
+        transferDataString = "";
+        if (transferData != null) JsonUtility.FromJsonOverwrite(JsonUtility.ToJson(new TransferData()), transferData);
+        transferData?.clearRestartData();
+        Player.scrambleWallet();
+        SaveJson(true);
+    }
+
+    static bool Longer<T>(List<T>? saved, List<T> catalogue) => saved != null && saved.Count > catalogue.Count;
 
     /// <summary>Copies saved progress into the catalogue by list position; extra elements on either side are left alone.</summary>
     internal static void MergeByPosition<T>(List<T>? saved, List<T> catalogue, Action<T, T> copy) where T : class

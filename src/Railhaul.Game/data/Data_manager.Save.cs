@@ -1,11 +1,24 @@
-using Railhaul.Engine.Storage;
+using System.Reflection;
+using System.Runtime.InteropServices;
 using Railhaul.Engine.Core;
+using Railhaul.Engine.Storage;
+using Railhaul.Game.Ads;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Data;
 
 public sealed partial class Data_manager
 {
-    /// <summary>Writes the whole game state to the settings store; nothing before the game has been loaded.</summary>
+    /// <summary>The save's writes, reused from save to save.</summary>
+    readonly List<KeyValuePair<string, string>> saveWrites = new(4);
+
+    /// <summary>True after a save that the store refused, until a save succeeds again; the player is told once per such spell.</summary>
+    public bool lastSaveFailed { get; private set; }
+
+    /// <summary>
+    /// Writes the whole game state to the settings store: the history entry, the token and the save text in
+    /// one transaction, so they are written together or not at all. Nothing before the game has been loaded.
+    /// </summary>
     public void SaveJson(bool sendToCloud)
     {
         if (!isLoad) return;
@@ -18,21 +31,28 @@ public sealed partial class Data_manager
         try
         {
             if (transferData != null) transferDataString = transferData.toJson();
-            text = JsonUtility.ToJson(this);
+            text = JsonUtility.ToJson(this, false, SaveSubstitutes.ForNonFinite);
         }
         catch (JsonSerializationException e)
         {
-            // A value that cannot be written (an infinite balance, ...) must not replace the last good save.
+            // A value that cannot be written must not replace the last good save.
             Log.Error("Игра не сохранена, прежнее сохранение оставлено: " + e.Message);
             return;
         }
         json = text;
         string token = SaveToken.Of(text);
-        // The pair goes into the history first, in one write: if the process dies between the two writes
-        // below, the next start finds the new pair there instead of a token that does not match.
-        SaveHistory.Push(token, text);
-        Prefs.SetString(SaveKeys.Token, token);
-        Prefs.SetString(SaveKeys.Save, text);
+        saveWrites.Clear();
+        SaveHistory.AddWrites(saveWrites, token, text, DateTime.UtcNow);
+        saveWrites.Add(new(SaveKeys.Token, token));
+        saveWrites.Add(new(SaveKeys.Save, text));
+        if (Prefs.Store.SetStrings(CollectionsMarshal.AsSpan(saveWrites)))
+        {
+            lastSaveFailed = false;
+            return;
+        }
+        // The previous save is whole on disk; the next save point writes everything again.
+        if (!lastSaveFailed) Toast.Show(Terms.Or("Save_failed", "Progress could not be saved; the game will try again at the next save"), Toast.LongSeconds);
+        lastSaveFailed = true;
     }
 
     /// <summary>Combines every UTF-16 unit with the key by exclusive-or; applying it twice gives the text back.</summary>

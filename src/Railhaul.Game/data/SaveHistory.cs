@@ -4,105 +4,115 @@ using Railhaul.Engine.Storage;
 namespace Railhaul.Game.Data;
 
 /// <summary>
-/// The last accepted saves, kept in the settings store as a ring of ten keys. Each entry holds its
-/// sequence number, its token and its text in one value, so that it is written whole or not at all.
-/// Also keeps refused save texts aside so that nothing the player had is lost unseen.
+/// The last accepted saves, kept in the settings store as a ring of ten keys, and the save texts kept aside
+/// because they were refused. A kept text has a note under "SaveMeta_" + its key with its sequence number,
+/// its token and its time; a save writes its entry in the same transaction as "Save" and "Save2".
 /// </summary>
 public static class SaveHistory
 {
-    public readonly record struct Entry(long sequence, string token, string text);
-
-    /// <summary>Adds a save as the newest entry; a save equal to the newest one is not kept twice.</summary>
-    public static void Push(string token, string text)
+    public readonly record struct Entry(string key, long sequence, string token, string text, DateTime? savedAt)
     {
-        long next = 0;
-        string newest = "";
-        for (int i = 0; i < SaveKeys.HistorySize; i++)
-        {
-            string value = Prefs.GetString(SaveKeys.HistoryPrefix + i, "");
-            if (SequenceOf(value) is long seq && seq >= next)
-            {
-                next = seq + 1;
-                newest = value;
-            }
-        }
-        string tail = "\n" + token + "\n" + text;
-        if (newest.EndsWith(tail, StringComparison.Ordinal)) return;
-        Prefs.SetString(KeyOf(next), next.ToString(CultureInfo.InvariantCulture) + tail);
+        /// <summary>The token was made for this very text: the entry may become the save again.</summary>
+        public bool Verifies => SaveToken.Of(text) == token;
     }
 
-    /// <summary>The kept saves, oldest first.</summary>
+    /// <summary>
+    /// The writes that add a save as the newest entry (none when it equals the newest one), for the caller
+    /// to commit together with the save itself.
+    /// </summary>
+    public static void AddWrites(List<KeyValuePair<string, string>> writes, string token, string text, DateTime now)
+    {
+        long next = 0;
+        string? newestKey = null;
+        for (int i = 0; i < SaveKeys.HistorySize; i++)
+        {
+            string key = SaveKeys.HistoryPrefix + i.ToString(CultureInfo.InvariantCulture);
+            if (Read(key) is { } e && e.sequence >= next)
+            {
+                next = e.sequence + 1;
+                newestKey = key;
+            }
+        }
+        if (newestKey != null && Read(newestKey) is { } newest && newest.token == token && newest.text == text) return;
+        string slot = KeyOf(next);
+        writes.Add(new(slot, text));
+        writes.Add(new(MetaKey(slot), Meta(next, token, now)));
+    }
+
+    /// <summary>The kept saves of the ring, oldest first.</summary>
     public static List<Entry> Entries()
     {
         var list = new List<Entry>();
         for (int i = 0; i < SaveKeys.HistorySize; i++)
-            if (Parse(Prefs.GetString(SaveKeys.HistoryPrefix + i, "")) is { } e) list.Add(e);
+            if (Read(SaveKeys.HistoryPrefix + i.ToString(CultureInfo.InvariantCulture)) is { } e) list.Add(e);
         list.Sort(static (a, b) => a.sequence.CompareTo(b.sequence));
         return list;
     }
 
-    /// <summary>
-    /// The text of a save that was interrupted after its token was stored but before its text was: the
-    /// stored token is the newest entry's and the stored text is still the one before it. Null otherwise,
-    /// which is how an edited save text is told from an interrupted one.
-    /// </summary>
-    public static string? RecoverInterrupted(string storedToken, string storedText)
+    /// <summary>The saves kept aside, in key order.</summary>
+    public static List<Entry> KeptAside()
     {
-        var all = Entries();
-        if (all.Count == 0) return null;
-        var newest = all[^1];
-        string previousText = all.Count > 1 ? all[^2].text : "";
-        if (newest.token != storedToken || SaveToken.Of(newest.text) != newest.token) return null;
-        return storedText == previousText ? newest.text : null;
+        var list = new List<Entry>();
+        foreach (var key in Prefs.Store.Keys.Where(static k => k.StartsWith(SaveKeys.AsidePrefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+            if (Read(key) is { } e) list.Add(e);
+        return list;
     }
 
-    /// <summary>Keeps a refused save text under a key of its own and returns that key ("" when there was nothing to keep).</summary>
-    public static string KeepAside(string reason, string text)
+    /// <summary>
+    /// Keeps a save text under a key of its own, never rotated out, and returns that key ("" when there was
+    /// nothing to keep). A text already kept is not kept twice: a restart before the next save must not pile up copies.
+    /// </summary>
+    public static string KeepAside(string reason, string text, string token)
     {
         if (text.Length == 0) return "";
-        foreach (var key in Prefs.Store.Keys)
-            if (key.StartsWith(SaveKeys.AsidePrefix, StringComparison.Ordinal) && Prefs.GetString(key, "") == text)
-                return key; // already kept: a restart before the next save must not pile up copies
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff", CultureInfo.InvariantCulture);
-        string name = SaveKeys.AsidePrefix + reason + "_" + stamp;
-        Prefs.SetString(name, text);
+        foreach (var e in KeptAside())
+            if (e.text == text) return e.key;
+        var now = DateTime.UtcNow;
+        string name = SaveKeys.AsidePrefix + reason + "_" + now.ToString("yyyyMMdd'T'HHmmss.fff", CultureInfo.InvariantCulture);
+        Prefs.Store.SetStrings([new(name, text), new(MetaKey(name), Meta(0, token, now))]);
         return name;
     }
 
-    /// <summary>The save text kept under a history or kept-aside key, or null when the key holds none.</summary>
-    public static string? TextAt(string key)
+    /// <summary>The save kept under a history or kept-aside key, or null when the key holds none.</summary>
+    public static Entry? At(string key) =>
+        key.StartsWith(SaveKeys.HistoryPrefix, StringComparison.Ordinal) || key.StartsWith(SaveKeys.AsidePrefix, StringComparison.Ordinal) ? Read(key) : null;
+
+    /// <summary>
+    /// Makes a kept save the current save again, in one write. Only a text whose own token verifies is taken:
+    /// a refused text can be exported and looked at, not signed anew into the save.
+    /// </summary>
+    public static bool Restore(Entry entry)
     {
-        if (key.StartsWith(SaveKeys.HistoryPrefix, StringComparison.Ordinal)) return Parse(Prefs.GetString(key, ""))?.text;
-        if (key.StartsWith(SaveKeys.AsidePrefix, StringComparison.Ordinal) && Prefs.HasKey(key)) return Prefs.GetString(key, "");
-        return null;
+        if (!entry.Verifies) return false;
+        var writes = new List<KeyValuePair<string, string>>();
+        AddWrites(writes, entry.token, entry.text, DateTime.UtcNow);
+        writes.Add(new(SaveKeys.Token, entry.token));
+        writes.Add(new(SaveKeys.Save, entry.text));
+        return Prefs.Store.SetStrings(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(writes));
     }
 
-    /// <summary>Makes a kept text the current save again (with its token); false when the key holds no save.</summary>
-    public static bool Restore(string key)
-    {
-        if (TextAt(key) is not { Length: > 0 } text) return false;
-        string token = SaveToken.Of(text);
-        Push(token, text);
-        Prefs.SetString(SaveKeys.Token, token);
-        Prefs.SetString(SaveKeys.Save, text);
-        return true;
-    }
+    public static string MetaKey(string key) => SaveKeys.MetaPrefix + key;
 
     static string KeyOf(long sequence) => SaveKeys.HistoryPrefix + (sequence % SaveKeys.HistorySize).ToString(CultureInfo.InvariantCulture);
 
-    static long? SequenceOf(string value)
-    {
-        int a = value.IndexOf('\n');
-        if (a <= 0 || !long.TryParse(value.AsSpan(0, a), NumberStyles.None, CultureInfo.InvariantCulture, out long seq)) return null;
-        return seq;
-    }
+    static string Meta(long sequence, string token, DateTime savedAt) =>
+        sequence.ToString(CultureInfo.InvariantCulture) + "\n" + token + "\n" + new DateTimeOffset(savedAt).ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
 
-    static Entry? Parse(string value)
+    static Entry? Read(string key)
     {
-        if (SequenceOf(value) is not long seq) return null;
-        int a = value.IndexOf('\n');
-        int b = value.IndexOf('\n', a + 1);
-        if (b < 0) return null;
-        return new Entry(seq, value.Substring(a + 1, b - a - 1), value[(b + 1)..]);
+        if (!Prefs.HasKey(key)) return null;
+        string text = Prefs.GetString(key, "");
+        var meta = Prefs.GetString(MetaKey(key), "").Split('\n');
+        if (meta.Length == 3 && long.TryParse(meta[0], NumberStyles.None, CultureInfo.InvariantCulture, out long seq))
+        {
+            DateTime? at = long.TryParse(meta[2], NumberStyles.None, CultureInfo.InvariantCulture, out long ms) ? DateTimeOffset.FromUnixTimeMilliseconds(ms).UtcDateTime : null;
+            return new Entry(key, seq, meta[1], text, at);
+        }
+        // Older builds kept "sequence\ntoken\ntext" in one value, and refused texts without a token.
+        int a = text.IndexOf('\n');
+        int b = a > 0 ? text.IndexOf('\n', a + 1) : -1;
+        if (b > 0 && long.TryParse(text.AsSpan(0, a), NumberStyles.None, CultureInfo.InvariantCulture, out long old))
+            return new Entry(key, old, text.Substring(a + 1, b - a - 1), text[(b + 1)..], null);
+        return key.StartsWith(SaveKeys.AsidePrefix, StringComparison.Ordinal) && text.Length > 0 ? new Entry(key, 0, "", text, null) : null;
     }
 }

@@ -12,4 +12,6 @@ public static class SaveKeys
     public const int HistorySize = 10;
     /// <summary>Prefix of saves kept aside because they were refused: "SaveAside_" + reason + "_" + UTC time.</summary>
     public const string AsidePrefix = "SaveAside_";
+    /// <summary>Prefix of the note beside a kept save ("SaveMeta_" + its key): sequence, token and time.</summary>
+    public const string MetaPrefix = "SaveMeta_";
 }

@@ -89,6 +89,17 @@ public static partial class GarageView
 
         Attention(section, carousel);
         Timer(section, menu, carousel, settings);
+        RoutePicture(section);
+    }
+
+    /// <summary>The picture of the last route, framed at the corner; without one it removes itself.</summary>
+    static void RoutePicture(RectTransform section)
+    {
+        var frame = Box(section, "Last route", new Vector2(1, 0), new Vector2(-30, 40), new Vector2(320, 190), Card);
+        Label(frame, Localized.Or("UI_Route", "Route"), UITheme.smallFontSize - 8, TopLeft, new Vector2(14, -4), new Vector2(290, 30), color: UITheme.textDim);
+        var picture = UIFactory.Element("Picture", frame).Stretch(10, 10, 10, 36).gameObject.AddComponent<Image>();
+        picture.raycastTarget = false;
+        frame.gameObject.AddComponent<setTextureFromTransferData>().picture = picture;
     }
 
     static void Attention(RectTransform section, Select_locomotive carousel)
@@ -142,6 +153,7 @@ public static partial class GarageView
         menu.MoneyRepair = GlyphButton(box, Localized.Or("UI_RepairForSilver", "Repair for silver"), GarageGlyph.Wrench, new Vector2(0, 0), new Vector2(40, 40), new Vector2(440, 96), menu.RepairAllSilver, Green, "MoneyRepair");
         menu.AdsRepair = GlyphButton(box, Localized.Or("UI_RepairAllForAd", "Repair all for a video"), GarageGlyph.Video, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(440, 96), menu.RepairAllAds, Video, "AdsRepair");
         menu.RepairReason = Label(box, "", UITheme.smallFontSize - 4, new Vector2(0, 0), new Vector2(42, 146), new Vector2(900, 40), color: UITheme.accent, name: "RepairReason");
+        Navigable(dim, menu.CloseRepairWindow);
         menu.RepairPanel = dim.gameObject;
         dim.gameObject.SetActive(false);
     }

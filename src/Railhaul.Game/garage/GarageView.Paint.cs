@@ -57,6 +57,7 @@ public static partial class GarageView
         Action(dialog, Localized.Or("UI_Yes", "Yes"), Vector2.Zero, new Vector2(30, 30), new Vector2(210, 90), () => paint.RevertColorTrain(true), UITheme.accent, "Yes");
         var no = Action(dialog, Localized.Or("UI_No", "No"), new Vector2(1, 0), new Vector2(-30, 30), new Vector2(210, 90), paint.CloseDialog, UITheme.panelRaised, "No");
         no.GetComponentInChildren<Text>()!.color = UITheme.text;
+        Navigable(dialog, paint.CloseDialog);
         paint.Dialog = dialog.gameObject;
         dialog.gameObject.SetActive(false);
         editor.gameObject.SetActive(false);

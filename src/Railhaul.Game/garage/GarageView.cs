@@ -3,6 +3,7 @@ using Railhaul.Engine.Core;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Shell;
+using Railhaul.Game.UI;
 using static Railhaul.Game.Garage.GarageStyle;
 using static Railhaul.Game.Stations.StationStyle;
 
@@ -36,8 +37,17 @@ public static partial class GarageView
         RepairWindow(canvas, menu);
         UpgradeWindow(canvas, menu);
         canvas.gameObject.AddComponent<GarageKeys>().menu = menu;
+        Navigable(canvas, () => GarageKeys.Back(menu));
+        foreach (var b in canvas.GetComponentsInChildren<Button>(true)) GameButtons.Adopt(b);
         DailyBonusView.Build(canvas, StoreSettings.Load(Application.contentPath));
         return menu;
+    }
+
+    /// <summary>Keys and pad reach the controls below <paramref name="root"/>; Escape and B call <paramref name="back"/>.</summary>
+    static void Navigable(Component root, Action back)
+    {
+        var panel = root.gameObject.AddComponent<NavigationPanel>();
+        panel.onBack.AddListener(back);
     }
 
     static readonly (GarageSection section, string term, string english)[] tabs =

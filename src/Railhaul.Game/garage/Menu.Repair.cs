@@ -4,6 +4,7 @@ using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Data;
 using Railhaul.Game.Shell;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Garage;
 
@@ -44,11 +45,11 @@ public sealed partial class Menu
         if (AllRepairCost_t != null) AllRepairCost_t.text = AllRepairCost.ToString(CultureInfo.InvariantCulture);
 
         bool affordable = dm.Player.safeSilver >= AllRepairCost;
-        if (MoneyRepair != null) MoneyRepair.interactable = AllRepairCost > 0 && affordable;
-        if (AdsRepair != null) AdsRepair.interactable = AllRepairCost > 0;
-        if (RepairReason != null)
-            RepairReason.text = AllRepairCost <= 0 ? Localized.Or("UI_NothingToRepair", "Nothing to repair")
-                : !affordable ? Localized.Or("UI_NotEnoughSilver", "Not enough silver") : "";
+        string reason = AllRepairCost <= 0 ? Localized.Or("UI_NothingToRepair", "Nothing to repair")
+            : !affordable ? Localized.Or("UI_NotEnoughSilver", "Not enough silver") : "";
+        if (MoneyRepair != null) GameButtons.SetOn(MoneyRepair, AllRepairCost > 0 && affordable, reason);
+        if (AdsRepair != null) GameButtons.SetOn(AdsRepair, AllRepairCost > 0, reason);
+        if (RepairReason != null) RepairReason.text = reason;
         UpdateMoney();
         conditionChanged?.Invoke();
 

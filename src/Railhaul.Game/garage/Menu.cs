@@ -246,13 +246,7 @@ public sealed partial class Menu : Component
         x2Train?.SetActive(true);
     }
 
-    public void UpPointADSbuttonUpgrade(Button button) => EnableWhenAdReady(button);
-    public void UpPointADSbuttonNewTrain(Button button) => EnableWhenAdReady(button);
-
-    static void EnableWhenAdReady(Button button)
-    {
-        if (!button.interactable && AdReady) button.interactable = true;
-    }
+    internal static string NoVideo => Localized.Or("UI_NoVideo", "No video to watch right now");
 
     internal static bool AdReady => AppLovinBase.Instance.Exists() && AppLovinBase.Instance!.isRewardReady();
 

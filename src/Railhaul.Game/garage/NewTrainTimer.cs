@@ -5,6 +5,7 @@ using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Data;
 using Railhaul.Game.Shell;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Garage;
 
@@ -61,8 +62,7 @@ public sealed class NewTrainTimer : Component
         timeToOpen = Truncate(clock()) + TimeSpan.FromMinutes(minutesToOpen);
         dm.Player.TimerToOpenTrain = timeToOpen;
         panel?.SetActive(true);
-        if (ADSButton != null) ADSButton.interactable = Menu.AdReady;
-        if (GoldButton != null) GoldButton.interactable = dm.Player.safeGold >= goldCountTimer;
+        SetButtons(dm);
         dm.SaveJson(true);
         Restart();
         Log.Info("Выбираем новый поезд");
@@ -84,9 +84,7 @@ public sealed class NewTrainTimer : Component
         tmpTimer = timeToOpen - clock();
         while (tmpTimer > TimeSpan.Zero)
         {
-            var dm = Data;
-            if (GoldButton != null) GoldButton.interactable = dm != null && dm.Player.safeGold >= goldCountTimer;
-            if (ADSButton != null) ADSButton.interactable = Menu.AdReady;
+            SetButtons(Data);
             tmpTimer = timeToOpen - clock();
             if (time_text != null) time_text.text = Format(tmpTimer, minutesToOpen);
             yield return second;
@@ -94,6 +92,12 @@ public sealed class NewTrainTimer : Component
         routine = null;
         Log.Info("Поезд открыт");
         openTrainNow();
+    }
+
+    void SetButtons(Data_manager? dm)
+    {
+        if (GoldButton != null) GameButtons.SetOn(GoldButton, dm != null && dm.Player.safeGold >= goldCountTimer, Localized.Or("UI_GarageNoGold", "Not enough gold"));
+        if (ADSButton != null) GameButtons.SetOn(ADSButton, Menu.AdReady, Menu.NoVideo);
     }
 
     /// <summary>Minutes and seconds, two digits each; never below zero nor above the timer's length.</summary>

@@ -4,7 +4,9 @@ using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Data;
+using Railhaul.Game.Shell;
 using Railhaul.Game.Train;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Garage;
 
@@ -99,7 +101,7 @@ public sealed class Train_color : Component
         colorBody = current;
         LoadSliders();
         ShowPreview();
-        if (PayColorBtn != null) PayColorBtn.interactable = false;
+        SetPay(false);
     }
 
     void LoadSliders()
@@ -125,7 +127,15 @@ public sealed class Train_color : Component
         if (isTrainColor) train_Controller?.setColorBody(colorBody);
         if (isSmokeColor) train_Controller?.setColorSmoke(colorBody);
         ShowPreview();
-        if (PayColorBtn != null) PayColorBtn.interactable = CanPay;
+        SetPay(CanPay);
+    }
+
+    /// <summary>The pay button with the reason it is off: no gold, or nothing new to pay for.</summary>
+    void SetPay(bool on)
+    {
+        if (PayColorBtn == null) return;
+        string why = CanPay ? Localized.Or("UI_PaintPick", "Move a slider to choose a colour") : Localized.Or("UI_GarageNoGold", "Not enough gold");
+        GameButtons.SetOn(PayColorBtn, on, why);
     }
 
     bool CanPay => Player != null && T != null && Player.safeGold >= T.costPaint;
@@ -145,7 +155,7 @@ public sealed class Train_color : Component
         if (isSmokeColor) t.ColorSmoke = colorBody;
         menu?.Data?.SaveJson(true);
         menu?.UpdateMoney();
-        if (PayColorBtn != null) PayColorBtn.interactable = false;
+        SetPay(false);
     }
 
     /// <summary>The stored colours again on the body and the smoke.</summary>
@@ -155,7 +165,7 @@ public sealed class Train_color : Component
         if (t == null) return;
         train_Controller?.setColorBody(t.ColorBody);
         train_Controller?.setColorSmoke(t.ColorSmoke);
-        if (PayColorBtn != null) PayColorBtn.interactable = CanPay;
+        SetPay(CanPay);
     }
 
     /// <summary>The stored colour, or with <paramref name="orig"/> the factory colour, shown and stored for the part being painted.</summary>
@@ -185,7 +195,7 @@ public sealed class Train_color : Component
         // Going back to the stored colours changes nothing that a save would need to keep.
         if (changed) menu?.Data?.SaveJson(true);
         Dialog?.SetActive(false);
-        if (PayColorBtn != null) PayColorBtn.interactable = false;
+        SetPay(false);
     }
 
     public void OpenDialog() => Dialog?.SetActive(true);

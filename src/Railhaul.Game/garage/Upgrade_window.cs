@@ -4,6 +4,7 @@ using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Data;
 using Railhaul.Game.Shell;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Garage;
 
@@ -75,18 +76,18 @@ public sealed class Upgrade_window : Component
         int price = data.Table.getCostsUpgrade(type, t);
         if (silver_cost != null) silver_cost.text = upgradable ? Number(price) : "—";
         SetSilverButton(upgradable, price);
-        if (BuyADS_btn != null) BuyADS_btn.interactable = upgradable && Menu.AdReady;
+        if (BuyADS_btn != null) GameButtons.SetOn(BuyADS_btn, upgradable && Menu.AdReady, upgradable ? Menu.NoVideo : Localized.Or("UI_MaxLevel", "Max level"));
     }
 
     void SetSilverButton(bool upgradable, int price)
     {
         var player = data?.Player;
         bool silver = player != null && player.safeSilver >= price, blueprint = player != null && player.safeBlueprint > 0;
-        if (BuySilver_btn != null) BuySilver_btn.interactable = upgradable && silver && blueprint;
-        if (reason != null)
-            reason.text = !upgradable ? Localized.Or("UI_MaxLevel", "Max level")
-                : !silver ? Localized.Or("UI_NotEnoughSilver", "Not enough silver")
-                : !blueprint ? Localized.Or("UI_NoBlueprint", "A blueprint is needed") : "";
+        string why = !upgradable ? Localized.Or("UI_MaxLevel", "Max level")
+            : !silver ? Localized.Or("UI_NotEnoughSilver", "Not enough silver")
+            : !blueprint ? Localized.Or("UI_NoBlueprint", "A blueprint is needed") : "";
+        if (BuySilver_btn != null) GameButtons.SetOn(BuySilver_btn, upgradable && silver && blueprint, why);
+        if (reason != null) reason.text = why;
     }
 
     static string Number(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -17,9 +17,9 @@ static class ShellArt
     public static Color Sleeper => Theme.Sleeper;
 
     /// <summary>A full-screen backdrop on a new canvas.</summary>
-    public static Canvas Backdrop(string name)
+    public static Canvas Backdrop(string name, int sortingOrder = 0)
     {
-        var canvas = UIFactory.Canvas(name);
+        var canvas = UIFactory.Canvas(name, sortingOrder: sortingOrder);
         var sky = UIFactory.Panel(canvas, "Sky", SkyTop, 0f);
         sky.rectTransform.Stretch();
         sky.raycastTarget = false;

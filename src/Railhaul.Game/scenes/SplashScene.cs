@@ -17,7 +17,18 @@ static class SplashScene
 {
     public static void Build()
     {
-        ConfiguredDataManager();
+        Catalogue catalogue;
+        try
+        {
+            catalogue = Catalogue.Load(Application.contentPath);
+        }
+        catch (CatalogueException e)
+        {
+            // Booting with an empty world would save it over the player's progress at the next scene change.
+            ContentErrorScreen.Build(Application.contentPath, ContentErrorScreen.Problems(e, Application.contentPath));
+            return;
+        }
+        catalogue.ConfigureInto(new GameObject("Data_manager").AddComponent<Data_manager>());
         var carrier = SceneParts.Carrier();
 
         new GameObject("ZentSDKManager").AddComponent<ZentSDKManager>();
@@ -45,22 +56,12 @@ static class SplashScene
         splash.tD = carrier;
         splash.BlackFon = black;
         splash.user = carrier.user = user;
-        carrier.isLoadedData += splash.init;
-    }
-
-    /// <summary>The scene's data manager, configured with the catalogue in the content folder.</summary>
-    static void ConfiguredDataManager()
-    {
-        var data = new GameObject("Data_manager").AddComponent<Data_manager>();
-        try
+        // A refused save is the player's to decide about before the game goes on.
+        carrier.isLoadedData += data =>
         {
-            Catalogue.Load(Application.contentPath).ConfigureInto(data);
-        }
-        catch (CatalogueException e)
-        {
-            // The game still boots, with an empty world, so the report is seen rather than a crash.
-            Log.Error("The game's content cannot be used: " + e.Message);
-        }
+            if (data.refusal != null) SaveRefusalPanel.Show(data, () => splash.init(data));
+            else splash.init(data);
+        };
     }
 
     static GameObject LoadingIndicator(Canvas canvas)

@@ -23,13 +23,15 @@ public interface ITrainPerks
     bool ActivePerk(Perk_Type type, bool OneTime);
 }
 
-/// <summary>Where the train finds the perk catalogue; nothing is found until the crew registers it.</summary>
+/// <summary>Where the train finds the perk catalogue: the data manager's, unless a stand-in is set.</summary>
 public static class TrainPerks
 {
     public static ITrainPerks? Source;
 
-    public static ITrainPerk? getPerk(Perk_Type type) => Source?.getPerk(type);
-    public static bool ActivePerk(Perk_Type type, bool OneTime) => Source != null && Source.ActivePerk(type, OneTime);
+    static ITrainPerks? Current => Source ?? Data_manager.Instance?.Perks;
+
+    public static ITrainPerk? getPerk(Perk_Type type) => Current?.getPerk(type);
+    public static bool ActivePerk(Perk_Type type, bool OneTime) => Current is { } perks && perks.ActivePerk(type, OneTime);
     public static bool isActive(ITrainPerk? perk) => perk != null && perk.getStatus();
 }
 

@@ -38,6 +38,11 @@ public sealed class BlockSets
             var sets = new List<LandscapeBlocks>();
             foreach (var name in config.landscapes)
             {
+                if (!Data.Validation.SafeNames.IsFileName(name))
+                {
+                    Log.Error("Набор блоков \"" + name + "\" пропущен: имя не является простым именем файла");
+                    continue;
+                }
                 var set = Read<LandscapeBlocks>(Path.Combine(dir, name + ".json"));
                 if (set == null) continue;
                 List<string> errors;

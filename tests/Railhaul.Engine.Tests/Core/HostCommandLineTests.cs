@@ -34,6 +34,14 @@ public sealed class HostCommandLineTests
     [InlineData("--window", "big", "--window")]
     [InlineData("--window", "100x100", "--window")]
     [InlineData("--seed", "x", "--seed")]
+    [InlineData("--seed", "99999999999", "--seed")]
+    [InlineData("--seed", "-99999999999", "--seed")]
+    [InlineData("--screenshot", "", "--screenshot")]
+    [InlineData("--data-dir", " ", "--data-dir")]
+    [InlineData("--window", "100000x100000", "--window")]
+    [InlineData("--window", "32767x32767", "--window")]
+    [InlineData("--window", "2147483647x2147483647", "--window")]
+    [InlineData("--window", "99999999999x720", "--window")]
     public void Malformed_values_are_reported_with_the_option_name(string option, string value, string expected)
     {
         var r = HostCommandLine.Parse(new[] { option, value });

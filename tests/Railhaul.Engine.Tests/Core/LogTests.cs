@@ -51,4 +51,27 @@ public sealed class LogTests
         }
         Assert.Contains("cannot open log file", err.ToString());
     }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_stops_once_and_logging_goes_on()
+    {
+        if (!File.Exists("/dev/full")) return; // the full device exists on Linux only
+        var console = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(console);
+        using var capture = Log.Capture();
+        try
+        {
+            Log.OpenFile("/dev/full");
+            for (int i = 0; i < 3; i++) Log.Info("line " + i);
+            Log.Info("after the disk filled");
+        }
+        finally
+        {
+            Log.CloseFile();
+            Console.SetError(previous);
+        }
+        Assert.Equal(1, console.ToString().Split('\n').Count(l => l.Contains("log file cannot be written")));
+        Assert.Contains(capture.Texts, t => t == "after the disk filled");
+    }
 }

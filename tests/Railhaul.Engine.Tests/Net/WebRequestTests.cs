@@ -107,6 +107,16 @@ public class WebRequestTests : IDisposable
         Assert.Contains("Not an http or https address", r.error);
     }
 
+    [Theory]
+    [InlineData("http://example.org/schedule.json")]
+    [InlineData("http://10.0.0.1/schedule.json")]
+    public void Plain_http_to_a_remote_address_is_refused_before_anything_is_sent(string url)
+    {
+        var r = WebRequest.Get(url).SendBlocking();
+        Assert.Equal(WebResult.ConnectionError, r.result);
+        Assert.Contains("use https", r.error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_aborted_request_completes_as_aborted()
     {

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Railhaul.Engine.Storage;
 using Railhaul.Engine.Core;
 
@@ -99,6 +100,103 @@ public class SettingsStoreTests : IDisposable
         var copy = SqliteSettingsStore.ReadOnlyCopy(path);
 
         Assert.Equal("{}", copy.GetString("Save"));
+    }
+
+    [Theory]
+    [InlineData("random")]
+    [InlineData("truncated")]
+    public void A_database_that_is_not_one_falls_back_to_memory_and_says_why(string damage)
+    {
+        string dir = Path.Combine(folder.path, "data");
+        Directory.CreateDirectory(dir);
+        string db = Path.Combine(dir, SqliteSettingsStore.FileName);
+        using (var store = new SqliteSettingsStore(db))
+            for (int i = 0; i < 200; i++) store.SetString("k" + i, new string('x', 500));
+        var bytes = System.IO.File.ReadAllBytes(db);
+        if (damage == "random") new Random(7).NextBytes(bytes);
+        System.IO.File.WriteAllBytes(db, damage == "truncated" ? bytes[..4096] : bytes);
+        var before = System.IO.File.ReadAllBytes(db);
+        using var log = Log.Capture();
+
+        Prefs.Store = Prefs.Open(dir);
+
+        Assert.NotNull(Prefs.FallbackReason); // what the game shows its banner from
+        Assert.Single(log.Errors);
+        Prefs.SetString("Save", "{}");
+        Assert.Equal(before, System.IO.File.ReadAllBytes(db)); // the damaged file is left for recovery
+        Prefs.Store = new MemorySettingsStore();
+        Assert.Null(Prefs.FallbackReason);
+    }
+
+    [Fact]
+    public void A_hot_journal_left_by_a_kill_is_rolled_back_in_a_private_copy_when_the_folder_may_only_be_read()
+    {
+        string path = folder.File("s.db");
+        using (var store = new SqliteSettingsStore(path)) store.SetString("Save", "committed");
+        string frozen = Path.Combine(folder.path, "frozen");
+        Directory.CreateDirectory(frozen);
+        // A transaction that spilled into the file when the process died: the file holds uncommitted pages,
+        // the journal the committed ones.
+        using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA cache_size=1; BEGIN; UPDATE settings SET value='uncommitted' WHERE key='Save';";
+            cmd.ExecuteNonQuery();
+            for (int i = 0; i < 300; i++)
+            {
+                cmd.CommandText = $"INSERT INTO settings(key, kind, value) VALUES('pad{i}', 2, '{new string('p', 900)}');";
+                cmd.ExecuteNonQuery();
+            }
+            Assert.True(System.IO.File.Exists(path + "-journal"));
+            System.IO.File.Copy(path, Path.Combine(frozen, "s.db"));
+            System.IO.File.Copy(path + "-journal", Path.Combine(frozen, "s.db-journal"));
+        }
+        var copy = SqliteSettingsStore.ReadOnlyCopy(Path.Combine(frozen, "s.db"));
+        Assert.Equal("committed", copy.GetString("Save"));
+        Assert.False(copy.HasKey("pad0"));
+        Assert.True(System.IO.File.Exists(Path.Combine(frozen, "s.db-journal"))); // the folder is left as it was
+    }
+
+    [Fact]
+    public void A_batch_is_written_whole_or_not_at_all()
+    {
+        string path = folder.File("s.db");
+        using var store = new SqliteSettingsStore(path);
+        Assert.True(store.SetStrings([new("a", "1"), new("b", "1")]));
+        using var log = Log.Capture();
+        // Another process holds the write lock: the batch gives up after the short busy time-out.
+        using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            other.Open();
+            using var cmd = other.CreateCommand();
+            cmd.CommandText = "BEGIN IMMEDIATE;";
+            cmd.ExecuteNonQuery();
+            Assert.False(store.SetStrings([new("a", "2"), new("b", "2")]));
+            cmd.CommandText = "ROLLBACK;";
+            cmd.ExecuteNonQuery();
+        }
+        Assert.Equal("1", store.GetString("a"));
+        Assert.Equal("1", store.GetString("b"));
+        Assert.Single(log.Errors);
+        Assert.True(store.SetStrings([new("a", "3"), new("b", "3")])); // and the next save goes through
+        using var reopened = new SqliteSettingsStore(path);
+        Assert.Equal("3", reopened.GetString("b"));
+    }
+
+    [Fact]
+    public void A_data_folder_is_locked_by_one_holder_at_a_time()
+    {
+        using (var first = DataFolderLock.TryTake(folder.path, out bool busy))
+        {
+            Assert.NotNull(first);
+            Assert.False(busy);
+            Assert.Null(DataFolderLock.TryTake(folder.path, out busy));
+            Assert.True(busy);
+        }
+        using var again = DataFolderLock.TryTake(folder.path, out bool stillBusy);
+        Assert.NotNull(again);
+        Assert.False(stillBusy);
     }
 
     [Fact]

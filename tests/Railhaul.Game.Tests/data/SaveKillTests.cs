@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Railhaul.Engine.Storage;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
+using Railhaul.SaveWriter;
 
 namespace Railhaul.Game.Tests.Data;
 
@@ -36,6 +37,14 @@ public class SaveKillTests : GameTestHost
         Assert.InRange((int)(float)dm.Player.safeSilver, lastReported, lastReported + 1);
     }
 
+    [Fact]
+    public void Random_and_double_kills_while_playing_never_start_a_new_game_nor_lose_a_save()
+    {
+        // A short run of the campaign; the benchmark "save-kill" runs the full 500 random and 200 double kills.
+        var result = KillCampaign.Run(randomKills: 8, doubleKills: 4, DataFixture.ContentDir(), TextWriter.Null);
+        Assert.True(result.IsClean, result.ToString());
+    }
+
     int RunAndKill(int delayMs)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Railhaul.SaveWriter.dll");
@@ -47,18 +56,26 @@ public class SaveKillTests : GameTestHost
         info.ArgumentList.Add("400");
         using var child = Process.Start(info)!;
         int last = 0;
-        // Let a few saves complete so that there is a previous save to protect, then kill mid-save.
-        while (child.StandardOutput.ReadLine() is { } line)
+        try
         {
-            last = int.Parse(line["saved ".Length..], CultureInfo.InvariantCulture);
-            if (last >= 505) break;
+            // Let a few saves complete so that there is a previous save to protect, then kill mid-save.
+            while (child.StandardOutput.ReadLine() is { } line)
+            {
+                if (!line.StartsWith("saved ", StringComparison.Ordinal) || !line.EndsWith(';')) continue;
+                last = int.Parse(line["saved ".Length..^1], CultureInfo.InvariantCulture);
+                if (last >= 505) break;
+            }
+            Thread.Sleep(delayMs);
         }
-        Thread.Sleep(delayMs);
-        child.Kill();
-        child.WaitForExit();
+        finally
+        {
+            // Never leave the writer running, whatever went wrong above.
+            child.Kill();
+            child.WaitForExit();
+        }
         // Saves finished after our last read are newer than what we saw; read what was printed.
         string rest = child.StandardOutput.ReadToEnd();
-        foreach (var line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries)) last = int.Parse(line["saved ".Length..], CultureInfo.InvariantCulture);
+        foreach (var line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(static l => l.StartsWith("saved ", StringComparison.Ordinal) && l.EndsWith(';'))) last = int.Parse(line["saved ".Length..^1], CultureInfo.InvariantCulture);
         return last;
     }
 }

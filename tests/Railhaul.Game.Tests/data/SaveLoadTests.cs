@@ -59,7 +59,7 @@ public class SaveLoadTests : IDisposable
     }
 
     [Fact]
-    public void Changed_save_is_refused_logged_kept_aside_and_starts_a_new_game()
+    public void Changed_save_is_refused_kept_aside_and_the_last_good_save_loads_instead()
     {
         FirstStartAndSave();
         string text = Prefs.GetString("Save");
@@ -69,55 +69,111 @@ public class SaveLoadTests : IDisposable
         var dm = f.Restart();
         using var log = Log.Capture();
         dm.LoadJson("");
-        Assert.Contains(log.Texts, l => l == "Читерить не хорошо: " + Prefs.GetString("Save2") + " " + SaveToken.Of(tampered));
-        Assert.Equal(1, Prefs.GetInt("tutorial_done"));
-        Assert.Equal(500f, (float)dm.Player.safeSilver);
-        Assert.Equal(0, dm.Stantions[1].progress);
+        Assert.Contains(log.Texts, l => l == "Читерить не хорошо: " + Prefs.GetString("Save2"));
+        Assert.DoesNotContain(log.Texts, l => l.Contains(SaveToken.Of(tampered))); // the log never signs the edit
+        Assert.Equal(1734f, (float)dm.Player.safeSilver);
+        Assert.Equal(42, dm.Stantions[1].progress);
+        Assert.Equal(0, Prefs.GetInt("tutorial_done"));
         var aside = Prefs.Store.Keys.Where(k => k.StartsWith("SaveAside_token_", StringComparison.Ordinal)).ToList();
         Assert.Single(aside);
         Assert.Equal(tampered, Prefs.GetString(aside[0]));
-        Assert.Contains(log.Texts, l => l.Contains(aside[0]));
+        Assert.Equal(aside[0], dm.refusal!.keptAs);
+        Assert.Equal(text, dm.refusal.restored!.Value.text);
+        // The restored save is the stored one again, so a second start loads it without a refusal.
+        Assert.Equal(text, Prefs.GetString("Save"));
+        var again = f.Restart();
+        again.LoadJson("");
+        Assert.Null(again.refusal);
 
-        // The next save replaces "Save", but the player's text is still there and can be made current again.
-        dm.SaveJson(true);
-        Assert.Equal(tampered, Prefs.GetString(aside[0]));
-        Assert.True(SaveHistory.Restore(aside[0]));
-        var restored = f.Restart();
-        restored.LoadJson("");
-        Assert.Equal(9734f, (float)restored.Player.safeSilver);
-        Assert.False(SaveHistory.Restore("Save"));
-        Assert.False(SaveHistory.Restore("SaveAside_none"));
+        // A refused text can be exported, never signed into the save.
+        Assert.False(SaveHistory.Restore(SaveHistory.At(aside[0])!.Value));
+        Assert.Null(SaveHistory.At("Save"));
+        Assert.Null(SaveHistory.At("SaveAside_none"));
     }
 
     [Fact]
-    public void Save_without_token_is_no_save_and_is_not_logged_as_cheating()
+    public void Refused_save_with_no_good_history_starts_a_new_game_and_marks_the_tutorial_done()
+    {
+        FirstStartAndSave();
+        string tampered = Prefs.GetString("Save").Replace("\"silver\":1734", "\"silver\":9734");
+        foreach (var key in Prefs.Store.Keys.Where(k => k.StartsWith("SaveHistory_", StringComparison.Ordinal) || k.StartsWith("SaveMeta_", StringComparison.Ordinal)).ToList()) Prefs.DeleteKey(key);
+        Prefs.SetString("Save", tampered);
+        var dm = f.Restart();
+        dm.LoadJson("");
+        Assert.Equal(500f, (float)dm.Player.safeSilver);
+        Assert.Equal(1, Prefs.GetInt("tutorial_done"));
+        Assert.Null(dm.refusal!.restored);
+        Assert.Equal(tampered, SaveHistory.At(dm.refusal.keptAs)!.Value.text);
+    }
+
+    [Fact]
+    public void New_game_chosen_after_a_refusal_keeps_the_last_good_save_through_its_saves()
+    {
+        FirstStartAndSave();
+        Prefs.SetString("Save", Prefs.GetString("Save").Replace("\"silver\":1734", "\"silver\":9734"));
+        var dm = f.Restart();
+        dm.LoadJson("");
+        var good = dm.refusal!.restored!.Value;
+        dm.startNewGameAfterRefusal(Catalogue.Load(DataFixture.ContentDir()));
+        Assert.Equal(500f, (float)dm.Player.safeSilver);
+        for (int i = 0; i < 12; i++)
+        {
+            dm.Player.addReward(1, 0, 0);
+            dm.SaveJson(true);
+        }
+        Assert.DoesNotContain(SaveHistory.Entries(), e => e.text == good.text); // rotated out of the ring ...
+        var kept = SaveHistory.KeptAside().Single(e => e.text == good.text);   // ... but kept aside, and restorable
+        Assert.True(SaveHistory.Restore(kept));
+        var back = f.Restart();
+        back.LoadJson("");
+        Assert.Equal(1734f, (float)back.Player.safeSilver);
+    }
+
+    [Fact]
+    public void Save_without_token_is_not_cheating_and_the_history_brings_it_back()
     {
         FirstStartAndSave();
         Prefs.DeleteKey("Save2");
         var dm = f.Restart();
         using var log = Log.Capture();
         dm.LoadJson("");
-        Assert.Equal(500f, (float)dm.Player.safeSilver);
+        Assert.Equal(1734f, (float)dm.Player.safeSilver);
         Assert.DoesNotContain(log.Texts, l => l.Contains("Читерить"));
     }
 
-    [Theory]
-    [InlineData("{\"isLoad\":true,\"Player\":{\"silver\":\"lots\"}}")]
-    [InlineData("{\"isLoad\":true,\"Player\":null}")]
-    [InlineData("{\"isLoad\":true,\"Player\":{\"silver\":1e300}}")]
-    [InlineData("[1,2,3]")]
-    [InlineData("{\"isLoad\":true,\"Stantions\":[{\"progress\":")]
-    public void Save_that_passes_its_token_but_cannot_be_read_is_kept_aside(string text)
+    const string FullPlayer = "\"Player\":{\"silver\":100,\"gold\":1,\"blueprint\":1,\"id_data\":-1,\"scene\":\"Menu\"}";
+    const string Lists = ",\"Employers\":[],\"Stantions\":[],\"Regions\":[],\"Trains\":[],\"Crew\":{}";
+
+    public static TheoryData<string> UnusableSaves() => new()
     {
+        "{\"isLoad\":true,\"Player\":{\"silver\":\"lots\"}}",
+        "{\"isLoad\":true,\"Player\":null}",
+        "{\"isLoad\":true,\"Player\":{\"silver\":1e300}}",
+        "[1,2,3]",
+        "{\"isLoad\":true,\"Stantions\":[{\"progress\":",
+        "{}",
+        "{" + Lists[1..] + "}",                                                    // no player: a wallet of zeros
+        "{" + FullPlayer.Replace("\"silver\":100,", "") + Lists + "}",               // a player without silver
+        "{" + FullPlayer.Replace("\"id_data\":-1", "\"id_data\":57") + Lists + "}", // a locomotive the content does not have
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableSaves))]
+    public void Save_that_passes_its_token_but_cannot_be_used_is_kept_aside_and_never_zeroes_the_wallet(string text)
+    {
+        f.Manager.LoadJson("");
+        f.Manager.Player.addReward(700, 0, 0);
+        f.Manager.SaveJson(true);
         Prefs.SetString("Save", text);
         Prefs.SetString("Save2", SaveToken.Of(text));
+        var dm = f.Restart();
         using var log = Log.Capture();
-        f.Manager.LoadJson("");
-        Assert.True(f.Manager.isLoad);
-        Assert.Equal(500f, (float)f.Manager.Player.safeSilver);
+        dm.LoadJson("");
+        Assert.True(dm.isLoad);
+        Assert.Equal(1200f, (float)dm.Player.safeSilver); // the last good save, not zeros and not a new game
         var aside = Prefs.Store.Keys.Single(k => k.StartsWith("SaveAside_unreadable_", StringComparison.Ordinal));
-        Assert.Equal(text, Prefs.GetString(aside));
-        Assert.Contains(log.Errors, l => l.Contains(aside));
+        Assert.Equal(text, SaveHistory.At(aside)!.Value.text);
+        Assert.Contains(log.Texts, l => l.Contains(aside));
     }
 
     [Theory]
@@ -134,6 +190,10 @@ public class SaveLoadTests : IDisposable
         Assert.Equal(catalogueCount, dm.Stantions.Count);
         for (int i = 0; i < catalogueCount; i++)
             Assert.Equal(i < savedCount ? 10 + i : 1, dm.Stantions[i].progress);
+        // Stations the content lost keep their progress in a copy kept aside, never rotated out.
+        var larger = SaveHistory.KeptAside().Where(e => e.key.StartsWith("SaveAside_larger_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(savedCount > catalogueCount ? 1 : 0, larger.Count);
+        if (larger.Count == 1) Assert.True(larger[0].Verifies);
     }
 
     [Fact]
@@ -218,7 +278,7 @@ public class SaveLoadTests : IDisposable
     }
 
     [Fact]
-    public void Save_interrupted_between_token_and_text_loads_the_new_save()
+    public void Save_interrupted_between_token_and_text_by_an_older_build_loads_the_new_save()
     {
         f.Manager.LoadJson("");
         f.Manager.SaveJson(true);
@@ -234,16 +294,41 @@ public class SaveLoadTests : IDisposable
     }
 
     [Fact]
-    public void Unwritable_values_do_not_replace_the_last_good_save()
+    public void Two_interruptions_in_a_row_still_load_a_verified_save()
     {
         f.Manager.LoadJson("");
+        f.Manager.Player.addReward(100, 0, 0);
         f.Manager.SaveJson(true);
-        string good = Prefs.GetString("Save");
+        f.Manager.Player.addReward(100, 0, 0);
+        f.Manager.SaveJson(true);
+        Prefs.SetString("Save", "{\"torn"); // first interruption
+        var second = f.Restart();
+        second.LoadJson("");
+        Assert.Equal(700f, (float)second.Player.safeSilver);
+        Prefs.SetString("Save2", "torn"); // second interruption, of the state the recovery left
+        var third = f.Restart();
+        third.LoadJson("");
+        Assert.Equal(700f, (float)third.Player.safeSilver);
+    }
+
+    [Fact]
+    public void A_non_finite_number_is_written_as_its_substitute_and_saving_goes_on()
+    {
+        f.Manager.LoadJson("");
+        f.Manager.Stantions[1].progress = float.NaN;
         f.Manager.Player.safeSilver = float.PositiveInfinity;
+        f.Manager.Player.safeGold = 12;
         using var log = Log.Capture();
         f.Manager.SaveJson(true);
-        Assert.Equal(good, Prefs.GetString("Save"));
-        Assert.NotEmpty(log.Errors);
+        f.Manager.SaveJson(true);
+        var dm = f.Restart();
+        dm.LoadJson("");
+        Assert.Null(dm.refusal);
+        Assert.Equal(0, dm.Stantions[1].progress); // the region average's repair rule
+        Assert.Equal(0f, (float)dm.Player.safeSilver); // the field's default
+        Assert.Equal(12f, (float)dm.Player.safeGold);
+        Assert.Equal(1, log.Count("Stantion_data_sm.progress"));
+        Assert.Equal(1, log.Count("Player_data_sm.silver"));
     }
 
     [Fact]

@@ -36,13 +36,13 @@ public class GarageKeysTests
     }
 
     [Fact]
-    public void Arrows_browse_the_locomotives_digits_switch_sections_and_escape_closes_the_innermost_thing()
+    public void Q_and_e_browse_the_locomotives_digits_switch_sections_and_escape_closes_the_innermost_thing()
     {
         using var g = new GarageRig();
         var keys = new Keys(g);
-        keys.Press(Key.Right);
+        keys.Press(Key.E);
         Assert.Equal(g.carousel.trains_id[1], g.td.id_train);
-        keys.Press(Key.Left);
+        keys.Press(Key.Q);
         Assert.Equal(g.carousel.trains_id[0], g.td.id_train);
         keys.Press(Key.Two);
         Assert.Equal(GarageSection.Workshop, g.menu.section);
@@ -56,11 +56,26 @@ public class GarageKeysTests
     }
 
     [Fact]
-    public void The_pad_browses_with_the_d_pad_switches_with_the_shoulders_and_backs_out_with_b()
+    public void Tab_and_enter_reach_and_press_the_controls_of_the_open_window_only()
+    {
+        using var g = new GarageRig();
+        g.Wear(0.3f, 1, 1, 1, 1, 1);
+        g.player.safeSilver = 5000;
+        g.menu.OpenRepairWindow();
+        var keys = new Keys(g);
+        for (int i = 0; i < 8 && Railhaul.Engine.UI.UINavigation.For(g.rt).focused != g.menu.MoneyRepair; i++) keys.Press(Key.Tab);
+        Assert.Equal(g.menu.MoneyRepair, Railhaul.Engine.UI.UINavigation.For(g.rt).focused);
+        keys.Press(Key.Enter);
+        Assert.False(g.menu.RepairPanel!.activeSelf);
+        Assert.Equal(100, g.menu.conditionPercent);
+    }
+
+    [Fact]
+    public void The_pad_browses_with_the_triggers_switches_with_the_shoulders_and_backs_out_with_b()
     {
         using var g = new GarageRig();
         var keys = new Keys(g);
-        keys.Press(GamepadButton.DpadRight);
+        keys.Press(GamepadButton.RightTriggerButton);
         Assert.Equal(g.carousel.trains_id[1], g.td.id_train);
         keys.Press(GamepadButton.RightShoulder);
         keys.Press(GamepadButton.RightShoulder);

@@ -93,4 +93,79 @@ public sealed class BootTests : GameTestHost
         };
         Assert.Equal(expected, opened);
     }
+
+    /// <summary>A game saved once in the data folder, with 2000 silver: what every later start must keep.</summary>
+    void SavedGame()
+    {
+        var dm = DataFixtureManager();
+        dm.LoadJson("");
+        dm.Player.safeSilver = 2000;
+        dm.SaveJson(true);
+        Data_manager.Instance = null;
+    }
+
+    static Data_manager DataFixtureManager()
+    {
+        var dm = new Data_manager { transferData = new TransferData() };
+        Catalogue.Load(Application.contentPath).ConfigureInto(dm);
+        Data_manager.Instance = dm;
+        return dm;
+    }
+
+    [Fact]
+    public void Content_that_cannot_be_used_stops_at_the_error_screen_and_nothing_is_saved()
+    {
+        SavedGame();
+        string saved = Prefs.GetString("Save");
+        string broken = Path.Combine(dataDir, "content");
+        foreach (var file in Directory.EnumerateFiles(Application.contentPath, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(broken, Path.GetRelativePath(Application.contentPath, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        File.Delete(Path.Combine(broken, "catalogue", "Stantions.json"));
+        Application.contentPath = broken;
+        using var log = Log.Capture();
+
+        Assert.Equal(0, Run(new HostOptions { headless = true, seconds = 5, dataDir = dataDir }));
+
+        Assert.Equal(new[] { "Splash" }, opened);
+        Assert.NotNull(GameObject.Find("Content error"));
+        Assert.Empty(GameObject.FindObjectsOfType<Data_manager>(true));
+        Assert.Contains(log.Errors, l => l.Contains("Stantions.json", StringComparison.Ordinal));
+        Assert.Equal(0, log.Count("Сохранение данных"));
+        Assert.Equal(saved, Prefs.GetString("Save"));
+    }
+
+    [Fact]
+    public void A_refused_save_holds_the_splash_until_the_player_chooses_and_a_new_game_keeps_the_good_save_aside()
+    {
+        SavedGame();
+        Prefs.SetString("Save", Prefs.GetString("Save").Replace("\"silver\":2000", "\"silver\":900000", StringComparison.Ordinal));
+
+        Assert.Equal(0, Run(new HostOptions { headless = true, seconds = 5, dataDir = dataDir }));
+        Assert.Equal(new[] { "Splash" }, opened); // the panel waits for the player
+        Assert.Equal(2000f, (float)Data_manager.Instance!.Player.safeSilver); // the last good save is what is loaded
+
+        GameObject.Find("Start a new game")!.GetComponent<Railhaul.Engine.UI.Button>()!.onClick.Invoke();
+        new GameHost(rt, new HeadlessBackend(), new HostOptions { headless = true, seconds = 5 }).Run();
+        Assert.Equal(2, opened.Count); // the splash went on
+        Assert.Equal(500f, (float)Data_manager.Instance!.Player.safeSilver); // the fixture's new-game wallet
+        var kept = Assert.Single(SaveHistory.KeptAside(), e => e.key.StartsWith("SaveAside_lastgood_", StringComparison.Ordinal));
+        Assert.True(kept.Verifies);
+        Assert.Contains("\"silver\":2000", kept.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Saves_kept_in_memory_show_a_banner_in_every_scene()
+    {
+        Prefs.Store = new MemorySettingsStore { FallbackReason = "disk I/O error" };
+        Assert.Equal(0, Run(new HostOptions { headless = true, seconds = 5, dataDir = dataDir }));
+        Assert.NotNull(GameObject.Find("StorageBanner"));
+        Scene_manager.load_scene(Scene_names.scene_map);
+        new GameHost(rt, new HeadlessBackend(), new HostOptions { headless = true, seconds = 6 }).Run();
+        Assert.Equal(Scene_names.scene_map, SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("StorageBanner"));
+    }
 }

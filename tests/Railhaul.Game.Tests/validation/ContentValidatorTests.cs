@@ -43,7 +43,21 @@ public class ContentValidatorTests
         { "region without stations", Regions, "has no station" },
         { "file that is not JSON", Regions, "cannot be read" },
         { "file missing", Employers, "file is missing" },
+        { "block longer than a track", Forest, "\"length\" = 1E+30 is out of range" },
+        { "slope of 300000 km", Mountain, "\"length\" = 300000000 is out of range" },
+        { "slope steeper than a wall", Mountain, "\"angle\" = 85 is out of range" },
+        { "landscape name that leaves the folder", Generator, "is not a plain file name" },
+        { "block set missing", Forest, "file is missing" },
+        { "flat run range reversed", Generator, "\"MinMax_flat\" needs two numbers" },
+        { "cab number out of bounds", Cab, "\"lever_Sensitive\" = 1E+30 is out of range" },
+        { "status colour not a colour", StationMenu, "is not a colour" },
+        { "locomotive body with 40 wheels", Bodies, "\"driveWheels\" = 40 is out of range" },
+        { "avatar of an unknown employer", Avatars, "\"employer\" = 500 is out of range" },
     };
+
+    const string Forest = "blocks/forest.json", Mountain = "blocks/mountain.json", Generator = "blocks/generator.json";
+    const string Cab = "controls/cab.json", StationMenu = "stations/station_menu.json";
+    const string Bodies = "catalogue/locomotive_bodies.json", Avatars = "catalogue/employer_avatars.json";
 
     [Theory]
     [MemberData(nameof(Faults))]
@@ -119,6 +133,16 @@ public class ContentValidatorTests
             case "barrier type out of range": content.Edit(Regions, r => r[4]!["Barrier_percents"]![0]!["type"] = 9); break;
             case "file that is not JSON": File.WriteAllText(content.PathOf(Regions), "[{\"id\": 0,"); break;
             case "file missing": File.Delete(content.PathOf(Employers)); break;
+            case "block longer than a track": content.Edit(Forest, b => b["blocks"]![0]!["length"] = 1e30); break;
+            case "slope of 300000 km": content.Edit(Mountain, b => b["blocks"]!.AsArray().First(x => x!["kind"]!.GetValue<string>() == "slope")!["length"] = 3e8); break;
+            case "slope steeper than a wall": content.Edit(Mountain, b => b["blocks"]!.AsArray().First(x => x!["kind"]!.GetValue<string>() == "slope")!["angle"] = 85); break;
+            case "landscape name that leaves the folder": content.Edit(Generator, g => g["landscapes"]![1] = "../catalogue/Trains"); break;
+            case "block set missing": File.Delete(content.PathOf(Forest)); break;
+            case "flat run range reversed": content.Edit(Generator, g => g["MinMax_flat"] = new JsonArray(120, 40)); break;
+            case "cab number out of bounds": content.Edit(Cab, c => c["lever_Sensitive"] = 1e30); break;
+            case "status colour not a colour": content.Edit(StationMenu, m => m["statuses"]![0]!["Color"] = "green"); break;
+            case "locomotive body with 40 wheels": content.Edit(Bodies, b => b[0]!["driveWheels"] = 40); break;
+            case "avatar of an unknown employer": content.Edit(Avatars, a => a[0]!["employer"] = 500); break;
             default: throw new ArgumentException(fault);
         }
     }

@@ -36,7 +36,6 @@ public static class Constants
     public const int CALLBACK_PERMISSION = 4;
     public const int CALLBACK_GAME_CENTER = 5;
 
-    public const string ANALYTICS_APP_ID = "5C1E8A3F0B7D4962A8E1F3C05D9B2E74";
     public const string CHANNEL = "desktop";
 
     public const string POS_BANNER = "a3f19c0e7b5d4e21986c0f2d1b7a9e43";

@@ -20,6 +20,12 @@ public static class ContentValidationTool
             return true;
         }
         string root = folder.Count == 1 ? folder[0] : Application.contentPath;
+        if (root.Trim().Length == 0 || root.IndexOf('\0') >= 0)
+        {
+            output.WriteLine($"{Verb}: the content folder needs a name, got '{root}'.");
+            exitCode = 2;
+            return true;
+        }
         var report = ContentValidator.Validate(root);
         output.WriteLine($"{Path.GetFullPath(root)}: {report}");
         exitCode = report.IsValid ? 0 : 1;

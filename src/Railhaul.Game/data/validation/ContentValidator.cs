@@ -27,6 +27,8 @@ public static class ContentValidator
         if (facts.IsGame)
         {
             NetworkRules.Check(files, facts);
+            WorldRules.Check(files, facts);
+            TuningRules.Check(files, facts);
             MapSceneRules.Check(files, facts);
             TermRules.Check(files, facts);
         }
