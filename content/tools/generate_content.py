@@ -367,14 +367,14 @@ def detail_levels(level, steam, sections, premium):
                         # About ten minutes of running on a new filter: a route, not a stretch.
                         "damagePerSec": round(0.15 - 0.018 * d, 3)})
         waters.append({"level": d, "volume": float(500 + 100 * (L - 1) + 150 * d), "waterPerSec": float(10 + L),
-                       "k_Temperature": round((1.4 if steam else 1.0) + 0.1 * d, 2), "massaPerUnit": 0.002,
+                       "k_Temperature": round((1.4 if steam else 1.0) + 0.1 * d, 2), "massaPerUnit": 0.0005,
                        "tempDamagWater": 25.0, "damagePerSec": 1.0})
         sands.append({"level": d, "volume": float(400 + 80 * (L - 1) + 120 * d), "sandPerSec": 8.0,
-                      "k_Friction": round(0.97 + 0.03 * L + 0.05 * d, 3), "massaPerUnit": 0.002})
+                      "k_Friction": round(0.97 + 0.03 * L + 0.05 * d, 3), "massaPerUnit": 0.0005})
         # A second section burns half as much again and carries half as much again, so a tank lasts as long.
         twin = 1.5 if sections == 2 else 1.0
         fuels.append({"level": d, "volume": float((500 + 80 * (L - 1) + 100 * d) * twin),
-                      "fuelPerSec": round((0.8 + 0.08 * (L - 1)) * twin, 3), "massaPerUnit": 0.002})
+                      "fuelPerSec": round((0.8 + 0.08 * (L - 1)) * twin, 3), "massaPerUnit": 0.0005})
     pull = 1.4 if sections == 2 else 1.0
     first = {"level": 0, "normal_weight": round((6 + 1.2 * (L - 1)) * pull, 2),
              "max_weight": round((9 + 1.8 * (L - 1)) * pull, 2), "min_k_all_friction": 0.25}

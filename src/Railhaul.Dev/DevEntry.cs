@@ -35,9 +35,11 @@ public static class DevEntry
         WidgetGalleryScene.Register(runtime);
         runtime.Scenes.Register(PublisherLabScene.Name, PublisherLabScene.Build);
         TrainLabScene.Register(runtime);
+        SoundLabScene.Register(runtime);
         TrackLabScene.Register(runtime);
         StationLabScene.Register(runtime);
         GarageLabScene.Register(runtime);
+        StoreLabScene.Register(runtime);
         MinorsLabScene.Register(runtime);
         LoadingLabScene.Register(runtime);
         // A game scene asked for on the command line is reached by booting as usual and then changing to it,

@@ -24,6 +24,8 @@ public class GameTestHost : TestHost
         TransferData.Instance = null;
         TD_cheker.Instance = null;
         Train_controller.Instance = null;
+        Train_sound_controller.Instance = null;
+        AudioManager.Instance = null;
         UI_train_controller.Instance = null;
         gameplay_pause.Instance = null;
         Random_location_generator.Instance = null;

@@ -13,7 +13,8 @@ public class StationScreenshotTests
     {
         var display = VirtualDisplay.Shared;
         Skip.If(display.SkipReason != null, display.SkipReason);
-        var run = GameProcess.Screenshot(display, scene, 1920, 1080, frame, args);
+        // Frames of a fixed length: where the train stands at frame N must not depend on how busy the machine is.
+        var run = GameProcess.Screenshot(display, scene, 1920, 1080, frame, args.Append("--fixed-frames").ToArray());
         Assert.True(run.exitCode == 0, run.output);
         Assert.True(run.screenshot != null, "no screenshot was written:\n" + run.output);
         return new Picture(run.screenshot!);

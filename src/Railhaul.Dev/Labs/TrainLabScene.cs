@@ -11,8 +11,9 @@ namespace Railhaul.Dev.Labs;
 /// <summary>
 /// Development scene: a test track (flat, a climb, a descent) with a catalogue locomotive and three loaded
 /// wagons, driven with the cab (pointer, keyboard or pad). "TrainLab" runs the player's locomotive;
-/// "TrainLab_N" runs locomotive N; "TrainLab_full", "TrainLab_hot" and "TrainLab_paused" stage the cab at
-/// full throttle with sand, overheated, and paused.
+/// "TrainLab_N" runs locomotive N; "TrainLab_full", "TrainLab_hot", "TrainLab_paused", "TrainLab_spray" and
+/// "TrainLab_swamp" stage the cab at full throttle with sand, overheated, paused, overheated under the water
+/// spray, and driving into swamp water.
 /// </summary>
 public static class TrainLabScene
 {
@@ -28,7 +29,7 @@ public static class TrainLabScene
             int id = i;
             runtime.Scenes.Register(Name + "_" + id, () => Build(id));
         }
-        foreach (var stage in new[] { TrainLabStage.Mode.Full, TrainLabStage.Mode.Hot, TrainLabStage.Mode.Paused })
+        foreach (var stage in new[] { TrainLabStage.Mode.Full, TrainLabStage.Mode.Hot, TrainLabStage.Mode.Paused, TrainLabStage.Mode.Spray, TrainLabStage.Mode.Swamp })
             runtime.Scenes.Register(Name + "_" + stage.ToString().ToLowerInvariant(), () => Build(null, stage));
     }
 
@@ -37,7 +38,9 @@ public static class TrainLabScene
         var track = PlainTrack.Build(Track);
         new GameObject("Scenery").AddComponent<TrainLabScenery>().track = track;
         var cab = CabPanel.Build(CabSettings.Load(Application.contentPath));
-        var train = SpawnTrain(id, new Vector2(30, 0), out _);
+        new GameObject("Train_sound_controller").AddComponent<Train_sound_controller>().LoadTuning(Application.contentPath);
+        // A swamp is staged on the long flat behind the start, where its water stands level over the rails.
+        var train = SpawnTrain(id, new Vector2(stage == TrainLabStage.Mode.Swamp ? -60 : 30, 0), out _);
         if (train == null) return;
         FollowCamera(train, new Color(0.55f, 0.74f, 0.9f));
 
@@ -54,9 +57,9 @@ public static class TrainLabScene
         }
     }
 
-    /// <summary>Locomotive <paramref name="id"/> (the player's when null) with three loaded wagons at <paramref name="spawn"/>, on the track <paramref name="track"/> lays for <paramref name="route"/> when given.</summary>
+    /// <summary>Locomotive <paramref name="id"/> (the player's when null) with <paramref name="wagons"/> loaded wagons at <paramref name="spawn"/>, on the track <paramref name="track"/> lays for <paramref name="route"/> when given.</summary>
     public static Train_controller? SpawnTrain(int? id, Vector2 spawn, out Train_manager manager,
-        ITrainTrackGenerator? track = null, TransferData? route = null)
+        ITrainTrackGenerator? track = null, TransferData? route = null, int wagons = 3)
     {
         var dm = WorldSetup.EnsureCatalogue(out bool created);
         // The lab's own player owns the horn, so the cab's horn can be tried.
@@ -71,7 +74,7 @@ public static class TrainLabScene
 
         var td = route ?? new GameObject("TransferData").AddComponent<TransferData>();
         td.id_train = trainId;
-        for (int i = 0; i < 3; i++) td.TrainCars.Add(new TrainCar_cargo_settings { trainCar_id_data = Math.Min(i, Math.Max(0, dm.TrainCars.Count - 1)) });
+        for (int i = 0; i < wagons; i++) td.TrainCars.Add(new TrainCar_cargo_settings { trainCar_id_data = Math.Min(i, Math.Max(0, dm.TrainCars.Count - 1)) });
         TransferData.Instance = td;
 
         var spawnAt = new GameObject("Spawn").transform;

@@ -90,6 +90,51 @@ public static class Synth
         return s;
     }
 
+    /// <summary>Two-pole resonant band-pass (state-variable filter) in place; a higher <paramref name="q"/> rings longer.</summary>
+    public static float[] BandPass(float[] s, float centre, float q = 1f)
+    {
+        float f = 2f * MathF.Sin(MathF.PI * Math.Clamp(centre, 1f, SampleRate / 6f) / SampleRate);
+        float damp = 1f / MathF.Max(0.5f, q), low = 0f, band = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float high = s[i] - low - damp * band;
+            band += f * high;
+            low += f * band;
+            s[i] = band;
+        }
+        return s;
+    }
+
+    /// <summary>Multiplies in place by an exponential decay with time constant <paramref name="seconds"/>.</summary>
+    public static float[] Decay(float[] s, float seconds, float attack = 0f)
+    {
+        float k = MathF.Exp(-1f / MathF.Max(1e-4f, seconds * SampleRate)), g = 1f;
+        int a = Samples(attack);
+        for (int i = 0; i < s.Length; i++)
+        {
+            s[i] *= i < a ? (float)i / a : g;
+            if (i >= a) g *= k;
+        }
+        return s;
+    }
+
+    /// <summary>
+    /// A seamless loop: the last <paramref name="seconds"/> are cross-faded (at equal power) into the start, so the
+    /// clip comes out that much shorter and its end runs on into its beginning.
+    /// </summary>
+    public static float[] Loop(float[] s, float seconds)
+    {
+        int n = Math.Min(Samples(seconds), s.Length / 2), len = s.Length - n;
+        var r = new float[len];
+        Array.Copy(s, r, len);
+        for (int i = 0; i < n; i++)
+        {
+            float t = (float)i / n * MathF.PI / 2f;
+            r[i] = s[i] * MathF.Sin(t) + s[len + i] * MathF.Cos(t);
+        }
+        return r;
+    }
+
     /// <summary>Adds <paramref name="other"/> × gain into <paramref name="into"/> from an offset (the longer length is kept).</summary>
     public static float[] Mix(float[] into, float[] other, float gain = 1f, int offset = 0)
     {

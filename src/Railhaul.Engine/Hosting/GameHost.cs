@@ -32,6 +32,7 @@ public sealed class GameHost
             if (backend.CloseRequested || Application.quitRequested) break;
 
             float dt = backend.BeginFrame();
+            if (options.fixedFrames) dt = HeadlessBackend.FrameTime;
             runtime.Tick(dt);
             backend.EndFrame(runtime);
             frame++;

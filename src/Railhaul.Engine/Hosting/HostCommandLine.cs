@@ -8,6 +8,7 @@ public static class HostCommandLine
         Usage: Railhaul [options]
 
           --headless              run without a window (fixed 1/60 s frames)
+          --fixed-frames          in a window too, every frame is 1/60 s of game time
           --frames N              stop after N frames
           --seconds S             stop after S seconds of frames
           --scene NAME            start in scene NAME (development)
@@ -50,6 +51,7 @@ public static class HostCommandLine
                 {
                     case "--help" or "-h": r.showHelp = true; break;
                     case "--headless": o.headless = true; break;
+                    case "--fixed-frames": o.fixedFrames = true; break;
                     case "--frames": o.frames = PositiveInt(a, Next()); break;
                     case "--seconds": o.seconds = PositiveFloat(a, Next()); break;
                     case "--scene": o.scene = Next(); break;

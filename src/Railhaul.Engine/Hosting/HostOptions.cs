@@ -4,6 +4,9 @@ namespace Railhaul.Engine.Hosting;
 public sealed class HostOptions
 {
     public bool headless;
+    /// <summary>Every frame advances 1/60 s whatever the wall clock says: pictures taken at frame N show the
+    /// same moment on a fast and on a loaded machine.</summary>
+    public bool fixedFrames;
     public int? frames;
     public float? seconds;
     public string? scene;

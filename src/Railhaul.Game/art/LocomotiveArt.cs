@@ -208,4 +208,21 @@ public static class LocomotiveArt
             q => new Color(1f, 0.95f, 0.7f, 0.35f * (1 - q.X / 3.2f)));
         return p.ToSprite(name);
     }
+
+    /// <summary>One fold of the rubber bellows between a twin's sections.</summary>
+    public static Sprite BellowsFold(string name)
+    {
+        var p = new Painter(new Vector2(-0.2f, -1.1f), new Vector2(0.2f, 1.1f));
+        p.Rect(-0.14f, -1.05f, 0.14f, 1.05f, new Color(0.2f, 0.2f, 0.22f), new Color(0.12f, 0.12f, 0.13f), 0.08f);
+        p.Rect(-0.03f, -0.95f, 0.03f, 0.95f, new Color(0.3f, 0.3f, 0.33f), 0, outline: false);
+        return p.ToSprite(name);
+    }
+
+    /// <summary>The footplate that bridges the gap between a twin's sections.</summary>
+    public static Sprite Footplate(string name)
+    {
+        var p = new Painter(new Vector2(-0.55f, -0.12f), new Vector2(0.55f, 0.12f));
+        p.Rect(-0.5f, -0.07f, 0.5f, 0.07f, Steel, IronLight, 0.02f);
+        return p.ToSprite(name);
+    }
 }

@@ -22,8 +22,8 @@ public static class DailyBonusView
         bonus.panel = dim.gameObject;
         int n = settings.bonusDays.Length;
         float width = n * DayWidth + (n - 1) * DayGap + 80;
-        var window = Box(dim, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Math.Max(width, 900), 640), Theme.Window);
-        Label(window, Localized.Or("UI_DailyBonus", "Daily bonus"), 56, new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(900, 80), TextAnchor.MiddleCenter);
+        var window = Box(dim, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Math.Max(width, 900), 720), Theme.Window);
+        Label(window, Localized.Or("UI_DailyBonus", "Daily bonus"), 56, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(900, 80), TextAnchor.MiddleCenter);
         Label(window, Localized.Or("UI_DailyBonusNote", "Come back every day: the gifts grow. Miss a day and the calendar starts over."),
             UITheme.smallFontSize, new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(width - 60, 40), TextAnchor.MiddleCenter, Theme.TextDim);
 
@@ -44,7 +44,7 @@ public static class DailyBonusView
 
     static DailyBonusButton Day(Image window, int index, BonusDay gifts, Vector2 position)
     {
-        var card = Box(window, "Day " + (index + 1), new Vector2(0.5f, 0.5f), position, new Vector2(DayWidth, 300), Theme.Card);
+        var card = Box(window, "Day " + (index + 1), new Vector2(0.5f, 0.5f), position, new Vector2(DayWidth, 380), Theme.Card);
         var day = card.gameObject.AddComponent<DailyBonusButton>();
         day.Configure(gifts);
         Label(card, string.Format(CultureInfo.InvariantCulture, Localized.Or("UI_DayN", "Day {0}"), index + 1), UITheme.smallFontSize + 2, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(DayWidth, 44), TextAnchor.MiddleCenter);
@@ -54,7 +54,7 @@ public static class DailyBonusView
             if (amount <= 0) return;
             var t = Amount(card, glyph, color, color, new Vector2(0.5f, 1), new Vector2(0, y), DayWidth - 40, UITheme.smallFontSize - 2, "Gift");
             t.text = "+" + amount.ToString(CultureInfo.InvariantCulture);
-            y -= 44;
+            y -= 40;
         }
         Line(gifts.Silver, Theme.Silver, null);
         Line(gifts.Gold, Theme.Gold, null);
@@ -65,8 +65,9 @@ public static class DailyBonusView
 
         var today = Box(card, "Today", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(DayWidth - 30, 40), Theme.Accent, 20);
         Label(today, Localized.Or("UI_Today", "Today"), UITheme.smallFontSize - 4, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(DayWidth - 30, 40), TextAnchor.MiddleCenter, Theme.Ink);
-        var taken = Box(card, "Taken", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(DayWidth, 300), new Color(0, 0, 0, 0.55f));
-        Label(taken, Localized.Or("UI_Taken", "Taken"), UITheme.smallFontSize + 2, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(DayWidth, 60), TextAnchor.MiddleCenter, Theme.Good);
+        var taken = Box(card, "Taken", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(DayWidth, 380), new Color(0, 0, 0, 0.6f));
+        var pill = Box(taken, "Mark", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(DayWidth - 30, 40), Theme.Good, 20);
+        Label(pill, Localized.Or("UI_Taken", "Taken"), UITheme.smallFontSize - 4, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(DayWidth - 30, 40), TextAnchor.MiddleCenter, Theme.Ink);
         day.CurrentDayObjs = today.gameObject;
         day.PrevDayObjs = taken.gameObject;
         day.setState(0);

@@ -32,14 +32,15 @@ public static partial class GarageView
         GarageSection(root, menu, carousel, settings);
         Workshop(root, menu);
         Paint(root, menu, carousel);
-        menu.StoreBase = Coming(root, "Store", Localized.Or("UI_Store", "Store"), Localized.Or("UI_StoreComing", "The store opens soon: offers, boosters and the daily bonus."));
+        var store = StoreSettings.Load(Application.contentPath);
+        menu.StoreBase = StoreView.Build(root, menu, store, Railhaul.Game.Data.Data_manager.Instance).gameObject;
         TopBar(canvas, menu, settings);
         RepairWindow(canvas, menu);
         UpgradeWindow(canvas, menu);
         canvas.gameObject.AddComponent<GarageKeys>().menu = menu;
         Navigable(canvas, () => GarageKeys.Back(menu));
         foreach (var b in canvas.GetComponentsInChildren<Button>(true)) GameButtons.Adopt(b);
-        DailyBonusView.Build(canvas, StoreSettings.Load(Application.contentPath));
+        DailyBonusView.Build(canvas, store);
         return menu;
     }
 

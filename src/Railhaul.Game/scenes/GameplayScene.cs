@@ -49,6 +49,7 @@ static class GameplayScene
 
         var spawn = new GameObject("Spawn").transform;
         spawn.position = new Vector2(0, 0.5f);
+        new GameObject("Train_sound_controller").AddComponent<Train_sound_controller>().LoadTuning(Application.contentPath);
         var manager = new GameObject("Train_manager").AddComponent<Train_manager>();
         manager.Spawn_position = spawn;
         manager.CineCam = camera;

@@ -3,32 +3,22 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Game.Shell;
 
-/// <summary>
-/// The one music player of the process: one looping track drawn from the current scene's list; a track the
-/// next scene lists too plays on through the scene change.
-/// </summary>
+/// <summary>The music player of the whole process: one looping track drawn from the current scene's list.</summary>
 public sealed class AudioManager : Component
 {
     public static AudioManager? Instance;
 
-    public float volumeSounds = AudioSettings.DefaultVolume;
+    public float volumeSounds;
     public AudioSource? CurrentMusic;
-    public float volume = AudioSettings.DefaultVolume;
+    public float volume = 1;
     public List<AudioClip> Musics = new();
     public bool isPlaying;
     public bool isMute;
     public bool isInit;
 
-    /// <summary>The player, made on first use and kept for the whole process.</summary>
-    public static AudioManager Ensure()
-    {
-        if (Instance.Exists()) return Instance!;
-        return new GameObject("AudioManager").AddComponent<AudioManager>();
-    }
-
     protected override void Awake()
     {
-        if (Instance.Exists() && Instance != this)
+        if (Instance.Exists())
         {
             GameObject.Destroy(gameObject, 0.00001f);
             return;
@@ -37,37 +27,41 @@ public sealed class AudioManager : Component
         GameObject.DontDestroyOnLoad(gameObject);
     }
 
-    protected override void Start() => isInit = true;
+    protected override void Start()
+    {
+        if (Instance == this) isInit = true;
+    }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
 
-    public void setMusics(List<AudioClip> list) => Musics = list ?? new();
+    public void setMusics(List<AudioClip> list) => Musics = list;
 
     public void setVolume(float v)
     {
         volume = v;
-        if (CurrentMusic.Exists()) CurrentMusic!.volume = v;
+        if (CurrentMusic != null) CurrentMusic.volume = v;
     }
 
+    /// <summary>Puts a track drawn from the list on the source without starting it.</summary>
     public void nextMusic()
     {
-        if (!CurrentMusic.Exists() || Musics.Count == 0) return;
-        CurrentMusic!.clip = Musics[Rng.Range(0, Musics.Count)];
+        if (CurrentMusic == null || Musics.Count == 0) return;
+        CurrentMusic.clip = Musics[Rng.Range(0, Musics.Count)];
     }
 
     public void StopMusic()
     {
-        if (CurrentMusic.Exists()) CurrentMusic!.Pause();
+        CurrentMusic?.Pause();
         isPlaying = false;
     }
 
     public void PlayMusic()
     {
         if (isMute) return;
-        if (!CurrentMusic.Exists())
+        if (CurrentMusic == null)
         {
             var go = new GameObject("MusicAudioSource");
             GameObject.DontDestroyOnLoad(go);
@@ -77,12 +71,12 @@ public sealed class AudioManager : Component
             CurrentMusic.volume = volume;
             nextMusic();
         }
-        else if (CurrentMusic!.clip == null || !Musics.Contains(CurrentMusic.clip))
+        else if (CurrentMusic.clip == null || !Musics.Contains(CurrentMusic.clip))
         {
+            // A scene that lists the running track keeps it going; any other draws one of its own.
             StopMusic();
             nextMusic();
         }
-        // A paused track goes on where it stopped; a new one starts from its beginning.
         if (CurrentMusic.clip != null && !CurrentMusic.isPlaying) CurrentMusic.Play();
         isPlaying = true;
     }

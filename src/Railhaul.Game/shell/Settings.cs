@@ -76,7 +76,7 @@ public sealed class Settings : Component
         v = Volume(v);
         if (Player is { } p) p.MusicVolume = v;
         var audio = AudioManager.Instance;
-        float baseVolume = audio.Exists() ? audio!.volumeSounds : AudioSettings.DefaultVolume;
+        float baseVolume = audio.Exists() ? audio!.volumeSounds : 0.3f; // the scenes' base music volume
         Log.Info((baseVolume * v).ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (audio.Exists()) audio!.setVolume(baseVolume * v);
     }

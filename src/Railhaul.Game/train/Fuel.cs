@@ -17,6 +17,7 @@ public sealed class Fuel
     {
         Train = train;
         currentFuel = volume;
+        Tank.setMass(tank_rb, volume, massaPerUnit, currentFuel);
     }
 
     /// <summary>Burns fuel for the throttle; false (throttle cut, wheels coasting) once the tank is empty.</summary>

@@ -4,6 +4,7 @@ using Railhaul.Engine.Physics;
 using Railhaul.Engine.Rendering;
 using Railhaul.Game.Art;
 using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Train;
 
@@ -26,15 +27,30 @@ public static class LocomotiveTemplate
 
     static readonly SpriteCache<string> sprites = new();
 
-    /// <summary>The template for <paramref name="body"/>; <paramref name="baseDriveForce"/> is the level-0 motor torque.</summary>
-    public static Template For(LocomotiveBody body, float baseDriveForce) =>
-        new("Train_" + body.id_data, root => Build(root, body, baseDriveForce));
+    /// <summary>
+    /// The template for <paramref name="body"/>; <paramref name="baseDriveForce"/> is the level-0 motor torque and
+    /// <paramref name="fullStockMass"/> what its full level-0 tanks weigh, which the bodies give up to the tanks so
+    /// that the full locomotive weighs what the drive was tuned for.
+    /// </summary>
+    public static Template For(LocomotiveBody body, float baseDriveForce, float fullStockMass = 0) =>
+        new("Train_" + body.id_data, root => Build(root, body, baseDriveForce, fullStockMass));
 
-    static void Build(GameObject root, LocomotiveBody body, float baseDriveForce)
+    /// <summary>The template of a catalogue record's locomotive with its level-0 drive and stock.</summary>
+    public static Template For(LocomotiveBody body, Train_data_sm record)
+    {
+        float drive = record.engine.Length > 0 ? record.engine[0].AccelerateForce : 5f;
+        float stock = (record.fuel.Length > 0 ? record.fuel[0].volume * record.fuel[0].massaPerUnit : 0)
+            + (record.water.Length > 0 ? record.water[0].volume * record.water[0].massaPerUnit : 0)
+            + (record.sand.Length > 0 ? record.sand[0].volume * record.sand[0].massaPerUnit : 0);
+        return For(body, drive, stock);
+    }
+
+    static void Build(GameObject root, LocomotiveBody body, float baseDriveForce, float fullStockMass)
     {
         var train = root.AddComponent<Train_controller>();
         train.id_data = body.id_data;
         train.isDubleTrain = body.isDubleTrain;
+        train.steamPuffs = body.steam;
         train.isShowX2Icon = body.isShowX2Icon;
         train.water.useWaterTankInEngel = body.useWaterTankInEngel;
         train.kSpeedAnim = -1f / 360f; // wheel degrees per second → turns per second forward
@@ -49,9 +65,20 @@ public static class LocomotiveTemplate
         var front = new LocomotiveShape(body.steam, sectionLength, wheelsPerSection);
         float mass = SectionMass(front, baseDriveForce);
 
-        var a = Section(root, train, front, mass, normal, body.id_data + "a");
+        // The front section carries the stock: full, it weighs what the drive was tuned for.
+        var a = Section(root, train, front, MathF.Max(0.5f, mass - fullStockMass), normal, body.id_data + "a");
         train.Train_rb = a.body;
         train.ColorBody = a.paint;
+        train.smokeController = a.smoke;
+        train.sand.particles.Add(a.sand);
+        // The stock rides in tanks on the frame; each weighs what it holds (fuel, water, sand).
+        var stock = root.AddComponent<StockWeight>();
+        stock.frame = a.body;
+        stock.emptyMass = a.body.mass;
+        train.fuel.tank_rb = Tank(root, "FuelTank");
+        train.water.tank_rb = Tank(root, "WaterTank");
+        train.sand.tank_rb = Tank(root, "SandBox");
+        stock.tanks = new[] { train.fuel.tank_rb, train.water.tank_rb, train.sand.tank_rb };
         var suspensions = new List<GameObject> { a.suspension };
         var renderers = new List<SpriteRenderer?>();
         var lights = new List<GameObject?> { a.light };
@@ -65,6 +92,8 @@ public static class LocomotiveTemplate
             var b = Section(rearGo, train, rearShape, mass, normal, body.id_data + "b");
             train.Train_rb2 = b.body;
             train.ColorBody2 = b.paint;
+            train.smokeController2 = b.smoke;
+            train.sand.particles.Add(b.sand);
             suspensions.Add(b.suspension);
             // The rear cab leads only when running backwards: its head-light would shine over the wagons.
             b.light.SetActive(false);
@@ -78,6 +107,8 @@ public static class LocomotiveTemplate
             link.frequency = 20f;
             link.dampingRatio = 0.8f;
             train.Connector_left = Point(rearGo, "Connector_left", new Vector2(-rearShape.half - 0.25f, LocomotiveShape.CouplingHeight));
+            Bellows(root, Point(rearGo, "Bellows_left", new Vector2(rearShape.half, front.deck + 1.2f)),
+                Point(root, "Bellows_right", new Vector2(-front.half, front.deck + 1.2f)), new Vector2(-front.half - 0.25f, front.deck));
         }
         else
         {
@@ -107,12 +138,44 @@ public static class LocomotiveTemplate
         var anim = root.AddComponent<Animator>();
         anim.speedParameter = "Speed";
         anim.Play(PuffClip);
+        var relay = root.AddComponent<AnimEventRetranslator>();
         anim.onEvent += e =>
         {
-            if (e == "puff") train.ChoohListener();
-            else train.ChoohListener2();
+            if (e == "puff") relay.Listener();
+            else relay.Listener2();
         };
+        relay.onEvent += train.ChoohListener;
+        relay.onEvent2 += train.ChoohListener2;
         train.anim = anim;
+    }
+
+    /// <summary>A tank: a body kept out of the simulation whose mass the frame carries (see <see cref="StockWeight"/>).</summary>
+    static Rigidbody2D Tank(GameObject root, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root.transform, false);
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.simulated = false;
+        rb.mass = 0.001f;
+        return rb;
+    }
+
+    /// <summary>The folded bellows over the gap between a twin's sections, with a footplate that bends with both.</summary>
+    static void Bellows(GameObject root, Transform left, Transform right, Vector2 footplate)
+    {
+        const int folds = 5;
+        var gofra = root.AddComponent<GofraDual>();
+        gofra.leftPart = left;
+        gofra.rightPart = right;
+        gofra.maxHeight = 0.25f;
+        var fold = sprites.Get("bellows fold", () => LocomotiveArt.BellowsFold("bellows fold"));
+        gofra.parts = new Transform?[folds];
+        for (int i = 0; i < folds; i++) gofra.parts[i] = SpriteChild(root, "Fold_" + i, fold, 9).transform;
+        var plate = SpriteChild(root, "Footplate", sprites.Get("footplate", () => LocomotiveArt.Footplate("footplate")), 9);
+        plate.transform.localPosition = footplate;
+        var between = plate.gameObject.AddComponent<BetweenAngle>();
+        between.Transform1 = left.parent;
+        between.Transform2 = right.parent;
     }
 
     static readonly AnimationClip PuffClip = new AnimationClip("wheel turn", 1f, true)
@@ -125,7 +188,7 @@ public static class LocomotiveTemplate
         return MathF.Max(1f, force / (Gravity * DriveToWeight) - s.wheelX.Length * WheelMass);
     }
 
-    readonly record struct SectionParts(Rigidbody2D body, SpriteRenderer paint, GameObject suspension, GameObject light);
+    readonly record struct SectionParts(Rigidbody2D body, SpriteRenderer paint, GameObject suspension, GameObject light, TrainSmokeController smoke, ParticleSystem sand);
 
     static SectionParts Section(GameObject go, Train_controller train, LocomotiveShape s, float mass, PhysicsMaterial2D wheelMaterial, string key)
     {
@@ -149,7 +212,11 @@ public static class LocomotiveTemplate
         beam.sprite = sprites.Get("beam", () => LocomotiveArt.Beam("beam"));
         beam.sortingOrder = 9;
 
-        TrainEffects.Chimney(Emitter(go, "Chimney", s.chimney));
+        var smoke = Chimney(go, s.chimney);
+        // Sand runs down a pipe in front of the leading drive wheel onto the rail.
+        int lead = s.mirrored ? 0 : s.wheelX.Length - 1;
+        var sand = Emitter(go, "Sand", new Vector2(s.wheelX[lead] + s.facing * (s.wheelRadius + 0.08f), s.wheelRadius * 0.9f));
+        TrainEffects.Sand(sand);
 
         var suspension = new GameObject("Suspension");
         suspension.transform.SetParent(go.transform, false);
@@ -192,7 +259,23 @@ public static class LocomotiveTemplate
             follow.centre = new Vector2(group.Average(i => s.wheelX[i]), s.wheelRadius);
             follow.crank = s.wheelRadius * 0.5f;
         }
-        return new SectionParts(rb, paint, suspension, light);
+        return new SectionParts(rb, paint, suspension, light, smoke, sand);
+    }
+
+    /// <summary>The chimney's four emitters: the big cloud, the small puffs, the fire and its sparks.</summary>
+    static TrainSmokeController Chimney(GameObject section, Vector2 at)
+    {
+        var chimney = Point(section, "Chimney", at).gameObject;
+        var smoke = chimney.AddComponent<TrainSmokeController>();
+        smoke.smokeBig = chimney.AddComponent<ParticleSystem>();
+        TrainEffects.Chimney(smoke.smokeBig);
+        smoke.smokeSmall = Emitter(chimney, "SmokeSmall", Vector2.Zero);
+        TrainEffects.SmallSmoke(smoke.smokeSmall);
+        smoke.Fire = Emitter(chimney, "Fire", Vector2.Zero);
+        TrainEffects.Fire(smoke.Fire);
+        smoke.overheatSparks = Emitter(chimney, "OverheatSparks", Vector2.Zero);
+        TrainEffects.OverheatSparks(smoke.overheatSparks);
+        return smoke;
     }
 
     static IEnumerable<int[]> RodGroups(LocomotiveShape s)

@@ -30,6 +30,7 @@ public sealed class Sand
     {
         Train = train;
         currentSand = volume;
+        Tank.setMass(tank_rb, volume, massaPerUnit, currentSand);
         fx.Clear();
         foreach (var p in particles)
         {

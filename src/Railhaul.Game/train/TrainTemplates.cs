@@ -1,4 +1,5 @@
 using Railhaul.Game.Data;
+using Railhaul.Game.Sound;
 
 namespace Railhaul.Game.Train;
 
@@ -15,8 +16,10 @@ public static class TrainTemplates
         foreach (var t in dm.Trains)
         {
             var body = LocomotiveBody.For(bodies, t.id_data);
-            float drive = t.engine.Length > 0 ? t.engine[0].AccelerateForce : 5f;
-            t.prefab = LocomotiveTemplate.For(body, drive);
+            t.prefab = LocomotiveTemplate.For(body, t);
+            // Steam engines roar and whistle, diesels drone and blow a horn.
+            t.engineSound ??= TrainClips.Engine(body.steam);
+            t.BeepSound ??= TrainClips.Horn(body.steam);
         }
         foreach (var car in dm.TrainCars) car.prefab = WagonTemplate.For(car.type, car.id);
         foreach (var c in dm.Cargos)

@@ -56,6 +56,8 @@ public sealed partial class Train_controller : Component
     public Railhaul.Engine.Animation.Animator? anim;
     public float kSpeedAnim = 1;
     public bool autoPilot;
+    /// <summary>The cylinders blow steam: each puff is heard (a diesel's exhaust puffs are only seen).</summary>
+    public bool steamPuffs;
     /// <summary>Capacity of the current fuel record, which a refill goes back to.</summary>
     public float currentFuelVolume = 1000;
 

@@ -24,6 +24,7 @@ public sealed class Water
     {
         Train = train;
         currentWater = volume;
+        Tank.setMass(tank_rb, volume, massaPerUnit, currentWater);
     }
 
     public void setPressure(float p, bool nosound = false)

@@ -226,6 +226,8 @@ public sealed class Wheels
     {
         if (!isInit) return;
         var train = Train!;
+        float spin = 0, sliding = 0;
+        bool probed = false;
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
@@ -262,9 +264,17 @@ public sealed class Wheels
             else
             {
                 w.heals = Math.Clamp(w.heals - DemagePerSec * slide / CountIterationSpark, 0, 100);
+                probed = true;
+                spin = MathF.Max(spin, slide);
+                sliding = MathF.Max(sliding, TrainMath.remap(0, maxVelocity_wheel, 0, 1, MathF.Abs(deltaVelocity)));
             }
             DemagePerSec = saved;
         }
+        if (!probed) return;
+        // Wear per wheel reports the pass's hardest slide once: the driver and the sound follow slipping in
+        // either wear mode. A locked wheel skidding on the rail is heard as well as a spinning one.
+        curSlide = spin;
+        train.WheelsSlideEvent?.Invoke(sliding, train.State == Train_controller.state_type.BreakStop);
     }
 
     void HoldBroken(Wheel w, float breakForce)

@@ -4,6 +4,7 @@ using Railhaul.Engine.Rendering;
 using Railhaul.Game.Art;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.World;
 
@@ -28,7 +29,7 @@ public static class WorldTemplates
         g.stopor = new Template("Stopor", Stopper);
         g.Water_prefab = new Template("Water", go => Tile(go, WaterArt.River(LookOf(g, sets)), TrackArt.WaterOrder));
         g.WaterSwamp_prefab = new Template("WaterSwamp", go => Tile(go, WaterArt.River(LookOf(g, sets)), TrackArt.WaterOrder));
-        g.SwampWaterPrefab = new Template("SwampWater", go => Tile(go, WaterArt.Swamp(LookOf(g, sets)), TrackArt.FrontOrder - 1));
+        g.SwampWaterPrefab = new Template("SwampWater", go => SwampWater(go, WaterArt.Swamp(LookOf(g, sets))));
         g.stantionTriggerPrefab = Marker("Tutorial_stantion_trigger");
         g.sandTriggerPrefab = Marker("Tutorial_sand_trigger");
         g.addMissionTutorialPrefab = Marker("Tutorial_add_mission_trigger");
@@ -79,6 +80,28 @@ public static class WorldTemplates
         p.Rect(-0.5f, 1.0f, 0.5f, 1.8f, red);
         p.Rect(-0.5f, 1.25f, 0.5f, 1.55f, Color.white, outline: false);
         return stopperSprite = p.ToSprite("stopor");
+    }
+
+    /// <summary>A swamp water tile over the rails: the wheels wading through its trigger are dragged and splash.</summary>
+    public static void SwampWater(GameObject go, Sprite sprite)
+    {
+        Tile(go, sprite, TrackArt.FrontOrder - 1);
+        go.layer = Layers.Trigger;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = new Vector2(4, 1.65f);
+        box.offset = new Vector2(2, -0.375f);
+        var splash = go.AddComponent<SwampWaterSplash>();
+        splash.thisCollider = box;
+        splash.sr = go.GetComponent<SpriteRenderer>();
+        splash.upPoint = new GameObject("Surface").transform;
+        splash.upPoint.SetParent(go.transform, false);
+        splash.upPoint.localPosition = new Vector2(0, 0.45f);
+        var drops = new GameObject("Splash");
+        drops.transform.SetParent(go.transform, false);
+        splash.Splash = drops.AddComponent<ParticleSystem>();
+        TrainEffects.Splash(splash.Splash);
+        SwampTuning.Apply(splash);
     }
 
     static void Tile(GameObject go, Sprite sprite, int order)

@@ -97,7 +97,7 @@ public sealed class SettingsTests
     public void Music_volume_is_stored_and_played_at_the_scene_base_volume_times_it(float asked, float stored, float played)
     {
         using var r = new SettingsRig();
-        var music = AudioManager.Ensure();
+        var music = new GameObject("AudioManager").AddComponent<AudioManager>();
         music.volumeSounds = 0.3f;
         var s = r.Open();
         s.setMusicVolume(asked);

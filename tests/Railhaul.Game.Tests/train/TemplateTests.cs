@@ -1,6 +1,8 @@
 using System.Numerics;
 using Railhaul.Game.Art;
 using Railhaul.Engine.Core;
+using Railhaul.Engine.Physics;
+using Railhaul.Engine.Rendering;
 using Railhaul.Game.Data;
 using Railhaul.Game.Train;
 
@@ -68,4 +70,83 @@ public class TemplateTests
     }
 
     static float Angle(float degrees) => ((degrees % 360) + 360) % 360;
+}
+
+/// <summary>The pieces of every locomotive template that the systems act on: stock tanks, sand pipes, smoke, slip.</summary>
+public class LocomotivePiecesTests
+{
+    static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+    static readonly Catalogue Shipped = Catalogue.Load(Content);
+
+    public static IEnumerable<object[]> Locomotives => Shipped.Trains.Select(t => new object[] { t.id_data });
+
+    [Theory]
+    [MemberData(nameof(Locomotives))]
+    public void Every_locomotive_has_stock_tanks_sand_pipes_and_smoke(int id)
+    {
+        using var host = new GameTestHost();
+        var record = Shipped.Trains[id];
+        var body = LocomotiveBody.For(LocomotiveBody.Load(Path.Combine(Content, TrainTemplates.BodiesFile)), id);
+        var loco = GameObject.Instantiate(LocomotiveTemplate.For(body, record), Vector2.Zero).GetComponent<Train_controller>()!;
+        var tanks = new[] { loco.fuel.tank_rb, loco.water.tank_rb, loco.sand.tank_rb };
+        Assert.All(tanks, Assert.NotNull);
+        Assert.Equal(3, tanks.Distinct().Count());
+        Assert.DoesNotContain(loco.Train_rb, tanks);
+        Assert.NotEmpty(loco.sand.particles);
+        Assert.IsType<TrainSmokeController>(loco.smokeController);
+        Assert.Equal(body.isDubleTrain, loco.smokeController2 is TrainSmokeController);
+        Assert.Equal(body.isDubleTrain, loco.GetComponent<GofraDual>() != null);
+        Assert.Equal(body.steam, loco.steamPuffs);
+    }
+
+    [Fact]
+    public void The_stock_weighs_on_the_train_and_burning_it_lightens_the_locomotive()
+    {
+        using var rig = new TrainRig(new[] { (3000f, 0f) });
+        float Mass() => rig.loco.Train_rb!.mass;
+        rig.Run(0.1f);
+        float full = Mass();
+        var fuel = rig.loco.fuel;
+        float stock = fuel.volume * fuel.massaPerUnit;
+        fuel.currentFuel = fuel.volume / 4;
+        rig.Lever(0.1f);
+        rig.Run(0.1f);
+        Assert.Equal(full - stock * 0.75f, Mass(), 2);
+    }
+
+    [Fact]
+    public void Sand_pressure_pours_visible_sand_and_no_pressure_none()
+    {
+        using var rig = new TrainRig(new[] { (3000f, 0f) });
+        var pipe = rig.loco.sand.particles[0];
+        Assert.Equal(0, pipe.emission.rateOverTime);
+        rig.loco.sand.setPressure(1);
+        rig.Run(0.5f);
+        Assert.True(pipe.particleCount > 10, $"{pipe.particleCount} grains");
+        rig.loco.sand.setPressure(0);
+        Assert.Equal(0, pipe.emission.rateOverTime);
+    }
+
+    [Fact]
+    public void The_smoke_paint_becomes_the_hot_smoke_of_the_chimney()
+    {
+        using var rig = new TrainRig(new[] { (3000f, 0f) });
+        var smoke = (TrainSmokeController)rig.loco.smokeController!;
+        rig.loco.setColorSmoke(new Color(0.2f, 0.3f, 0.4f));
+        Assert.Equal((Color32)new Color(0.2f, 0.3f, 0.4f), smoke.blackSmokeColor);
+        Assert.Equal((Color32)new Color(0.2f, 0.3f, 0.4f), smoke.blackSmallSmokeColor);
+    }
+
+    [Theory]
+    [MemberData(nameof(Locomotives))]
+    public void Every_locomotive_reports_its_wheels_slipping_on_a_loaded_climb(int id)
+    {
+        using var rig = new TrainRig(new[] { (30f, 0f), (300f, 18f), (300f, 0f) }, wagons: 3, locomotive: id);
+        float heard = 0;
+        rig.loco.WheelsSlideEvent += (p, _) => heard = MathF.Max(heard, p);
+        rig.Lever(1);
+        rig.Run(25, () => heard > 0 && rig.loco.wheels.curSlide > 0);
+        Assert.True(heard > 0, "no slip was reported");
+        Assert.True(rig.loco.wheels.curSlide > 0);
+    }
 }

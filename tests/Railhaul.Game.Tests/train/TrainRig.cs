@@ -6,7 +6,7 @@ using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Train;
 
-/// <summary>A headless world with a test track and the shipped locomotive 0 at its level-0 figures, driven by the driver's commands.</summary>
+/// <summary>A headless world with a test track and a shipped locomotive (0 unless told) at its level-0 figures, driven by the driver's commands.</summary>
 sealed class TrainRig : GameTestHost
 {
     public readonly GameObject track;
@@ -17,24 +17,24 @@ sealed class TrainRig : GameTestHost
     static readonly Catalogue Shipped = Catalogue.Load(Content);
     static readonly List<LocomotiveBody> Bodies = LocomotiveBody.Load(Path.Combine(Content, TrainTemplates.BodiesFile));
 
-    public TrainRig((float length, float rise)[] pieces, int wagons = 0, bool loaded = true, Action<Train_controller>? configure = null)
-        : this(() => PlainTrack.Build(pieces), wagons, loaded, configure) { }
+    public TrainRig((float length, float rise)[] pieces, int wagons = 0, bool loaded = true, Action<Train_controller>? configure = null, int locomotive = 0)
+        : this(() => PlainTrack.Build(pieces), wagons, loaded, configure, locomotive) { }
 
     /// <summary>A rig on a track of the caller's; its rails must be level around x = 0 with room behind for the wagons.</summary>
-    public TrainRig(Func<GameObject> buildTrack, int wagons = 0, bool loaded = true, Action<Train_controller>? configure = null)
+    public TrainRig(Func<GameObject> buildTrack, int wagons = 0, bool loaded = true, Action<Train_controller>? configure = null, int locomotive = 0)
     {
         track = buildTrack();
-        // Locomotive 0 as a new game has it: the shipped body and its level-0 figures.
-        var record = Shipped.Trains[0];
+        // The locomotive as a new game has it: the shipped body and its level-0 figures.
+        var record = Shipped.Trains[locomotive];
         var body = LocomotiveBody.For(Bodies, record.id_data);
-        var go = GameObject.Instantiate(LocomotiveTemplate.For(body, record.engine[0].AccelerateForce), Vector2.Zero);
+        var go = GameObject.Instantiate(LocomotiveTemplate.For(body, record), Vector2.Zero);
         loco = go.GetComponent<Train_controller>()!;
         Train_manager.Configure(loco, record);
         configure?.Invoke(loco);
         // Settle on the rails before anything is coupled.
         Physics2D.Simulate(1f);
         for (int i = 0; i < wagons; i++) WagonBuilder.Couple(loco, loaded);
-        loco.Init(null, null, 0);
+        loco.Init(null, null, locomotive);
         loco.isInit = true;
         loco.filter.TempWather = 20;
     }

@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using Railhaul.Engine.Core;
+using Railhaul.Engine.Rendering;
+using Railhaul.Engine.UI;
+using Railhaul.Game.Data;
+using Railhaul.Game.Shell;
+using Railhaul.Game.UI;
+using static Railhaul.Game.Garage.GarageStyle;
+using static Railhaul.Game.Stations.StationStyle;
+
+namespace Railhaul.Game.Garage;
+
+/// <summary>The store section: the tabs down the left, the item cards of the shown tab, each with its "watch a video" action.</summary>
+public static class StoreView
+{
+    static readonly Vector2 CardSize = new(350, 360);
+    const int Columns = 4;
+
+    public static StoreBase Build(RectTransform root, Menu menu, StoreSettings settings, Data_manager? dm)
+    {
+        var screen = Box(root, "Store", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1860, 900), Theme.Window);
+        var store = screen.gameObject.AddComponent<StoreBase>();
+        var list = new (string term, string english, GarageGlyph? glyph, Color accent, List<StoreItemSpec> items)[]
+        {
+            ("UI_StoreSilver", "Silver", null, Theme.Silver, settings.silver.Select(a => new StoreItemSpec(StoreGood.Silver, a, 0, null)).ToList()),
+            ("UI_StoreGold", "Gold", null, Theme.Gold, settings.gold.Select(a => new StoreItemSpec(StoreGood.Gold, a, 0, null)).ToList()),
+            ("UI_StoreBlueprints", "Blueprints", GarageGlyph.Blueprint, Theme.Blueprint, settings.blueprints.Select(a => new StoreItemSpec(StoreGood.Blueprint, a, 0, null)).ToList()),
+            ("UI_StoreBoosters", "Boosters", GarageGlyph.Engine, Theme.Accent, settings.boosters.Select(b => new StoreItemSpec(Good(b.kind), b.count, b.goldCost, null)).ToList()),
+            ("UI_StoreLocomotives", "Locomotives", GarageGlyph.Wheels, Theme.Accent, Locomotives(dm)),
+            ("UI_StoreOutfits", "Crew outfits", GarageGlyph.Brush, Theme.Accent, Outfits(dm)),
+        };
+        var tabs = new StoreTab[list.Length];
+        Button? first = null;
+        for (int i = 0; i < list.Length; i++)
+        {
+            var (term, english, glyph, accent, items) = list[i];
+            int index = i;
+            var normal = TabButton(screen, Localized.Or(term, english), i, Theme.PanelRaised, () => store.setPanel(index));
+            var selected = TabButton(screen, Localized.Or(term, english), i, Theme.Accent, () => store.setPanel(index));
+            first ??= normal;
+            var panel = UIFactory.Element(english, screen).Place(new Vector2(0, 0.5f), new Vector2(360, 0), new Vector2(1480, 860));
+            tabs[i] = new StoreTab
+            {
+                name = english,
+                NormalButton = normal.gameObject,
+                SelectedButton = selected.gameObject,
+                Panel = panel.gameObject,
+                items = items.Select((s, k) => Card(panel, store, s, k, glyph, accent)).ToArray(),
+            };
+            if (items.Count == 0)
+                Label(panel, Localized.Or("UI_StoreNothing", "Everything here is already yours."), UITheme.fontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 80), TextAnchor.MiddleCenter, Theme.TextDim);
+        }
+        store.tabs = tabs;
+        var nav = screen.gameObject.AddComponent<NavigationPanel>();
+        nav.firstSelected = first;
+        nav.onBack.AddListener(store.Close);
+        store.onCloseStore += menu.goGarage;
+        if (dm != null) dm.onBankUpdate += store.Redraw;
+        screen.gameObject.SetActive(false);
+        return store;
+    }
+
+    public readonly record struct StoreItemSpec(StoreGood good, int amount, int goldCost, string? title);
+
+    static StoreGood Good(BoosterKind k) => k switch
+    {
+        BoosterKind.Engine => StoreGood.EngineBonus,
+        BoosterKind.Water => StoreGood.WaterBonus,
+        _ => StoreGood.SandBonus,
+    };
+
+    static List<StoreItemSpec> Locomotives(Data_manager? dm) =>
+        dm == null ? new() : dm.Trains.OrderBy(t => t.sorting_id).Where(t => !t.isOpen).Select(t => new StoreItemSpec(StoreGood.Train, t.id_data, 0, t.getName())).ToList();
+
+    static List<StoreItemSpec> Outfits(Data_manager? dm) =>
+        dm == null ? new() : CrewOutfits.All(dm).Where(o => !(o.clothes.isOpen && o.skin.isOpen))
+            .Select(o => new StoreItemSpec(StoreGood.Crew, o.id, 0, o.skin.name)).ToList();
+
+    static Button TabButton(Image screen, string label, int i, Color face, Action onClick)
+    {
+        var b = GameButtons.Make(screen, label, onClick, face, "Tab " + label);
+        b.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(24, -30 - i * 110), new Vector2(310, 96));
+        b.GetComponentInChildren<Text>()!.fontSize = UITheme.smallFontSize + 4;
+        return b;
+    }
+
+    static StoreItem Card(RectTransform panel, StoreBase store, StoreItemSpec spec, int k, GarageGlyph? glyph, Color accent)
+    {
+        var pos = new Vector2(20 + (k % Columns) * (CardSize.X + 16), -30 - (k / Columns) * (CardSize.Y + 20));
+        var card = Box(panel, "Item " + k, new Vector2(0, 1), pos, CardSize, Theme.Card);
+        card.rectTransform.pivot = new Vector2(0, 1);
+        var item = card.gameObject.AddComponent<StoreItem>();
+        item.good = spec.good;
+        item.amount = spec.amount;
+        item.goldCost = spec.goldCost;
+
+        var g = GlyphOf(spec.good) ?? glyph;
+        if (g is GarageGlyph gg) Glyph(card, gg, accent, new Vector2(0.5f, 1), new Vector2(0, -30), 96);
+        else UIFactory.Icon(card, IconShape.Coin, accent, "Coin").rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(96, 96));
+        Label(card, Title(spec), UITheme.fontSize - 4, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(CardSize.X - 20, 56), TextAnchor.MiddleCenter, accent == Theme.Accent ? Theme.Text : accent);
+        item.stockText = Label(card, "", UITheme.smallFontSize - 4, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(CardSize.X - 20, 36), TextAnchor.MiddleCenter, Theme.TextDim);
+
+        bool gold = spec.goldCost > 0;
+        var videoSize = new Vector2(gold ? 190 : CardSize.X - 40, 80);
+        item.ADSButton = GlyphButton(card, Localized.Or("UI_WatchVideo", "Watch a video"), GarageGlyph.Video, new Vector2(gold ? 0 : 0.5f, 0), new Vector2(gold ? 20 : 0, 24), videoSize, () => store.Watch(item), Video, "Video");
+        item.ADSButton.GetComponentInChildren<Text>()!.color = Theme.Text;
+        if (gold)
+        {
+            item.MoneyButton = Action(card, spec.goldCost.ToString(CultureInfo.InvariantCulture), new Vector2(1, 0), new Vector2(-20, 24), new Vector2(110, 80), () => store.Pay(item), Theme.Gold, "Gold");
+            UIFactory.Icon(item.MoneyButton, IconShape.Coin, Theme.Ink, "Coin").rectTransform.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(30, 30));
+            item.MoneyButton.GetComponentInChildren<Text>()!.rectTransform.Stretch(46, 6, 8, 6);
+        }
+        return item;
+    }
+
+    static GarageGlyph? GlyphOf(StoreGood g) => g switch
+    {
+        StoreGood.EngineBonus => GarageGlyph.Engine,
+        StoreGood.WaterBonus => GarageGlyph.Water,
+        StoreGood.SandBonus => GarageGlyph.Sand,
+        StoreGood.Blueprint => GarageGlyph.Blueprint,
+        StoreGood.Train => GarageGlyph.Wheels,
+        StoreGood.Crew => GarageGlyph.Brush,
+        _ => null,
+    };
+
+    static string Title(StoreItemSpec s)
+    {
+        string n = s.amount.ToString(CultureInfo.InvariantCulture);
+        return s.good switch
+        {
+            StoreGood.Silver => "+" + n + " " + Localized.Or("UI_Silver", "silver"),
+            StoreGood.Gold => "+" + n + " " + Localized.Or("UI_GoldWord", "gold"),
+            StoreGood.Blueprint => "+" + n + " " + Localized.Or("UI_BlueprintsWord", "blueprints"),
+            StoreGood.EngineBonus => Localized.Or("UI_EngineBooster", "Engine booster"),
+            StoreGood.WaterBonus => Localized.Or("UI_WaterBooster", "Water booster"),
+            StoreGood.SandBonus => Localized.Or("UI_SandBooster", "Sand booster"),
+            _ => s.title ?? "",
+        };
+    }
+}
