@@ -24,7 +24,7 @@ public sealed class GameplayFrame : IBenchmark
     const int Seed = 11, WarmUpFrames = 600, MenuFrames = 600, DriveFrames = 30_000;
 
     public string Name => "gameplay-frame";
-    public string Description => "the driving scene with track, train, cab, station menu and banner, autodriven: bytes per frame (goal 0)";
+    public string Description => "the driving scene with track, scenery, weather, train, cab, station menu and banner, autodriven: bytes per frame (goal 0); then draw calls and sprites drawn with culling on and off on a long route";
 
     public void Run(BenchReport report)
     {
@@ -121,6 +121,7 @@ public sealed class GameplayFrame : IBenchmark
             Prefs.Store = new MemorySettingsStore();
             data.Delete(recursive: true);
         }
+        CullingFigures.Report(report);
     }
 
     static void Settle()

@@ -20,7 +20,7 @@ STANTION_TYPE = {"crane": 0, "manipulator": 1, "liquid": 2, "bulk": 3, "non_craf
 REGION_TYPE = {name: i for i, name in enumerate(
     ["Forest", "Mine", "Steppe", "City", "Winter", "Swamp", "Mountain", "Desert"])}
 BARRIER = {"UpHill": 0, "DownHill": 1, "Bridge": 2, "Flat": 3}
-WEATHER = {"Rain": 0, "Snow": 1, "DustStorm": 2, "Sunny": 3}
+WEATHER = {"Rain": 0, "Snow": 1, "DustStorm": 2, "Sunny": 3, "Fog": 4}
 
 # The wagon fits 2 weight units; every cargo weight divides it into 4..40 units.
 MAX_WEIGHT_IN_CAR = 2.0
@@ -82,14 +82,14 @@ REGION_SETTINGS = {  # temperature, max height, barrier shares, weather (type, s
         [("Sunny", 50, 0), ("Rain", 30, -0.1), ("DustStorm", 20, -0.05)]),
     2: (26, 15, {"UpHill": 10, "DownHill": 10, "Bridge": 5, "Flat": 75},
         [("Sunny", 70, 0), ("DustStorm", 20, -0.05), ("Rain", 10, -0.1)]),
-    3: (20, 25, {"UpHill": 15, "DownHill": 15, "Bridge": 30, "Flat": 40}, [("Sunny", 60, 0), ("Rain", 40, -0.1)]),
+    3: (20, 25, {"UpHill": 15, "DownHill": 15, "Bridge": 30, "Flat": 40}, [("Sunny", 60, 0), ("Rain", 40, -0.1), ("Fog", 15, -0.03)]),
     4: (-15, 45, {"UpHill": 25, "DownHill": 25, "Bridge": 15, "Flat": 35}, [("Snow", 70, -0.2), ("Sunny", 30, 0)]),
-    5: (16, 20, {"UpHill": 10, "DownHill": 35, "Bridge": 35, "Flat": 20}, [("Rain", 60, -0.15), ("Sunny", 40, 0)]),
+    5: (16, 20, {"UpHill": 10, "DownHill": 35, "Bridge": 35, "Flat": 20}, [("Rain", 60, -0.15), ("Sunny", 40, 0), ("Fog", 35, -0.05)]),
     6: (5, 90, {"UpHill": 40, "DownHill": 40, "Bridge": 10, "Flat": 10},
-        [("Snow", 40, -0.2), ("Sunny", 40, 0), ("Rain", 20, -0.1)]),
+        [("Snow", 40, -0.2), ("Sunny", 40, 0), ("Rain", 20, -0.1), ("Fog", 20, -0.05)]),
     7: (42, 30, {"UpHill": 20, "DownHill": 20, "Bridge": 5, "Flat": 55}, [("Sunny", 60, 0), ("DustStorm", 40, -0.1)]),
 }
-WEATHER_TIME = {"Sunny": (30, 90), "Rain": (20, 60), "Snow": (20, 60), "DustStorm": (15, 40)}
+WEATHER_TIME = {"Sunny": (30, 90), "Rain": (20, 60), "Snow": (20, 60), "DustStorm": (15, 40), "Fog": (30, 80)}
 
 # Locomotives by id: (base level, sorting_id, steam?, sections, boiler-fed, premium, body colour, smoke colour).
 TRAINS = [

@@ -146,6 +146,17 @@ UI = {
     "UI_Rules": ("User rules", "Правила"),
     "UI_Privacy": ("Privacy", "Конфиденциальность"),
     "UI_Restore": ("Restore purchases", "Восстановить покупки"),
+    "UI_InterfaceSize": ("Interface size", "Размер интерфейса"),
+    "UI_Fullscreen": ("Fullscreen", "Во весь экран"),
+    "UI_MenuKeys": ("Tab, arrows: move · Enter, Space: press · Esc: back · F10: hide interface · F11: fullscreen · F12: screenshot", "Tab, стрелки: выбор · Enter, пробел: нажать · Esc: назад · F10: скрыть интерфейс · F11: весь экран · F12: снимок"),
+    "UI_MenuPad": ("Pad: D-pad moves · A presses · B goes back", "Геймпад: крестовина — выбор · A — нажать · B — назад"),
+    # come-back reminders
+    "Push_1_title": (":locomotive: The depot is waiting", ":locomotive: Депо ждёт"),
+    "Push_1_text": ("Your locomotive is fuelled and ready. New cargo orders are in! :moneybag:", "Локомотив заправлен и готов. Пришли новые заказы! :moneybag:"),
+    "Push_2_title": (":factory: The factories need cargo", ":factory: Заводам нужен груз"),
+    "Push_2_text": ("The cranes stand idle :cran: Bring the next load in.", "Краны простаивают :cran: Привезите следующий груз."),
+    "Push_3_title": (":gift: A gift at the station", ":gift: Подарок на станции"),
+    "Push_3_text": ("New routes through the mountains are waiting :mountain:", "Вас ждут новые маршруты через горы :mountain:"),
     # splash and loading screen
     "UI_Loading": ("Loading...", "Загрузка..."),
     "UI_TapToContinue": ("Tap to continue", "Нажмите, чтобы продолжить"),

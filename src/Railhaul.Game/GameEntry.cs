@@ -18,6 +18,9 @@ public static class GameEntry
     public static void RegisterScenes(Runtime runtime)
     {
         Theme.Apply();
+        GameLanguages.Prepare();
+        DesktopSettings.Apply();
+        AutoQuality.Load(Engine.Core.Application.contentPath).Apply();
         GameScenes.Register(runtime);
     }
 

@@ -43,5 +43,11 @@ public class GameTestHost : TestHost
         Menu.Instance = null;
         Select_locomotive.Instance = null;
         UpgradeBtnFree.Instance = null;
+        AudioManager.Instance = null;
+        GameLanguages.Reset();
+        DesktopReminders.Instance.CancelAll();
+        DesktopReminders.Instance.now = () => DateTime.Now;
+        PushNotification.service = DesktopReminders.Instance;
+        Railhaul.Engine.UI.Canvas.userScale = 1;
     }
 }

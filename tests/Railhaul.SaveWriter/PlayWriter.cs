@@ -27,7 +27,8 @@ static class PlayWriter
                     var sw = Stopwatch.StartNew();
                     while (sw.Elapsed.TotalMicroseconds < delayMicroseconds) Thread.SpinWait(20);
                     Process.GetCurrentProcess().Kill();
-                }) { IsBackground = true }.Start();
+                })
+                { IsBackground = true }.Start();
             };
         }
         var dm = new Data_manager();

@@ -4,6 +4,7 @@ using Railhaul.Game.Ads;
 using Railhaul.Game.Data;
 using Railhaul.Game.Garage;
 using Railhaul.Game.Scenes;
+using Railhaul.Game.Shell;
 using Railhaul.Game.Train;
 
 namespace Railhaul.Dev.Labs;
@@ -12,13 +13,13 @@ namespace Railhaul.Dev.Labs;
 /// Development scene: the garage on a fresh game past the tutorial, staged to look at one of its screens:
 /// <c>GarageLab_garage</c> (the garage as it opens), <c>_worn</c> (repair window over a worn locomotive), <c>_workshop</c>, <c>_upgrade</c> (the engine's
 /// window), <c>_timer</c> (the next locomotive's unlock timer), <c>_locked</c> (a locked one) and <c>_paint</c>
-/// (the body mid-change).
+/// (the body mid-change), <c>_settings</c> (the settings panel) and <c>_languages</c> (its second language page).
 /// </summary>
 public static class GarageLabScene
 {
     public const string Name = "GarageLab";
 
-    public enum Stage { Garage, Worn, Workshop, Upgrade, Timer, Locked, Paint }
+    public enum Stage { Garage, Worn, Workshop, Upgrade, Timer, Locked, Paint, Settings, Languages }
 
     public static void Register(Runtime runtime)
     {
@@ -105,6 +106,13 @@ public sealed class GarageLabStager : Component
                 paint.R_slider!.value = 0.82f;
                 paint.G_slider!.value = 0.22f;
                 paint.B_slider!.value = 0.18f;
+                break;
+            case GarageLabScene.Stage.Settings:
+                menu.goSettings();
+                break;
+            case GarageLabScene.Stage.Languages:
+                menu.goSettings();
+                SettingsPanel.Current?.setPage(1);
                 break;
         }
     }

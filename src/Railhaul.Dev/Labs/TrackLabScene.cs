@@ -4,6 +4,7 @@ using Railhaul.Game.Controls;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Art;
 using Railhaul.Game.Data;
+using Railhaul.Game.Scenes;
 using Railhaul.Game.World;
 
 namespace Railhaul.Dev.Labs;
@@ -26,13 +27,24 @@ public static class TrackLabScene
             runtime.Scenes.Register(Name + "_" + land, () => Build(land, null));
             runtime.Scenes.Register(Name + "_" + land + "_bridge", () => Build(land, "bridge"));
             runtime.Scenes.Register(Name + "_" + land + "_tunnel", () => Build(land, "tunnel"));
+            runtime.Scenes.Register(Name + "_" + land + "_drive", () => Build(land, "drive"));
+            runtime.Scenes.Register(Name + "_" + land + "_long", () => Build(land, "drive", stations: LongRouteStations));
+            foreach (var (suffix, w) in Weathers) runtime.Scenes.Register(Name + "_" + land + "_" + suffix, () => Build(land, "drive", w));
         }
     }
 
-    /// <summary>A route of four stations in <paramref name="land"/>, entering a second stretch of it through a tunnel after station 1.</summary>
-    public static TransferData RouteIn(Region_type land, TransferData td)
+    /// <summary>Stations of the "_long" lab route, 1200 m apart after the first-run route's four: well over 600 blocks.</summary>
+    public const int LongRouteStations = 14;
+
+    /// <summary>A route of <paramref name="stations"/> stations (four unless asked) in <paramref name="land"/>, entering a second stretch of it through a tunnel after station 1.</summary>
+    public static TransferData RouteIn(Region_type land, TransferData td, int stations = 4)
     {
         var route = Random_location_generator.FirstRunRoute();
+        for (int i = route.Count; i < stations; i++)
+        {
+            var like = route[i % 4];
+            route.Add(new Stantion_data { name = "Станция " + (i + 1), type = like.type, dist = 1200, id = like.id + "-" + i, id_data = like.id_data, num = i });
+        }
         var g = td.generator_settings;
         g.Stantions = route;
         g.Finish_stantion_id = route[^1].id;
@@ -49,24 +61,40 @@ public static class TrackLabScene
         return td;
     }
 
-    static void Build(Region_type? land, string? look)
+    /// <summary>The weather the lab's "_rain" (and so on) scenes hold for the whole run.</summary>
+    static readonly (string suffix, WeatherSwitcher type)[] Weathers =
+        { ("rain", WeatherSwitcher.Rain), ("snow", WeatherSwitcher.Snow), ("dust", WeatherSwitcher.DustStorm), ("fog", WeatherSwitcher.Fog) };
+
+    static void Build(Region_type? land, string? look, WeatherSwitcher? weather = null, int stations = 4)
     {
         // The train assembly lays the track, as in the driving scene.
         var td = new GameObject("Route").AddComponent<TransferData>();
-        if (land is Region_type l) RouteIn(l, td);
+        if (land is Region_type l) RouteIn(l, td, stations);
         WorldSetup.EnsureCatalogue();
         var generator = WorldSetup.MakeGenerator();
-        var type = land ?? Region_type.Forest;
-        var backdrop = new GameObject("Backdrop").AddComponent<TrackBackdrop>();
-        backdrop.look = BlockSets.Load(Application.contentPath).looks.GetValueOrDefault(type);
+        var controller = WeatherSetup.Build(Application.contentPath, out var weatherManager);
+        generator.WeatherController = controller;
+        if (weather is WeatherSwitcher only)
+            foreach (var region in td.generator_settings.Region_Containers)
+                region.WeatherSettings = new[] { new WeatherSetting { type = only, MinMaxTimeActive = new Vector2(600, 600), Friction = -0.1f } };
 
         var train = TrainLabScene.SpawnTrain(null, new Vector2(0, 0.5f), out _, generator, td);
         if (train == null) return;
-        var follow = TrainLabScene.FollowCamera(train, backdrop.sky);
+        train.weather = weatherManager;
+        var follow = TrainLabScene.FollowCamera(train, SceneryTemplates.Horizon);
         // No cab here: the arrow keys drive through the driver's commands.
         new GameObject("Driver").AddComponent<Input_controller>().train = train;
         train.isInit = true;
-        if (look == null) return;
+        if (look is null or "drive")
+        {
+            if (look == "drive") new GameObject("Throttle").AddComponent<LabThrottle>().train = train;
+            // Framed as the driving scene frames the train, so the scenery stands where it does in play.
+            follow.GetComponent<Camera>()!.orthographicSize = GameplayCamera.Size;
+            follow.offset = GameplayCamera.Offset;
+            follow.transform.position = follow.target!.position + follow.offset;
+            follow.Snap();
+            return;
+        }
         // The stone viaduct when the route has one, else the first bridge; the first tunnel portal.
         var piece = look == "bridge"
             ? generator.placedBlocks.FirstOrDefault(b => b is Bridge { variation: 1 }) ?? generator.placedBlocks.FirstOrDefault(b => b is Bridge)

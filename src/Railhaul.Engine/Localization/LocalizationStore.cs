@@ -98,9 +98,15 @@ public sealed class LocalizationStore
         LanguageChanged?.Invoke();
     }
 
-    /// <summary>The term's text in the current language, or "" when it has none.</summary>
-    public string GetTranslation(string term) =>
-        current != null && current.terms.TryGetValue(term, out var text) ? text : "";
+    /// <summary>The language whose text stands in, term by term, where the current one has none ("" for none).</summary>
+    public string fallbackLanguageCode { get; set; } = "";
+
+    /// <summary>The term's text in the current language, else in the fallback language, or "" when neither has it.</summary>
+    public string GetTranslation(string term)
+    {
+        if (current != null && current.terms.TryGetValue(term, out var text) && text.Length > 0) return text;
+        return Find(fallbackLanguageCode) is { } f && f.terms.TryGetValue(term, out var stand) ? stand : "";
+    }
 
     public string GetTranslation(string term, string languageCode) =>
         Find(languageCode) is { } t && t.terms.TryGetValue(term, out var text) ? text : "";

@@ -54,6 +54,21 @@ public sealed class RenderSystem : IRuntimeSystem
     public Color emptyColor = new(0.11f, 0.125f, 0.157f);
     int drawn;
 
+    int visited;
+
+    /// <summary>Whether renderers outside a camera's view are skipped (off only to measure what that saves).</summary>
+    public bool viewCulling = true;
+
+    /// <summary>Enabled renderers the cameras went through in the last frame, drawn or not, for statistics.</summary>
+    public int visitedRenderers
+    {
+        get
+        {
+            if (stale) Build();
+            return visited;
+        }
+    }
+
     /// <summary>Renderers drawn in the last frame (after culling), for tests and statistics.</summary>
     public int drawnRenderers
     {
@@ -144,7 +159,7 @@ public sealed class RenderSystem : IRuntimeSystem
         list.Clear();
         SortCameras();
         renderers.Sort(CompareRenderers);
-        drawn = 0;
+        drawn = visited = 0;
         foreach (var r in requests)
         {
             if (r.copyFrom != null)
@@ -180,7 +195,8 @@ public sealed class RenderSystem : IRuntimeSystem
         foreach (var r in renderers)
         {
             if ((cam.cullingMask & (1 << (r.gameObject.layer & 31))) == 0) continue;
-            if (r.bounds is Rect b && !b.Overlaps(cam.worldRect)) continue;
+            visited++;
+            if (viewCulling && r.bounds is Rect b && !b.Overlaps(cam.worldRect)) continue;
             if (cam.replacement != null)
             {
                 // Only renderers whose program carries the tag are drawn, with the replacement program.

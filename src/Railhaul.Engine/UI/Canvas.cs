@@ -17,17 +17,28 @@ public sealed class Canvas : Component
     public Vector2 referenceResolution = DefaultReferenceResolution;
     public float matchWidthOrHeight = 0.5f;
     public int sortingOrder;
+    /// <summary>Keeps the fitted size whatever <see cref="userScale"/> is (the window that sets it stays reachable).</summary>
+    public bool ignoreUserScale;
     internal long enableSequence;
+
+    /// <summary>The player's interface size over the fitted one (1 = fitted); clamped to 0.5 … 3.</summary>
+    public static float userScale
+    {
+        get => user;
+        set => user = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+    }
+    static float user = 1f;
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float scaleFactor
     {
         get
         {
-            if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || Screen.width <= 0 || Screen.height <= 0) return 1f;
+            float user = ignoreUserScale ? 1f : Canvas.user;
+            if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || Screen.width <= 0 || Screen.height <= 0) return user;
             float w = MathF.Log2(Screen.width / referenceResolution.X);
             float h = MathF.Log2(Screen.height / referenceResolution.Y);
-            return MathF.Pow(2f, w + (h - w) * Math.Clamp(matchWidthOrHeight, 0f, 1f));
+            return user * MathF.Pow(2f, w + (h - w) * Math.Clamp(matchWidthOrHeight, 0f, 1f));
         }
     }
 

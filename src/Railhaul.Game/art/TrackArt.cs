@@ -53,6 +53,13 @@ public static class TrackArt
         shape.edgeWidth = 0.7f;
         shape.edgeRange = (0, topPoints - 1);
         shape.sortingOrder = GroundOrder;
+        if (entry.kind is "flat" or "slope")
+        {
+            // Enabled after the fill at the same order, so drawn over it.
+            var detail = go.AddComponent<SilhouetteRenderer>();
+            detail.shape = GroundArt.Detail(entry, rails, look);
+            detail.sortingOrder = GroundOrder;
+        }
         return shape;
     }
 

@@ -6,7 +6,7 @@ using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Controls;
 
-/// <summary>The pause button in the cab's corner and the pause window over everything: resume, restart, map and the key list.</summary>
+/// <summary>The pause button in the cab's corner and the pause window over everything: resume, restart, map, settings and the key list.</summary>
 static class PauseWindow
 {
     const float Width = 1240, Height = 680;
@@ -45,6 +45,7 @@ static class PauseWindow
             ("UI_Restart", "Restart", pause.restart, false),
             ("UI_LeaveToMap", "Leave to map", pause.goMap, false),
             ("UI_Quit", "Quit", pause.quit, false),
+            ("UI_Settings", "Settings", () => SettingsPanel.Open(), false),
         })
         {
             var b = GameButtons.Make(panel, Localized.Or(term, english), action, accent ? UITheme.accent : UITheme.panelRaised, term);

@@ -28,4 +28,4 @@ public enum Perk_Type
 public enum Crew_type { Driver = 0, Mechanic = 1 }
 
 /// <summary>A kind of weather along the track.</summary>
-public enum WeatherSwitcher { Rain = 0, Snow = 1, DustStorm = 2, Sunny = 3 }
+public enum WeatherSwitcher { Rain = 0, Snow = 1, DustStorm = 2, Sunny = 3, Fog = 4 }

@@ -34,7 +34,6 @@ public static partial class GarageView
         Paint(root, menu, carousel);
         var store = StoreSettings.Load(Application.contentPath);
         menu.StoreBase = StoreView.Build(root, menu, store, Railhaul.Game.Data.Data_manager.Instance).gameObject;
-        menu.SettingsBase = Coming(root, "Settings", Localized.Or("UI_Settings", "Settings"), Localized.Or("UI_SettingsComing", "Music, sound and language settings arrive soon."), menu);
         TopBar(canvas, menu, settings);
         RepairWindow(canvas, menu);
         UpgradeWindow(canvas, menu);
@@ -123,8 +122,8 @@ public static partial class GarageView
         }
     }
 
-    /// <summary>A section whose screen is still to come: a clear notice, and for settings the two pages.</summary>
-    static GameObject Coming(RectTransform root, string name, string title, string note, Menu? pages)
+    /// <summary>A section whose screen is still to come: a clear notice.</summary>
+    static GameObject Coming(RectTransform root, string name, string title, string note)
     {
         var card = Box(root, name, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1100, 520), Card);
         Glyph(card, GarageGlyph.Clock, UITheme.accent, new Vector2(0.5f, 1), new Vector2(0, -40), 96);
@@ -132,13 +131,6 @@ public static partial class GarageView
         Label(card, Localized.Or("UI_Coming", "Coming soon"), UITheme.fontSize, new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(1000, 60), TextAnchor.MiddleCenter, UITheme.accent);
         var t = Label(card, note, UITheme.smallFontSize, new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(960, 90), TextAnchor.UpperCenter, UITheme.textDim);
         t.horizontalOverflow = HorizontalWrapMode.Wrap;
-        if (pages != null)
-        {
-            Action(card, Localized.Or("UI_Privacy", "Privacy"), new Vector2(0.5f, 0), new Vector2(-230, 40), new Vector2(420, 90), pages.OpenPrivacy, UITheme.panelRaised, "Privacy")
-                .GetComponentInChildren<Text>()!.color = UITheme.text;
-            Action(card, Localized.Or("UI_Rules", "User rules"), new Vector2(0.5f, 0), new Vector2(230, 40), new Vector2(420, 90), pages.OpenRules, UITheme.panelRaised, "Rules")
-                .GetComponentInChildren<Text>()!.color = UITheme.text;
-        }
         card.gameObject.SetActive(false);
         return card.gameObject;
     }

@@ -155,6 +155,7 @@ public sealed partial class Menu : Component
         SettingsBase?.SetActive(true);
         Sdk?.ShowInterstitial("9");
         Show(GarageSection.Settings);
+        SettingsPanel.Open(goGarage);
     }
 
     void ShowStore(bool on) => StoreBase?.SetActive(on);

@@ -13,6 +13,9 @@ namespace Railhaul.Game.Scenes;
 public sealed class GameplayCamera : Component, ITrainVirtualCamera, ITrainCameraTarget
 {
     public CameraFollow? follow;
+    /// <summary>The plain driving view of the development labs (the game frames its view from the cab's cover).</summary>
+    public const float Size = 9f;
+    public static readonly Vector2 Offset = new(6f, 3.2f);
     public Camera? view;
     public DrivingView framing = new();
     /// <summary>The share of the window's height the cab panel hides at its bottom.</summary>
@@ -43,12 +46,13 @@ public sealed class GameplayCamera : Component, ITrainVirtualCamera, ITrainCamer
         follow!.offset = new Vector2(framing.ahead, centre);
     }
 
-    /// <summary>A camera whose clear colour follows the backdrop's sky.</summary>
-    public static GameplayCamera Build(TrackBackdrop backdrop, DrivingView framing, Func<float> covered)
+    /// <summary>A camera cleared to <paramref name="sky"/> where the scenery's sky does not reach.</summary>
+    public static GameplayCamera Build(Color sky, DrivingView framing, Func<float> covered)
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = go.AddComponent<Camera>();
-        cam.backgroundColor = backdrop.sky;
+        cam.orthographicSize = Size;
+        cam.backgroundColor = sky;
         var c = go.AddComponent<GameplayCamera>();
         c.view = cam;
         c.framing = framing;

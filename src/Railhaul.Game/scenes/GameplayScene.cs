@@ -23,14 +23,9 @@ static class GameplayScene
         var dm = Data_manager.Instance;
         if (dm != null) Configure(dm);
 
-        var sets = BlockSets.Load(Application.contentPath);
-        var backdrop = new GameObject("Backdrop").AddComponent<TrackBackdrop>();
-        // The first region's landscape; the run's record is the one the previous scene handed over.
-        var land = TransferData.Instance?.generator_settings.Region_Containers.FirstOrDefault()?.type ?? Region_type.Forest;
-        backdrop.look = sets.looks.GetValueOrDefault(land) ?? sets.looks.Values.FirstOrDefault();
         var cab = CabPanel.Build(CabSettings.Load(Application.contentPath));
         var fit = cab.canvas.GetComponent<CabFit>()!;
-        var camera = GameplayCamera.Build(backdrop, DrivingView.Load(Application.contentPath), () => fit.coveredShare);
+        var camera = GameplayCamera.Build(SceneryTemplates.Horizon, DrivingView.Load(Application.contentPath), () => fit.coveredShare);
 
         var settings = StationMenuSettings.Load(Application.contentPath);
         var menu = StationMenuView.Build(settings);
@@ -41,6 +36,7 @@ static class GameplayScene
         var generator = WorldSetup.MakeGenerator();
         generator.stantion_Ui = menu;
         generator.fog_Stantion = fog;
+        generator.WeatherController = WeatherSetup.Build(Application.contentPath, out var weather);
         generator.speedLimiter = new GameObject("RouteSpeedSampler").AddComponent<RouteSpeedSampler>();
         var routeBar = RouteBarView.Build(MapViewSettings.Load(Application.contentPath).routeBarCountUpdate);
         generator.map_Track_Slider = routeBar;
@@ -56,7 +52,7 @@ static class GameplayScene
         manager.CineCam = camera;
         manager.trackGenerator = generator;
         manager.map_Track_Slider = routeBar;
-        manager.weather = manager.gameObject.AddComponent<CalmWeather>();
+        manager.weather = weather;
         if (dm != null) manager.FullCarsCargo = TrainTemplates.FullCars(dm);
     }
 

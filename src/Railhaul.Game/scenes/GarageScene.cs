@@ -5,6 +5,7 @@ using Railhaul.Game.Ads;
 using Railhaul.Game.Data;
 using Railhaul.Game.Garage;
 using Railhaul.Game.Train;
+using Railhaul.Game.Shell;
 
 namespace Railhaul.Game.Scenes;
 
@@ -42,5 +43,6 @@ static class GarageScene
         carousel.CineCamera = follow;
         GarageView.Build(settings, carousel);
         new GameObject("CallBanner").AddComponent<CallBanner>();
+        PushNotification.Create(Application.contentPath);
     }
 }

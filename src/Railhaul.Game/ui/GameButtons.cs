@@ -1,12 +1,14 @@
 using Railhaul.Engine.Core;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
+using Railhaul.Game.Shell;
+using Railhaul.Game.Sound;
 
 namespace Railhaul.Game.UI;
 
 /// <summary>
 /// The game's buttons: every one lights up under the pointer and when focused, sinks when pressed, answers a
-/// press with a short squeeze, and when off is greyed and says why. <see cref="Make"/> builds one;
+/// press with a short squeeze and a click, and when off is greyed and says why. <see cref="Make"/> builds one;
 /// <see cref="Adopt"/> gives a button built otherwise the same behaviour.
 /// </summary>
 public static class GameButtons
@@ -31,6 +33,12 @@ public static class GameButtons
         if (!keepColours) button.colors = StateColours(button.targetGraphic is { } g && IsLight(g.color));
         var go = button.gameObject;
         if (go.GetComponent<DisabledReason>() == null) go.AddComponent<DisabledReason>().control = button;
+        if (go.GetComponent<AudioShot>() == null)
+        {
+            var click = go.AddComponent<AudioShot>();
+            click.soundPrefab = ButtonSounds.Click;
+            click.UnavailableSoundPrefab = ButtonSounds.Unavailable;
+        }
         return go.GetComponent<TweenBtn>() ?? Animate(go, preset ?? Press);
     }
 

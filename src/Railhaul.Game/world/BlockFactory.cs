@@ -1,4 +1,5 @@
 using System.Numerics;
+using Railhaul.Engine.Physics;
 using Railhaul.Engine.Audio;
 using Railhaul.Game.Art;
 using Railhaul.Engine.Core;
@@ -9,6 +10,8 @@ namespace Railhaul.Game.World;
 /// <summary>Turns a block description into a template and its authored block data.</summary>
 public static class BlockFactory
 {
+    const float SwitcherHeight = 6;
+
     public static BlockTemplate Make(BlockEntry entry, TrackLook look)
     {
         var rails = BlockProfile.Rails(entry);
@@ -46,9 +49,14 @@ public static class BlockFactory
         if (block is Tonnel tunnel)
         {
             tunnel.reverb = go.AddComponent<AudioReverbZone>();
-            var sw = new GameObject("RegionSwitcher");
+            // A zone over the rails across the whole piece: the locomotive passes it in either direction.
+            var sw = new GameObject("Parallax_trigger_switcher") { layer = Layers.Trigger };
             sw.transform.SetParent(go.transform, false);
-            tunnel.trigger_Switcher = sw.AddComponent<RegionSwitcher>();
+            sw.transform.localPosition = new Vector2(0, BlockProfile.HeightAt(rails, 0) + SwitcherHeight / 2);
+            var zone = sw.AddComponent<BoxCollider2D>();
+            zone.size = new Vector2(entry.length, SwitcherHeight);
+            zone.isTrigger = true;
+            tunnel.trigger_Switcher = sw.AddComponent<Parallax_trigger_switcher>();
         }
     }
 }

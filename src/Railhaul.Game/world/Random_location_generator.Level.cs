@@ -95,6 +95,8 @@ public sealed partial class Random_location_generator
             }
             stationsX.Add(PlaceStantion(i, true));
         }
+        stationOffsets.Clear();
+        foreach (float x in stationsX) stationOffsets.Add(x - delta_start_pos);
         if (map_Track_Slider != null)
         {
             map_Track_Slider.StartNum = Stantions[0].num;

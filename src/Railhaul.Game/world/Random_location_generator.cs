@@ -73,6 +73,9 @@ public sealed partial class Random_location_generator : Component, ITrainTrackGe
     public IReadOnlyList<Chunk_sprite> placedBlocks => LastsChunksSprits;
     /// <summary>The track length at the first station.</summary>
     public float startDistance => delta_start_pos;
+    readonly List<float> stationOffsets = new();
+    /// <summary>The stations' distances from the first station, as the route bar lays them out.</summary>
+    public IReadOnlyList<float> stationPositions => stationOffsets;
     /// <summary>The route stations the track was laid for.</summary>
     public IReadOnlyList<Stantion_data> routeStations => Stantions;
     /// <summary>The landscape sections the route was laid with.</summary>

@@ -10,7 +10,7 @@ public class Tonnel : Chunk_shape
 #pragma warning restore CS8981
 
     /// <summary>The region switcher of a middle piece; none on portals.</summary>
-    public RegionSwitcher? trigger_Switcher;
+    public Parallax_trigger_switcher? trigger_Switcher;
     public type Type_block;
     /// <summary>Pieces of one tunnel share a variation.</summary>
     public int variation;

@@ -10,8 +10,10 @@ public static class WorldSetup
     {
         var go = new GameObject("Random_location_generator");
         var g = go.AddComponent<Random_location_generator>();
+        go.AddComponent<OcclusionCulling>();
         g.Location_object = new GameObject("Location_object").transform;
         BlockSets.Load(Application.contentPath).ConfigureInto(g);
+        g.ParallaxPrefabs = SceneryTemplates.Load(Application.contentPath);
         return g;
     }
 

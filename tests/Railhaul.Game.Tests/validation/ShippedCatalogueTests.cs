@@ -31,7 +31,7 @@ public class ShippedCatalogueTests
     {
         var store = new LocalizationStore(() => new MemorySettingsStore());
         store.Load(Path.Combine(ContentFixture.Shipped, Localizer.FolderName));
-        Assert.Equal(new[] { "en", "ru" }, store.LanguageCodes);
+        Assert.Equal(new[] { "en", "ru", "zh-CN" }, store.LanguageCodes);
         Assert.True(store.SetLanguage("ru"));
         Assert.Equal("Зелёная долина", store.GetTranslation("Regions_0_name"));
         Assert.Contains("«Рудник „Кряж“»", store.GetTranslation("Emplayer_2_CR_2"));

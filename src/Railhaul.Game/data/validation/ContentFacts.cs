@@ -15,7 +15,7 @@ public sealed class ContentFacts(ContentScope scope)
     public ContentScope Scope { get; } = scope;
     public bool IsGame => Scope == ContentScope.Game;
 
-    public const int CargoKinds = 5, StationKinds = 5, RegionKinds = 8, BarrierMin = -1, BarrierMax = 5, WeatherKinds = 4;
+    public const int CargoKinds = 5, StationKinds = 5, RegionKinds = 8, BarrierMin = -1, BarrierMax = 5, WeatherKinds = 5;
 
     /// <summary>The regions the unlock rule opens, in order; each opens once the one before it has grown.</summary>
     public static readonly int[] UnlockChain = { 2, 0, 6, 3 };

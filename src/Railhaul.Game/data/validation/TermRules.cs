@@ -3,8 +3,9 @@ using System.Text.Json.Nodes;
 namespace Railhaul.Game.Data.Validation;
 
 /// <summary>
-/// The language table and the term tables: every shipped table should hold a non-empty text for every term
-/// the catalogue implies and for every interface term of the other tables; a gap is a warning.
+/// The language table and the term tables: the English and Russian tables should hold a non-empty text for every
+/// term the catalogue implies and for every interface term of the other tables (a gap is a warning); another
+/// language's table may hold only some of the English terms.
 /// </summary>
 public static class TermRules
 {
@@ -25,6 +26,14 @@ public static class TermRules
         var allKeys = tables.Values.SelectMany(t => t.Keys).ToHashSet();
         foreach (var (code, table) in tables)
         {
+            // Another language may hold only some terms: each missing one is shown in English.
+            if (!RequiredLanguages.Contains(code))
+            {
+                if (tables.TryGetValue("en", out var english))
+                    foreach (string key in table.Keys.Where(k => !english.ContainsKey(k)).Order(StringComparer.Ordinal))
+                        files.Report.Add(TableFile(code), "", $"term \"{key}\" is not in the English table");
+                continue;
+            }
             // A missing translation shows the record's own text (or the English one): worth fixing, not fatal.
             foreach (var (key, what) in expected)
                 if (!table.TryGetValue(key, out string? text) || string.IsNullOrWhiteSpace(text))

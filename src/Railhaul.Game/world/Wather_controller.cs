@@ -1,0 +1,93 @@
+using System.Collections;
+using Railhaul.Engine.Core;
+using Railhaul.Game.Data;
+using Railhaul.Game.Train;
+
+namespace Railhaul.Game.World;
+
+/// <summary>
+/// Draws the current region's weather from its mix, holds it for a random time of game time, then draws
+/// again for as long as the run lasts; while a weather lasts its friction is added to the wheels.
+/// </summary>
+public sealed class Wather_controller : Component, IWeatherController
+{
+    WeatherSetting[] weatherSettings = { new() };
+    public int Current_weather;
+    public WeatherManager? weatherManager;
+    public Train_controller? Train;
+
+    Routine? WeatherProcessor;
+    float WTimer;
+    float AllChance, winner, curent_chance;
+
+    public WeatherSetting[] WeatherSettings
+    {
+        get => weatherSettings;
+        set => weatherSettings = value ?? Array.Empty<WeatherSetting>();
+    }
+
+    /// <summary>Seconds the current weather lasts.</summary>
+    public float duration => WTimer;
+
+    /// <summary>Keeps <paramref name="T"/> when given, stops the running weather and draws a new one.</summary>
+    public void Init(Train_controller? T)
+    {
+        if (T != null) Train = T;
+        if (WeatherProcessor != null) StopCoroutine(WeatherProcessor);
+        WeatherProcessor = null;
+        SwitchWeather();
+    }
+
+    /// <summary>Draws a weather from the mix and starts it; with no settings nothing starts.</summary>
+    public void SwitchWeather()
+    {
+        if (weatherSettings.Length == 0) return;
+        AllChance = Total(weatherSettings);
+        winner = Rng.Range(0f, AllChance);
+        Current_weather = Draw(weatherSettings, winner, out curent_chance);
+        WeatherProcessor = StartCoroutine(Weather_routine(weatherSettings[Current_weather]));
+    }
+
+    static float Total(WeatherSetting[] mix)
+    {
+        float total = 0;
+        foreach (var w in mix) total += w.percent;
+        return total;
+    }
+
+    /// <summary>The setting a draw of <paramref name="r"/> picks: the first whose running share reaches it (the first when none does).</summary>
+    public static int Draw(WeatherSetting[] mix, float r, out float reached)
+    {
+        reached = 0;
+        for (int i = 0; i < mix.Length; i++)
+        {
+            reached += mix[i].percent;
+            if (reached >= r) return i;
+        }
+        return 0;
+    }
+
+    IEnumerator Weather_routine(WeatherSetting setting)
+    {
+        WTimer = Rng.Range(setting.MinMaxTimeActive.X, setting.MinMaxTimeActive.Y);
+        Log.Info("Установлена погода " + setting.type + " на " + WTimer + " c");
+        weatherManager ??= WeatherManager.Instance;
+        weatherManager?.setWeather(setting.type);
+        if (Train != null)
+        {
+            Train.wheels.FrictionWeather = setting.Friction;
+            Train.sand.setPressure(Train.sand.pressure, true);
+        }
+        else Log.Info("null Train???");
+        yield return new WaitForSeconds(WTimer);
+        WeatherProcessor = null;
+        SwitchWeather();
+    }
+
+    /// <summary>Switches the weather's effects off or on again (a control's toggle).</summary>
+    public void setRain()
+    {
+        var m = weatherManager ?? WeatherManager.Instance;
+        if (m != null) m.gameObject.SetActive(!m.gameObject.activeSelf);
+    }
+}
