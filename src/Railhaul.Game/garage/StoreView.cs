@@ -21,12 +21,12 @@ public static class StoreView
     {
         var screen = Box(root, "Store", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1860, 900), Theme.Window);
         var store = screen.gameObject.AddComponent<StoreBase>();
-        var list = new (string term, string english, GarageGlyph? glyph, Color accent, List<StoreItemSpec> items)[]
+        var list = new (string term, string english, GarageGlyph? glyph, Color accent, List<StoreOffer> items)[]
         {
-            ("UI_StoreSilver", "Silver", null, Theme.Silver, settings.silver.Select(a => new StoreItemSpec(StoreGood.Silver, a, 0, null)).ToList()),
-            ("UI_StoreGold", "Gold", null, Theme.Gold, settings.gold.Select(a => new StoreItemSpec(StoreGood.Gold, a, 0, null)).ToList()),
-            ("UI_StoreBlueprints", "Blueprints", GarageGlyph.Blueprint, Theme.Blueprint, settings.blueprints.Select(a => new StoreItemSpec(StoreGood.Blueprint, a, 0, null)).ToList()),
-            ("UI_StoreBoosters", "Boosters", GarageGlyph.Engine, Theme.Accent, settings.boosters.Select(b => new StoreItemSpec(Good(b.kind), b.count, b.goldCost, null)).ToList()),
+            ("UI_StoreSilver", "Silver", null, Theme.Silver, settings.silver.Select(a => new StoreOffer(StoreGood.Silver, a, 0, null)).ToList()),
+            ("UI_StoreGold", "Gold", null, Theme.Gold, settings.gold.Select(a => new StoreOffer(StoreGood.Gold, a, 0, null)).ToList()),
+            ("UI_StoreBlueprints", "Blueprints", GarageGlyph.Blueprint, Theme.Blueprint, settings.blueprints.Select(a => new StoreOffer(StoreGood.Blueprint, a, 0, null)).ToList()),
+            ("UI_StoreBoosters", "Boosters", GarageGlyph.Engine, Theme.Accent, settings.boosters.Select(b => new StoreOffer(Good(b.kind), b.count, b.goldCost, null)).ToList()),
             ("UI_StoreLocomotives", "Locomotives", GarageGlyph.Wheels, Theme.Accent, Locomotives(dm)),
             ("UI_StoreOutfits", "Crew outfits", GarageGlyph.Brush, Theme.Accent, Outfits(dm)),
         };
@@ -61,7 +61,7 @@ public static class StoreView
         return store;
     }
 
-    public readonly record struct StoreItemSpec(StoreGood good, int amount, int goldCost, string? title);
+    public readonly record struct StoreOffer(StoreGood good, int amount, int goldCost, string? title);
 
     static StoreGood Good(BoosterKind k) => k switch
     {
@@ -70,12 +70,12 @@ public static class StoreView
         _ => StoreGood.SandBonus,
     };
 
-    static List<StoreItemSpec> Locomotives(Data_manager? dm) =>
-        dm == null ? new() : dm.Trains.OrderBy(t => t.sorting_id).Where(t => !t.isOpen).Select(t => new StoreItemSpec(StoreGood.Train, t.id_data, 0, t.getName())).ToList();
+    static List<StoreOffer> Locomotives(Data_manager? dm) =>
+        dm == null ? new() : dm.Trains.OrderBy(t => t.sorting_id).Where(t => !t.isOpen).Select(t => new StoreOffer(StoreGood.Train, t.id_data, 0, t.getName())).ToList();
 
-    static List<StoreItemSpec> Outfits(Data_manager? dm) =>
+    static List<StoreOffer> Outfits(Data_manager? dm) =>
         dm == null ? new() : CrewOutfits.All(dm).Where(o => !(o.clothes.isOpen && o.skin.isOpen))
-            .Select(o => new StoreItemSpec(StoreGood.Crew, o.id, 0, o.skin.name)).ToList();
+            .Select(o => new StoreOffer(StoreGood.Crew, o.id, 0, o.skin.name)).ToList();
 
     static Button TabButton(Image screen, string label, int i, Color face, Action onClick)
     {
@@ -85,29 +85,29 @@ public static class StoreView
         return b;
     }
 
-    static StoreItem Card(RectTransform panel, StoreBase store, StoreItemSpec spec, int k, GarageGlyph? glyph, Color accent)
+    static StoreItem Card(RectTransform panel, StoreBase store, StoreOffer entry, int k, GarageGlyph? glyph, Color accent)
     {
         var pos = new Vector2(20 + (k % Columns) * (CardSize.X + 16), -30 - (k / Columns) * (CardSize.Y + 20));
         var card = Box(panel, "Item " + k, new Vector2(0, 1), pos, CardSize, Theme.Card);
         card.rectTransform.pivot = new Vector2(0, 1);
         var item = card.gameObject.AddComponent<StoreItem>();
-        item.good = spec.good;
-        item.amount = spec.amount;
-        item.goldCost = spec.goldCost;
+        item.good = entry.good;
+        item.amount = entry.amount;
+        item.goldCost = entry.goldCost;
 
-        var g = GlyphOf(spec.good) ?? glyph;
+        var g = GlyphOf(entry.good) ?? glyph;
         if (g is GarageGlyph gg) Glyph(card, gg, accent, new Vector2(0.5f, 1), new Vector2(0, -30), 96);
         else UIFactory.Icon(card, IconShape.Coin, accent, "Coin").rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(96, 96));
-        Label(card, Title(spec), UITheme.fontSize - 4, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(CardSize.X - 20, 56), TextAnchor.MiddleCenter, accent == Theme.Accent ? Theme.Text : accent);
+        Label(card, Title(entry), UITheme.fontSize - 4, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(CardSize.X - 20, 56), TextAnchor.MiddleCenter, accent == Theme.Accent ? Theme.Text : accent);
         item.stockText = Label(card, "", UITheme.smallFontSize - 4, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(CardSize.X - 20, 36), TextAnchor.MiddleCenter, Theme.TextDim);
 
-        bool gold = spec.goldCost > 0;
+        bool gold = entry.goldCost > 0;
         var videoSize = new Vector2(gold ? 190 : CardSize.X - 40, 80);
         item.ADSButton = GlyphButton(card, Localized.Or("UI_WatchVideo", "Watch a video"), GarageGlyph.Video, new Vector2(gold ? 0 : 0.5f, 0), new Vector2(gold ? 20 : 0, 24), videoSize, () => store.Watch(item), Video, "Video");
         item.ADSButton.GetComponentInChildren<Text>()!.color = Theme.Text;
         if (gold)
         {
-            item.MoneyButton = Action(card, spec.goldCost.ToString(CultureInfo.InvariantCulture), new Vector2(1, 0), new Vector2(-20, 24), new Vector2(110, 80), () => store.Pay(item), Theme.Gold, "Gold");
+            item.MoneyButton = Action(card, entry.goldCost.ToString(CultureInfo.InvariantCulture), new Vector2(1, 0), new Vector2(-20, 24), new Vector2(110, 80), () => store.Pay(item), Theme.Gold, "Gold");
             UIFactory.Icon(item.MoneyButton, IconShape.Coin, Theme.Ink, "Coin").rectTransform.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(30, 30));
             item.MoneyButton.GetComponentInChildren<Text>()!.rectTransform.Stretch(46, 6, 8, 6);
         }
@@ -125,7 +125,7 @@ public static class StoreView
         _ => null,
     };
 
-    static string Title(StoreItemSpec s)
+    static string Title(StoreOffer s)
     {
         string n = s.amount.ToString(CultureInfo.InvariantCulture);
         return s.good switch
