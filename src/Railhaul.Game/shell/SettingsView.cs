@@ -48,11 +48,9 @@ public static class SettingsView
             DesktopSettings.ScaleStep, v => $"{DesktopSettings.Snap((int)v)} %", settings.setUiScale);
         settings.ScaleSlider.wholeNumbers = true;
 
-        var full = UIFactory.Toggle(panel, Localized.Or("UI_Fullscreen", "Fullscreen"), Screen.fullScreen, "Fullscreen");
-        full.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(48, -550), new Vector2(Column - 48, 70));
-        full.GetComponentInChildren<Text>()!.fontSize = UITheme.fontSize;
-        full.onValueChanged.AddListener(settings.setFullscreen);
-        settings.FullscreenToggle = full;
+        const float half = (Column - 48 - 20) / 2;
+        settings.FullscreenToggle = Switch(panel, Localized.Or("UI_Fullscreen", "Fullscreen"), "Fullscreen", 48, half, settings.setFullscreen);
+        settings.FrameRateToggle = Switch(panel, Localized.Or("UI_FrameRate30", "30 frames a second"), "30 frames a second", 68 + half, half, settings.setFrameRate30);
 
         Links(panel, settings);
         Languages(panel, settings);
@@ -84,6 +82,16 @@ public static class SettingsView
         // Opening sets the slider quietly; the value beside it follows.
         settings.opened += () => value.text = show(slider.value);
         return slider;
+    }
+
+    /// <summary>An on/off setting in the row under the sliders.</summary>
+    static Toggle Switch(Image panel, string caption, string name, float x, float width, Action<bool> set)
+    {
+        var t = UIFactory.Toggle(panel, caption, false, name);
+        t.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(x, -550), new Vector2(width, 70));
+        Fit(t.GetComponentInChildren<Text>()!, UITheme.fontSize);
+        t.onValueChanged.AddListener(set);
+        return t;
     }
 
     /// <summary>Feedback, community, user rules and privacy; a link without an address is not shown.</summary>
