@@ -148,7 +148,8 @@ UI = {
     "UI_Restore": ("Restore purchases", "Восстановить покупки"),
     "UI_InterfaceSize": ("Interface size", "Размер интерфейса"),
     "UI_Fullscreen": ("Fullscreen", "Во весь экран"),
-    "UI_FrameRate30": ("30 frames a second", "30 кадров в секунду"),
+    "UI_InterfaceSizeFits": ("this window fits {0} %", "в этом окне — до {0} %"),
+    "UI_FrameRate30": ("30 fps", "30 кадр/с"),
     "UI_MenuKeys": ("Tab, arrows: move · Enter, Space: press · Esc: back · F10: hide interface · F11: fullscreen · F12: screenshot", "Tab, стрелки: выбор · Enter, пробел: нажать · Esc: назад · F10: скрыть интерфейс · F11: весь экран · F12: снимок"),
     "UI_MenuPad": ("Pad: D-pad moves · A presses · B goes back", "Геймпад: крестовина — выбор · A — нажать · B — назад"),
     # come-back reminders

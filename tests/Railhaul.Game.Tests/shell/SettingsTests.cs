@@ -124,6 +124,21 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void A_size_the_window_has_no_room_for_is_kept_and_the_panel_says_how_much_fits()
+    {
+        using var r = new SettingsRig();
+        var s = r.Open();
+        s.ScaleSlider!.value = 200;
+        Assert.Equal(200, DesktopSettings.UiScale);
+        Assert.Contains("Interface size · this window fits 100 %", Texts(s));
+        s.ScaleSlider!.value = 75;
+        Assert.Contains("Interface size", Texts(s));
+        Assert.DoesNotContain(Texts(s), t => t.Contains("fits", StringComparison.Ordinal));
+    }
+
+    static IEnumerable<string> Texts(Settings s) => s.gameObject.GetComponentsInChildren<Text>(true).Select(t => t.text);
+
+    [Fact]
     public void A_link_without_an_address_is_not_shown()
     {
         using var r = new SettingsRig();
