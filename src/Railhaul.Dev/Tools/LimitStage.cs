@@ -40,7 +40,11 @@ public sealed class LimitStage : Component
         if (cab.transmission != 2) cab.transmission_Toggle?.setTransmission(2);
         float limit = limits.zones[limits.current_zone].speed, kmh = train.CurrentSpeedKMH;
         wasOver |= kmh > limit + limits.deltaActiovation + 3;
-        float lever = !wasOver ? 1 : requested == "down" ? 0 : kmh > limit - 2 ? -0.5f : 0;
+        // Once over: coast (down), or brake gently until the sign turns fine and then hold just under the limit (ok).
+        float lever = !wasOver ? 1
+            : requested == "down" ? 0
+            : limits.shown == SpeedLimiter.flag.down || kmh > limit ? -0.3f
+            : kmh < limit - 3 ? 0.4f : 0;
         cab.force_slider?.moveTo(lever);
     }
 }
