@@ -52,6 +52,7 @@ public static class StoreView
                 Label(panel, Localized.Or("UI_StoreNothing", "Everything here is already yours."), UITheme.fontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 80), TextAnchor.MiddleCenter, Theme.TextDim);
         }
         store.tabs = tabs;
+        Cheat(screen, tabs, settings);
         var nav = screen.gameObject.AddComponent<NavigationPanel>();
         nav.firstSelected = first;
         nav.onBack.AddListener(store.Close);
@@ -59,6 +60,40 @@ public static class StoreView
         if (dm != null) dm.onBankUpdate += store.Redraw;
         screen.gameObject.SetActive(false);
         return store;
+    }
+
+    /// <summary>The developer's hidden code: a sequence of taps on the tab buttons.</summary>
+    static void Cheat(Image screen, StoreTab[] tabs, StoreSettings settings)
+    {
+        var cheat = screen.gameObject.AddComponent<CheatCode>();
+        cheat.code = settings.cheatTabs.Where(i => i >= 0 && i < tabs.Length).Select(i => tabs[i].NormalButton!).ToArray();
+        (cheat.silver, cheat.gold, cheat.blueprints) = (settings.cheatSilver, settings.cheatGold, settings.cheatBlueprint);
+        cheat.Action = cheat.getMoney;
+    }
+
+    /// <summary>
+    /// The splash's store: no tabs, only the waiting panel of a purchase restore, which it starts at once
+    /// when the purchase layer is on. Its "close" button shows when the restore takes long.
+    /// </summary>
+    public static StoreBase RestoreScreen(Canvas canvas)
+    {
+        var waiter = Box(canvas, "waiterPanel", new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(760, 200), Theme.Window);
+        Label(waiter, Localized.Or("UI_RestoringPurchases", "Restoring purchases…"), UITheme.fontSize - 4, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 60), TextAnchor.MiddleCenter);
+        var store = new GameObject("Store").AddComponent<StoreBase>();
+        store.waiterPanel = waiter.gameObject;
+        var close = Action(waiter, Localized.Or("UI_Close", "Close"), new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(260, 80), () => waiter.gameObject.SetActive(false), Theme.PanelRaised, "close");
+        close.GetComponentInChildren<Text>()!.color = Theme.Text;
+        close.gameObject.SetActive(false);
+        waiter.gameObject.SetActive(false);
+        store.RestorePurchases();
+        return store;
+    }
+
+    /// <summary>The starter pack's button under the tabs.</summary>
+    public static void StarterPackButton(StoreBase store, StarterPackWindow pack)
+    {
+        var b = GlyphButton(store, Localized.Or("UI_StarterPack", "Starter pack"), GarageGlyph.Brush, new Vector2(0, 0), new Vector2(24, 30), new Vector2(310, 96), pack.openWindow, Theme.Gold, "StarterPack");
+        b.GetComponentInChildren<Text>()!.fontSize = UITheme.smallFontSize + 2;
     }
 
     public readonly record struct StoreOffer(StoreGood good, int amount, int goldCost, string? title);
