@@ -34,13 +34,12 @@ public sealed class DesktopPurchases : Component
         var go = new GameObject("DesktopPurchases");
         GameObject.DontDestroyOnLoad(go);
         var layer = go.AddComponent<DesktopPurchases>();
+        Instance = layer;
         layer.products = settings.products;
         layer.restoreSeconds = settings.restoreSeconds;
         Log.Info("Purchase layer: development stand-in, nothing is paid");
         return layer;
     }
-
-    protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
     {

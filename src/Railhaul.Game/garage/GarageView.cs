@@ -33,7 +33,8 @@ public static partial class GarageView
         Workshop(root, menu);
         Paint(root, menu, carousel);
         var store = StoreSettings.Load(Application.contentPath);
-        var storeBase = StoreView.Build(root, menu, store, Railhaul.Game.Data.Data_manager.Instance);
+        StarterPackWindow? pack = null;
+        var storeBase = StoreView.Build(root, menu, store, Railhaul.Game.Data.Data_manager.Instance, () => pack?.openWindow());
         menu.StoreBase = storeBase.gameObject;
         OffersView.Build(menu.Garage!.GetComponent<RectTransform>()!, storeBase, store);
         TopBar(canvas, menu, settings, storeBase, store.freeTab);
@@ -43,7 +44,7 @@ public static partial class GarageView
         Navigable(canvas, () => GarageKeys.Back(menu));
         foreach (var b in canvas.GetComponentsInChildren<Button>(true)) GameButtons.Adopt(b);
         DailyBonusView.Build(canvas, store);
-        StoreView.StarterPackButton(storeBase, StarterPackView.Build(canvas, storeBase, store.StarterPack));
+        pack = StarterPackView.Build(canvas, storeBase, store.StarterPack);
         return menu;
     }
 

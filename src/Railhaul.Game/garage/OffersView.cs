@@ -14,7 +14,7 @@ namespace Railhaul.Game.Garage;
 /// <summary>The offers column at the garage's top right: the blueprint gift after a few missions and the horn, each for a video.</summary>
 public static class OffersView
 {
-    static readonly Vector2 CardSize = new(470, 178);
+    static readonly Vector2 CardSize = new(470, 200);
 
     public static Offers Build(RectTransform section, StoreBase store, StoreSettings settings)
     {
@@ -54,10 +54,10 @@ public static class OffersView
         if (glyph is GarageGlyph g) Glyph(card, g, accent, TopLeft, new Vector2(22, -22), 84);
         else UIFactory.Icon(card, IconShape.Star, accent, "Icon").rectTransform.Place(TopLeft, new Vector2(22, -22), new Vector2(84, 84));
         Label(card, title, UITheme.fontSize - 4, TopLeft, new Vector2(126, -16), new Vector2(CardSize.X - 140, 56), color: accent);
-        var t = Label(card, note, UITheme.smallFontSize - 6, TopLeft, new Vector2(126, -70), new Vector2(CardSize.X - 140, 36), color: Theme.TextDim);
+        var t = Label(card, note, UITheme.smallFontSize - 4, TopLeft, new Vector2(126, -68), new Vector2(CardSize.X - 146, 38), color: Theme.TextDim);
         t.resizeTextForBestFit = true;
         t.resizeTextMinSize = 16;
-        t.resizeTextMaxSize = UITheme.smallFontSize - 6;
+        t.resizeTextMaxSize = UITheme.smallFontSize - 4;
         return card;
     }
 

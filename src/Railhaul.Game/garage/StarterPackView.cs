@@ -41,6 +41,7 @@ public static class StarterPackView
         button.priceText = window.Price_text;
         var offline = Label(box, Localized.Or("UI_StoreOffline", "The store cannot be reached"), UITheme.smallFontSize - 2, new Vector2(0.5f, 0), new Vector2(-150, 160), new Vector2(700, 40), TextAnchor.MiddleCenter, Theme.Bad, "noWiFi");
         window.noWiFi_object = offline.gameObject;
+        offline.gameObject.SetActive(false); // the window starts as online; it follows the price from its first frame
         var close = Action(box, Localized.Or("UI_Close", "Close"), new Vector2(0.5f, 0), new Vector2(250, 50), new Vector2(260, 100), window.closeWindow, Theme.PanelRaised, "Close");
         close.GetComponentInChildren<Text>()!.color = Theme.Text;
         var nav = box.gameObject.AddComponent<NavigationPanel>();

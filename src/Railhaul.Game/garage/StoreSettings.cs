@@ -26,7 +26,7 @@ public sealed class StoreSettings
     /// <summary>The store tab the free-item reminder opens.</summary>
     public int freeTab;
     /// <summary>Products of the purchase layer; the starter pack's is <see cref="StarterPackProduct"/>.</summary>
-    public StoreProduct[] products = { new() { productId = StarterPackProduct, silver = 10000, gold = 1000, blueprint = 32 } };
+    public StoreProduct[] products = { new() { productId = StarterPackProduct, price = "TEST 0.00", silver = 10000, gold = 1000, blueprint = 32 } };
     public float restoreSeconds = 1f;
 
     public const string StarterPackProduct = "starter_pack";

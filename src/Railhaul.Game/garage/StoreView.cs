@@ -17,7 +17,7 @@ public static class StoreView
     static readonly Vector2 CardSize = new(350, 360);
     const int Columns = 4;
 
-    public static StoreBase Build(RectTransform root, Menu menu, StoreSettings settings, Data_manager? dm)
+    public static StoreBase Build(RectTransform root, Menu menu, StoreSettings settings, Data_manager? dm, Action openStarterPack)
     {
         var screen = Box(root, "Store", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1860, 900), Theme.Window);
         var store = screen.gameObject.AddComponent<StoreBase>();
@@ -53,6 +53,8 @@ public static class StoreView
         }
         store.tabs = tabs;
         Cheat(screen, tabs, settings);
+        var pack = GlyphButton(screen, Localized.Or("UI_StarterPack", "Starter pack"), GarageGlyph.Brush, new Vector2(0, 0), new Vector2(24, 30), new Vector2(310, 96), openStarterPack, Theme.Gold, "StarterPack");
+        pack.GetComponentInChildren<Text>()!.fontSize = UITheme.smallFontSize + 2;
         var nav = screen.gameObject.AddComponent<NavigationPanel>();
         nav.firstSelected = first;
         nav.onBack.AddListener(store.Close);
@@ -87,13 +89,6 @@ public static class StoreView
         waiter.gameObject.SetActive(false);
         store.RestorePurchases();
         return store;
-    }
-
-    /// <summary>The starter pack's button under the tabs.</summary>
-    public static void StarterPackButton(StoreBase store, StarterPackWindow pack)
-    {
-        var b = GlyphButton(store, Localized.Or("UI_StarterPack", "Starter pack"), GarageGlyph.Brush, new Vector2(0, 0), new Vector2(24, 30), new Vector2(310, 96), pack.openWindow, Theme.Gold, "StarterPack");
-        b.GetComponentInChildren<Text>()!.fontSize = UITheme.smallFontSize + 2;
     }
 
     public readonly record struct StoreOffer(StoreGood good, int amount, int goldCost, string? title);
