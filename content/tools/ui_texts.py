@@ -144,6 +144,7 @@ UI = {
     "UI_StoreBoosters": ("Boosters", "Ускорители"),
     "UI_StoreLocomotives": ("Locomotives", "Локомотивы"),
     "UI_StoreOutfits": ("Crew outfits", "Форма бригады"),
+    "UI_OutfitN": ("outfit {0}", "форма {0}"),
     "UI_StoreNothing": ("Everything here is already yours.", "Здесь всё уже ваше."),
     "UI_Silver": ("silver", "серебра"),
     "UI_GoldWord": ("gold", "золота"),

@@ -49,7 +49,8 @@ public sealed class StoreBase : Component, IPurchaseRestore
             foreach (var i in t.items) i.Init();
         started = true;
         startPurchaising("");
-        setPanel(OpenTab);
+        // A tab chosen before the first frame stays, unless a reminder asked for its own.
+        setPanel(OpenTab > 0 ? OpenTab : currentTab);
         OpenTab = 0;
     }
 

@@ -46,7 +46,7 @@ public static class StoreView
                 NormalButton = normal.gameObject,
                 SelectedButton = selected.gameObject,
                 Panel = panel.gameObject,
-                items = items.Select((s, k) => Card(panel, store, s, k, glyph, accent)).ToArray(),
+                items = Cards(panel, store, items, glyph, accent),
             };
             if (items.Count == 0)
                 Label(panel, Localized.Or("UI_StoreNothing", "Everything here is already yours."), UITheme.fontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 80), TextAnchor.MiddleCenter, Theme.TextDim);
@@ -105,7 +105,8 @@ public static class StoreView
 
     static List<StoreOffer> Outfits(Data_manager? dm) =>
         dm == null ? new() : CrewOutfits.All(dm).Where(o => !(o.clothes.isOpen && o.skin.isOpen))
-            .Select(o => new StoreOffer(StoreGood.Crew, o.id, 0, o.skin.name)).ToList();
+            .Select(o => new StoreOffer(StoreGood.Crew, o.id, 0, o.skin.name + " · " + string.Format(CultureInfo.InvariantCulture,
+                Localized.Or("UI_OutfitN", "outfit {0}"), o.skin.Wears.IndexOf(o.clothes) + 1))).ToList();
 
     static Button TabButton(Image screen, string label, int i, Color face, Action onClick)
     {
@@ -115,10 +116,31 @@ public static class StoreView
         return b;
     }
 
-    static StoreItem Card(RectTransform panel, StoreBase store, StoreOffer entry, int k, GarageGlyph? glyph, Color accent)
+    /// <summary>The tab's cards in rows of four in a scroll view, so a long list scrolls instead of running off the screen.</summary>
+    static StoreItem[] Cards(RectTransform panel, StoreBase store, List<StoreOffer> items, GarageGlyph? glyph, Color accent)
     {
-        var pos = new Vector2(20 + (k % Columns) * (CardSize.X + 16), -30 - (k / Columns) * (CardSize.Y + 20));
-        var card = Box(panel, "Item " + k, new Vector2(0, 1), pos, CardSize, Theme.Card);
+        var scroll = UIFactory.ScrollView(panel, out var content, "Items");
+        scroll.GetComponent<RectTransform>()!.Stretch(0, 0, -8, 18);
+        scroll.GetComponent<Image>()!.color = Color.clear;
+        content.GetComponent<VerticalLayoutGroup>()!.spacing = 20;
+        var cards = new StoreItem[items.Count];
+        RectTransform? row = null;
+        for (int k = 0; k < items.Count; k++)
+        {
+            if (k % Columns == 0)
+            {
+                row = UIFactory.Element("Row " + k / Columns, content);
+                row.gameObject.AddComponent<LayoutElement>().preferredHeight = CardSize.Y;
+            }
+            cards[k] = Card(row!, store, items[k], k, glyph, accent);
+        }
+        return cards;
+    }
+
+    static StoreItem Card(RectTransform row, StoreBase store, StoreOffer entry, int k, GarageGlyph? glyph, Color accent)
+    {
+        var pos = new Vector2((k % Columns) * (CardSize.X + 16), 0);
+        var card = Box(row, "Item " + k, new Vector2(0, 1), pos, CardSize, Theme.Card);
         card.rectTransform.pivot = new Vector2(0, 1);
         var item = card.gameObject.AddComponent<StoreItem>();
         item.good = entry.good;
