@@ -20,6 +20,10 @@ public sealed class BusterCab
     public Vertical_slider? Slider;
     public bool SliderF;
     public Image? TimerSlider;
+    /// <summary>What is shown and hidden with the bar (the bar itself when none).</summary>
+    public GameObject? TimerPanel;
+
+    public GameObject? timerShown => TimerPanel ?? TimerSlider?.gameObject;
 }
 
 /// <summary>
@@ -36,6 +40,8 @@ public sealed class Busters : Component, ITrainBoosters
     public Button? BusterButton;
     public GameObject? ApplySand, PaySand, ApplyWater, PayWater, ApplyEngine, PayEngine;
     public Text? SandCount, WaterCount, EngineCount;
+    /// <summary>The gold price of one on each buy button.</summary>
+    public Text? SandPrice, WaterPrice, EnginePrice;
     public GameObject? BusterWindow, payBusterWindow;
     public Text? payCountT, payCost, BankGold, BankSilver;
     public GameObject? PayObjSand, PayObjWater, PayObjEngine;
@@ -136,14 +142,15 @@ public sealed class Busters : Component, ITrainBoosters
         p.SandBusterCount = BoosterStock.Granted(p.SandBusterCount);
         p.WaterBusterCount = BoosterStock.Granted(p.WaterBusterCount);
         p.EngineBusterCount = BoosterStock.Granted(p.EngineBusterCount);
-        Show(SandId, ApplySand, PaySand, SandCount, PaySandBtn);
-        Show(WaterId, ApplyWater, PayWater, WaterCount, PayWaterBtn);
-        Show(EngineId, ApplyEngine, PayEngine, EngineCount, PayEngineBtn);
+        Show(SandId, ApplySand, PaySand, SandCount, PaySandBtn, SandPrice);
+        Show(WaterId, ApplyWater, PayWater, WaterCount, PayWaterBtn, WaterPrice);
+        Show(EngineId, ApplyEngine, PayEngine, EngineCount, PayEngineBtn, EnginePrice);
         BustersBank.Instance?.reDrawBonuses();
     }
 
-    void Show(int id, GameObject? apply, GameObject? pay, Text? count, Button? buy)
+    void Show(int id, GameObject? apply, GameObject? pay, Text? count, Button? buy, Text? price)
     {
+        if (price != null) price.text = Stantion_ui.Money(Price(id));
         int n = Count(id);
         apply?.SetActive(n > 0);
         pay?.SetActive(n == 0);
@@ -151,7 +158,7 @@ public sealed class Busters : Component, ITrainBoosters
         if (buy != null) GameButtons.SetOn(buy, Gold >= Price(id), NotEnoughGold);
     }
 
-    static string NotEnoughGold => Localized.Or("UI_NotEnoughGold", "Not enough gold");
+    static string NotEnoughGold => Localized.Or("UI_GoldShort", "Not enough gold");
 
     // ---- window ----
 
@@ -260,11 +267,8 @@ public sealed class Busters : Component, ITrainBoosters
         cab.Arrow_Indicator2?.StartShake();
         cab.Slider?.setPosition(1);
         if (b.Sound) ScaleSound(kPitch, kVolume);
-        if (cab.TimerSlider != null)
-        {
-            cab.TimerSlider.fillAmount = 0;
-            cab.TimerSlider.gameObject.SetActive(true);
-        }
+        if (cab.TimerSlider != null) cab.TimerSlider.fillAmount = 0;
+        cab.timerShown?.SetActive(true);
         if (cab.SliderF) Lever?.setForce1();
     }
 
@@ -309,11 +313,8 @@ public sealed class Busters : Component, ITrainBoosters
         cab.Arrow_Indicator?.StopShake();
         cab.Arrow_Indicator2?.StopShake();
         if (b.Sound) ScaleSound(1 / kPitch, 1 / kVolume);
-        if (cab.TimerSlider != null)
-        {
-            cab.TimerSlider.fillAmount = 1;
-            cab.TimerSlider.gameObject.SetActive(false);
-        }
+        if (cab.TimerSlider != null) cab.TimerSlider.fillAmount = 1;
+        cab.timerShown?.SetActive(false);
         // Off and on again: the pressure is set once more without the booster's factor.
         cab.Slider?.setPosition(0);
         cab.Slider?.setPosition(1);

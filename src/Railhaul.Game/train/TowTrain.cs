@@ -73,7 +73,7 @@ public sealed class TowTrain : Component, ITowService
             if (button.interactable != on) GameButtons.SetOn(button, on, Localized.Or("UI_TowBusy", "The tow is busy"));
         }
         if (buttonLabel != null)
-            buttonLabel.text = TowTrainController != null ? Localized.Or("UI_TowRelease", "Release") : Localized.Or("UI_Tow", "Tow");
+            buttonLabel.text = TowTrainController != null ? Localized.Or("UI_TowRelease", "Uncouple") : Localized.Or("UI_TowButton", "Tow");
     }
 
     Train_controller? Player => Train ??= Train_Manager?.Current_train ?? Train_controller.Instance;
@@ -98,7 +98,7 @@ public sealed class TowTrain : Component, ITowService
         NormalAccept?.SetActive(!tutorial);
         var record = Data?.GetTrain(train.id_data);
         if (record != null) GoldCount = record.costTow;
-        if (GoldButton != null) GameButtons.SetOn(GoldButton, (Data?.Player.safeGold ?? 0) >= GoldCount, Localized.Or("UI_NotEnoughGold", "Not enough gold"));
+        if (GoldButton != null) GameButtons.SetOn(GoldButton, (Data?.Player.safeGold ?? 0) >= GoldCount, Localized.Or("UI_GoldShort", "Not enough gold"));
         if (CostTowText != null) CostTowText.text = Stantion_ui.Money(GoldCount);
         ZentSDKManager.Instance?.ShowInterstitial("");
     }
