@@ -269,6 +269,7 @@ UI = {
     "UI_BoostSpeed": ("Top speed", "Макс. скорость"),
     "UI_BoostPull": ("Pull", "Тяга"),
     "UI_Seconds": ("s", "с"),
+    "UI_BoostersHeld": ("You hold", "У вас есть"),
     "UI_Key_tow": ("Tow: call / uncouple", "Тягач: вызвать / отцепить"),
     "UI_Key_boosters": ("Booster window", "Окно бустеров"),
     "UI_Key_booster_each": ("Sand / water / engine booster", "Бустер песка / воды / двигателя"),

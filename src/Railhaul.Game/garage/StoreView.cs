@@ -52,6 +52,7 @@ public static class StoreView
                 Label(panel, Localized.Or("UI_StoreNothing", "Everything here is already yours."), UITheme.fontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 80), TextAnchor.MiddleCenter, Theme.TextDim);
         }
         store.tabs = tabs;
+        Held(tabs[3].Panel!.GetComponent<RectTransform>()!, store);
         var nav = screen.gameObject.AddComponent<NavigationPanel>();
         nav.firstSelected = first;
         nav.onBack.AddListener(store.Close);
@@ -59,6 +60,18 @@ public static class StoreView
         if (dm != null) dm.onBankUpdate += store.Redraw;
         screen.gameObject.SetActive(false);
         return store;
+    }
+
+    /// <summary>The boosters the player holds, under the booster cards.</summary>
+    static void Held(RectTransform panel, StoreBase store)
+    {
+        var bank = panel.gameObject.AddComponent<Railhaul.Game.Train.BustersBank>();
+        Label(panel, Localized.Or("UI_BoostersHeld", "You hold"), UITheme.fontSize - 4, new Vector2(0, 0), new Vector2(40, 40), new Vector2(260, 60), TextAnchor.MiddleLeft, Theme.TextDim);
+        bank.SandBonus = Amount(panel, GarageGlyph.Sand, Theme.Text, Theme.Sand, new Vector2(0, 0), new Vector2(320, 40), 140, UITheme.fontSize - 4, "Held sand");
+        bank.WaterBonus = Amount(panel, GarageGlyph.Water, Theme.Text, Theme.Water, new Vector2(0, 0), new Vector2(480, 40), 140, UITheme.fontSize - 4, "Held water");
+        bank.EngineBonus = Amount(panel, GarageGlyph.Engine, Theme.Text, Theme.Accent, new Vector2(0, 0), new Vector2(640, 40), 140, UITheme.fontSize - 4, "Held engine");
+        bank.reDrawBonuses();
+        store.changed += bank.reDrawBonuses;
     }
 
     public readonly record struct StoreOffer(StoreGood good, int amount, int goldCost, string? title);

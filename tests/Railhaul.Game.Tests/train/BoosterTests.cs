@@ -62,9 +62,10 @@ public class BoosterTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(10f)]
-    public void A_booster_runs_its_time_of_game_time_however_long_the_game_is_paused(float pausedFor)
+    [InlineData(0.5f, 0f)]
+    [InlineData(0.5f, 10f)]
+    [InlineData(0.998f, 10f)] // paused in its last moments: it does not run out during the pause
+    public void A_booster_runs_its_time_of_game_time_however_long_the_game_is_paused(float pausedAtShare, float pausedFor)
     {
         using var f = new RunFixture();
         var b = f.boosters;
@@ -72,15 +73,16 @@ public class BoosterTests
         b.ActivateBust(Busters.EngineId);
         Assert.True(b.BustActive);
         Assert.False(b.BusterButton!.interactable);
-        f.Seconds(time / 2);
+        f.Seconds(time * pausedAtShare);
         Time.timeScale = 0;
         f.Seconds(pausedFor);
+        Assert.True(b.BustActive);
         Time.timeScale = 1;
+        float left = time * (1 - pausedAtShare);
+        f.Seconds(left - 0.05f);
         Assert.True(b.BustActive);
-        f.Seconds(time / 2 - 0.1f);
-        Assert.True(b.BustActive);
-        Assert.InRange(b.Cab[Busters.EngineId].TimerSlider!.fillAmount, 0.001f, 0.01f);
-        f.Seconds(0.2f);
+        Assert.InRange(b.Cab[Busters.EngineId].TimerSlider!.fillAmount, 0.0001f, 0.004f);
+        f.Seconds(0.1f);
         Assert.False(b.BustActive);
         Assert.True(b.BusterButton.interactable);
         Assert.False(b.Cab[Busters.EngineId].timerShown!.activeSelf);
