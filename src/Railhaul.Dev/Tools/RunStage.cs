@@ -68,7 +68,7 @@ public sealed class RunStage : Component
                 at = Time.time;
                 step++;
                 break;
-            case (_, 1) when Time.time > at + 9:
+            case (_, 1) when Time.time > at + 5:
                 // Stranded just past the first station.
                 train.engine.heals = 0;
                 dm.Player.safeGold = Math.Max(dm.Player.safeGold, 100);

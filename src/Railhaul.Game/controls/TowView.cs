@@ -11,7 +11,7 @@ namespace Railhaul.Game.Controls;
 /// <summary>The tow button beside the pause button, its window (pay gold or watch a video) and the coupling banner.</summary>
 public static class TowView
 {
-    const float Width = 1100, Height = 560;
+    const float Width = 1100, Height = 480;
 
     public static TowTrain Build(TowSettings settings)
     {
@@ -27,7 +27,7 @@ public static class TowView
         var (window, panel) = RunButtons.Window("Tow window", new Vector2(Width, Height), Localized.Or("UI_TowTitle", "Call a tow locomotive"), service.CloseWindow);
         service.Window_panel = window;
         service.NormalAccept = Note(panel, Localized.Or("UI_TowNote", "A tow locomotive comes from ahead, couples on and you drive it to the next station, where it uncouples. Press the tow button again to uncouple it sooner."));
-        service.TutorialAccept = Note(panel, Localized.Or("UI_TowNoteTutorial", "Stuck on your first run? The tow is free this time: take either button."));
+        service.TutorialAccept = Note(panel, Localized.Or("UI_TowNoteTutorial", "Stuck on your first run? This time the video is skipped and the tow comes at once."));
 
         var gold = GameButtons.Make(panel, "", service.CallTowTrainGold, UITheme.accent, "Pay gold");
         gold.GetComponent<RectTransform>()!.Box(48, 48, 480, 120);
@@ -52,7 +52,7 @@ public static class TowView
     {
         var t = CabLayout.Label(panel, text, 36, UITheme.textDim, TextAnchor.UpperLeft);
         t.horizontalOverflow = HorizontalWrapMode.Wrap;
-        t.rectTransform.Box(48, 200, Width - 96, Height - 330);
+        t.rectTransform.Box(48, 190, Width - 96, Height - 310);
         return t.gameObject;
     }
 

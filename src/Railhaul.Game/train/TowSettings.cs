@@ -1,5 +1,6 @@
 using System.Numerics;
 using Railhaul.Engine.Core;
+using Railhaul.Engine.Rendering;
 using Railhaul.Game.Data;
 
 namespace Railhaul.Game.Train;
@@ -11,8 +12,10 @@ public sealed class TowSettings
 
     /// <summary>Catalogue locomotive the tow locomotive is built from.</summary>
     public int towLocomotive;
+    /// <summary>The tow locomotive's service livery, so it is told from the player's own.</summary>
+    public Color paint = new(0.93f, 0.6f, 0.16f, 1);
     /// <summary>Distance ahead of the stranded locomotive beyond which the tow locomotive is placed.</summary>
-    public float minDistToTrain = 40;
+    public float minDistToTrain = 30;
     /// <summary>Height over the rails at which the tow locomotive's spawn point is put down.</summary>
     public float spawnLift = 0.5f;
     /// <summary>Distance ahead at which the automatic stops of the tow aim.</summary>

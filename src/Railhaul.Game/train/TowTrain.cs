@@ -177,7 +177,22 @@ public sealed class TowTrain : Component, ITowService
         train.dropWaterSlider();
         train.autoPilot = true;
         target = train.Train_rb;
-        StopAhead(train, BringTow);
+        StopAhead(train, () =>
+        {
+            // The stop's braking force off, and a moment to settle on the springs before the body is held.
+            train.addVelocity = Vector3.Zero;
+            StopCoroutine(wait);
+            wait = StartCoroutine(After(SettleTime, BringTow));
+        });
+    }
+
+    /// <summary>Seconds a stopped train is given to settle before it is held for the tow.</summary>
+    const float SettleTime = 0.5f;
+
+    static IEnumerator After(float seconds, Action then)
+    {
+        yield return new WaitForSeconds(seconds);
+        then();
     }
 
     /// <summary>An automatic stop ahead of the front body, calling back once the train stands.</summary>
@@ -244,6 +259,7 @@ public sealed class TowTrain : Component, ITowService
         }
         tow.isTow = true;
         if (record != null) Train_manager.Configure(tow, record);
+        tow.setColorBody(settings.paint);
         var spot = Placement(target!.position.X + settings.minDistToTrain, target.position.Y) + new Vector2(0, settings.spawnLift)
             + new Vector2(tow.offsetMenuSpawn.X, tow.offsetMenuSpawn.Y);
         var from = tow.SpawnPoint != null ? tow.SpawnPoint.position : (Vector2)go.transform.position;
