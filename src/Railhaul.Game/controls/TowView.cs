@@ -61,7 +61,8 @@ public static class TowView
     {
         var canvas = PauseWindow.RootCanvas("Tow Banner Canvas", DrivingCanvasOrder.RunButtons);
         var box = UIFactory.Panel(canvas, "Coupling");
-        box.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(760, 96));
+        // Over the ground under the rails, where it hides neither the train nor the tow.
+        box.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(760, 96));
         var glyph = UIFactory.Element("Icon", box).Box(28, 22, 52, 52).gameObject.AddComponent<CabIcon>();
         glyph.shape = CabIconShape.Hook;
         glyph.color = Theme.Accent;
