@@ -182,18 +182,24 @@ public sealed class TowTrain : Component, ITowService
             // The stop's braking force off, and a moment to settle on the springs before the body is held.
             train.addVelocity = Vector3.Zero;
             StopCoroutine(wait);
-            wait = StartCoroutine(After(SettleTime, BringTow));
+            wait = StartCoroutine(Settled(train, BringTow));
         });
     }
 
-    /// <summary>Seconds a stopped train is given to settle before it is held for the tow.</summary>
-    const float SettleTime = 0.5f;
+    /// <summary>Longest wait for a stopped train to come level on its springs before it is held, game seconds.</summary>
+    const float SettleTime = 6f;
+    /// <summary>Pitch, degrees, counted as level.</summary>
+    const float Level = 2f;
 
-    static IEnumerator After(float seconds, Action then)
+    /// <summary>A hard stop dips the locomotive's nose: it is held for the tow only once it has rocked back.</summary>
+    static IEnumerator Settled(Train_controller train, Action then)
     {
-        yield return new WaitForSeconds(seconds);
+        var step = new WaitForFixedUpdate();
+        for (float t = 0; t < SettleTime && train.Train_rb != null && MathF.Abs(Pitch(train.Train_rb.rotation)) > Level; t += Time.fixedDeltaTime) yield return step;
         then();
     }
+
+    static float Pitch(float degrees) => (degrees % 360 + 540) % 360 - 180;
 
     /// <summary>An automatic stop ahead of the front body, calling back once the train stands.</summary>
     void StopAhead(Train_controller train, Action then)
@@ -208,6 +214,9 @@ public sealed class TowTrain : Component, ITowService
         var at = target != null ? target.position : (Vector2)train.transform.position;
         train.StopInPosition(new Vector3(at.X + settings.stopAhead, at.Y, 0), null, false);
         train.StopToCallBack(then);
+        // The stop's one braking push, left on, would pitch the locomotive onto its nose: the brakes stop it.
+        train.addVelocity = Vector3.Zero;
+        train.AutoBreak(1, true);
     }
 
     IEnumerator WhenStanding(Train_controller train, Action then)

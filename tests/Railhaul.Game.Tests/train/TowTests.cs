@@ -58,6 +58,8 @@ public class TowTests
         Assert.True(tow.isTow);
         Assert.True(tow.Train_rb!.position.X > f.x + f.tow.settings.minDistToTrain - 0.1f, "tow at " + tow.Train_rb.position + ", train at " + f.loco.Train_rb!.position);
         Assert.Equal(RigidbodyKind.Static, Kind(f.loco));
+        // Held level: a hard stop's dip of the nose has rocked out first.
+        Assert.InRange(f.loco.Train_rb!.rotation, -2.5f, 2.5f);
         Assert.Same(tow, f.cab.ui.Train);
 
         f.Until(() => f.tow.coupling != null, "the coupling", 90);
