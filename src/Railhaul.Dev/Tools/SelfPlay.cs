@@ -42,6 +42,8 @@ public sealed class SelfPlay : Component
     int gap;
     bool resultHandled, doubleAsked, leaving, done;
     float walletBeforeDouble;
+    int doubleWait;
+    const int DoubleWaitFrames = 900;
     SelfPlayLedger.Mission? run;
     float lastX = float.NaN;
     PolyProxy.OverlayKind lastOverlay;
@@ -91,6 +93,7 @@ public sealed class SelfPlay : Component
             board.Reset();
             lastX = float.NaN;
             resultHandled = doubleAsked = leaving = false;
+            doubleWait = 0;
         }
         if (Advert()) return;
         Clock();
@@ -188,7 +191,8 @@ public sealed class SelfPlay : Component
                 return true;
             }
         }
-        if (doubleAsked && !result.isDoubled) return false; // the video's callback pays
+        // The video's callback pays; a request the publisher drops never calls back, so the wait is bounded.
+        if (doubleAsked && !result.isDoubled && ++doubleWait < DoubleWaitFrames) return false;
         var m = run ?? new SelfPlayLedger.Mission();
         var f = result.figures;
         Describe(m, f.mission);
@@ -229,9 +233,14 @@ public sealed class SelfPlay : Component
         if (mission == null || dm == null) return;
         string Name(int id) => id >= 0 && id < dm.Stantions.Count ? dm.Stantions[id].getName() : "?";
         m.kind = (mission.isFire ? "fire " : "") + (mission.comerce ? "commercial" : "development");
-        if (Data_manager.Instance!.isTutorial()) m.kind = "first run";
         m.from = Name(mission.start);
         m.to = Name(mission.finish);
+        if (!dm.isTutorial()) return;
+        // The first run comes before the board and runs the fixed first route.
+        var route = Railhaul.Game.World.Random_location_generator.FirstRunRoute();
+        m.kind = "first run";
+        m.from = Name(route[0].id_data);
+        m.to = Name(route[^1].id_data);
     }
 
     void Finish(SelfPlayLedger.Mission m)

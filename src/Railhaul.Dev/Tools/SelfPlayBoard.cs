@@ -30,11 +30,12 @@ sealed class SelfPlayBoard
         var rows = board.CurrentMissionItemPanel;
         bool fire = SelfPlaySettings.Every(n, player.settings.fireEvery);
         var locked = rows.Find(r => r.mission.isFire && r.mission.isLock);
-        if (fire && locked != null && !fireTried)
+        if (fire && !fireTried)
         {
             fireTried = true;
             // The video's callback unlocks the row and presses it.
-            return UiPress.Press(locked.fireButton);
+            if (locked != null && UiPress.Press(locked.fireButton)) return true;
+            Log.Info("selfplay: the board offers no fire mission to unlock (" + rows.Count + " rows, " + (locked == null ? "none locked" : "its button not pressable") + ")");
         }
         var pick = (fire ? rows.Find(r => r.mission.isFire && !r.mission.isLock) : null) ?? rows.Find(r => !(r.mission.isFire && r.mission.isLock));
         if (pick == null)

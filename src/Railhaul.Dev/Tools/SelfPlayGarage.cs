@@ -45,7 +45,7 @@ sealed class SelfPlayGarage
         }
         if (Newest(menu, dm)) return true;
         if (Repair(player.settings, menu, dm)) return true;
-        if (Upgrade(player.settings, menu, dm)) return true;
+        if (Upgrade(player.settings, SelfPlaySettings.Every(player.nextMission, player.settings.freeUpgradeEvery), menu, dm)) return true;
         return Leave(menu);
     }
 
@@ -134,7 +134,7 @@ sealed class SelfPlayGarage
     }
 
     /// <summary>The cheapest detail the wallet pays above the reserve; else the free one for a video, once a visit.</summary>
-    bool Upgrade(SelfPlaySettings s, Menu menu, Data_manager dm)
+    bool Upgrade(SelfPlaySettings s, bool takeFree, Menu menu, Data_manager dm)
     {
         var window = menu.upgrade_window_src;
         var t = menu.T!;
@@ -142,7 +142,7 @@ sealed class SelfPlayGarage
         if (window.isOpen)
         {
             Pay(Paying.Upgrade, dm);
-            if (window.freeAvaible && UiPress.Press(window.BuyADS_btn)) return true;
+            if (takeFree && window.freeAvaible && UiPress.Press(window.BuyADS_btn)) return true;
             if (Affordable(s, dm, t, window.Detail?.type) && UiPress.Press(window.BuySilver_btn)) return true;
             paying = Paying.None;
             return UiPress.Press("Close", window.gameObject) || Closed(window);
@@ -153,7 +153,7 @@ sealed class SelfPlayGarage
         {
             var item = menu.ItemOf(d);
             if (item == null || !item.isInteractable) continue;
-            if (s.freeUpgradeByAd && item.isFree && !freeTried)
+            if (takeFree && item.isFree && !freeTried)
             {
                 pick = item;
                 break;

@@ -19,8 +19,8 @@ public sealed class SelfPlaySettings
     public int adRepairBelow = 50;
     /// <summary>Silver kept back from upgrades for the road's repairs and refills.</summary>
     public int upgradeReserve = 150;
-    /// <summary>Takes the workshop's free upgrade for a video when one is offered.</summary>
-    public bool freeUpgradeByAd = true;
+    /// <summary>Every so many missions the workshop's free upgrade is taken for a video (0: never).</summary>
+    public int freeUpgradeEvery = 3;
     /// <summary>Frames between two presses, so each screen has answered the last one.</summary>
     public int actionGapFrames = 6;
 
