@@ -102,7 +102,8 @@ public sealed class GameplayAutodrive : Component
             bestX = x;
             bestAt = Time.time;
         }
-        if (Time.time - bestAt < stuckAfter) return false;
+        // A train thrown out of the world (a position that is not a number) goes nowhere any more.
+        if (Time.time - bestAt < stuckAfter && float.IsFinite(x)) return false;
         finished = stuck = true;
         Say(string.Format(CultureInfo.InvariantCulture, "autodrive: stuck at x {0:0} m after {1:0.0} s", x, Time.time - startedAt));
         Condition(t, "run given up");

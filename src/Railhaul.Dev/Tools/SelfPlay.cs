@@ -42,7 +42,7 @@ public sealed class SelfPlay : Component
     int gap;
     bool resultHandled, doubleAsked, leaving, done;
     float walletBeforeDouble;
-    int doubleWait;
+    int doubleWait, idle;
     const int DoubleWaitFrames = 900;
     SelfPlayLedger.Mission? run;
     float lastX = float.NaN;
@@ -94,6 +94,12 @@ public sealed class SelfPlay : Component
             lastX = float.NaN;
             resultHandled = doubleAsked = leaving = false;
             doubleWait = 0;
+        }
+        if (++idle > settings.idleFrames)
+        {
+            Log.Error("selfplay: nothing finished for " + idle + " frames, the run stops in " + scene);
+            Stop();
+            return;
         }
         if (Advert()) return;
         Clock();
@@ -165,6 +171,8 @@ public sealed class SelfPlay : Component
             pause.switchWindow();
             return true;
         }
+        if (Train_controller.Instance?.Train_rb is { } body && !float.IsFinite(body.position.X))
+            Log.Warning("selfplay: mission " + nextMission + ": the train's position is not a number; the run is given up");
         var m = run ?? new SelfPlayLedger.Mission();
         var td = TransferData.Instance;
         Describe(m, td?.Mission_Data);
@@ -180,7 +188,8 @@ public sealed class SelfPlay : Component
     {
         var player = Data_manager.Instance?.Player;
         if (player == null || leaving) return false;
-        var view = result.view;
+        // The result can open under the pause window (a run given up as the finish was reached).
+        if (gameplay_pause.Instance is { paused: true } pause && pause.PauseWindow is { activeSelf: true }) return UiPress.Press("UI_Resume");
         if (!resultHandled)
         {
             resultHandled = true;
@@ -255,7 +264,12 @@ public sealed class SelfPlay : Component
         using (var self = Process.GetCurrentProcess())
             Log.Info(string.Format(CultureInfo.InvariantCulture, "selfplay memory: mission {0}, peak working set {1:0.0} MB, working set {2:0.0} MB, managed heap {3:0.0} MB",
                 m.number, self.PeakWorkingSet64 / 1048576.0, self.WorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0));
-        if (ledger.missions.Count < missionsToPlay) return;
+        idle = 0;
+        if (ledger.missions.Count >= missionsToPlay) Stop();
+    }
+
+    void Stop()
+    {
         done = true;
         Say(ledger.Totals());
         if (quitWhenDone) Application.Quit();
