@@ -157,22 +157,23 @@ public sealed class SelfPlay : Component
         }
         if (menu.MCUI is Mission_Complited_UI result && menu.MissionComplitedPanel is { activeSelf: true }) return Result(result);
         var driver = GameObject.FindObjectOfType<GameplayAutodrive>();
-        if (driver is { stuck: true } && !leaving) return Stranded(driver);
+        // A train thrown out of the world may stand in a station's own stop for ever; the driver never sees it stuck.
+        bool lost = Train_controller.Instance?.Train_rb is { } body && !float.IsFinite(body.position.X);
+        if (driver != null && (driver.stuck || lost) && !leaving) return Stranded(driver, lost);
         return false;
     }
 
     /// <summary>No way on: the pause window's way back to the map; the mission is lost.</summary>
-    bool Stranded(GameplayAutodrive driver)
+    bool Stranded(GameplayAutodrive driver, bool lost)
     {
         var pause = gameplay_pause.Instance;
         if (pause == null) return false;
         if (!pause.paused)
         {
+            if (lost) Log.Warning("selfplay: mission " + nextMission + ": the train's position is not a number; the run is given up");
             pause.switchWindow();
             return true;
         }
-        if (Train_controller.Instance?.Train_rb is { } body && !float.IsFinite(body.position.X))
-            Log.Warning("selfplay: mission " + nextMission + ": the train's position is not a number; the run is given up");
         var m = run ?? new SelfPlayLedger.Mission();
         var td = TransferData.Instance;
         Describe(m, td?.Mission_Data);
