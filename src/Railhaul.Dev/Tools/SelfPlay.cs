@@ -263,8 +263,8 @@ public sealed class SelfPlay : Component
         run = null;
         Say(SelfPlayLedger.Line(m));
         using (var self = Process.GetCurrentProcess())
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "selfplay memory: mission {0}, peak working set {1:0.0} MB, working set {2:0.0} MB, managed heap {3:0.0} MB",
-                m.number, self.PeakWorkingSet64 / 1048576.0, self.WorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "selfplay memory: mission {0}, peak working set {1:0.0} MB, working set {2:0.0} MB, managed heap after a full collection {3:0.0} MB",
+                m.number, self.PeakWorkingSet64 / 1048576.0, self.WorkingSet64 / 1048576.0, GC.GetTotalMemory(true) / 1048576.0));
         idle = 0;
         if (ledger.missions.Count >= missionsToPlay) Stop();
     }
