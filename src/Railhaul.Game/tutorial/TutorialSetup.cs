@@ -31,8 +31,7 @@ public static class TutorialSetup
         foreach (var e in entries)
         {
             var slide = TutorialSlideView.Build(canvas, e, controller);
-            var names = e.marked;
-            if (names.Count > 0) slide.findMarked = () => names.Select(GameObject.Find).Where(g => g != null).Select(g => g!);
+            slide.markedNames = e.marked;
             if (e.value.Length > 0) values.bound.Add((slide, e.value));
             controller.slides.Add(slide);
             if (e.showOn == "result" && GameObject.FindObjectOfType<Mission_Complited_UI>(true) is { } result)

@@ -42,8 +42,8 @@ public sealed class TutorialSlide : Component
     public GameObject? panel;
     /// <summary>Real seconds after showing when the slide closes by itself; 0 = never.</summary>
     public float closeAfter;
-    /// <summary>Finds the marked controls when the slide shows (the result's buttons exist only then).</summary>
-    public Func<IEnumerable<GameObject>>? findMarked;
+    /// <summary>Names of marked controls looked for when the slide shows (the result's buttons exist only then).</summary>
+    public List<string> markedNames = new();
     /// <summary>The lit box of the cover, over the first marked control.</summary>
     public TutorialHole? hole;
     /// <summary>Whether the player has a way to close the slide besides its marked controls (a value, a button, a timer).</summary>
@@ -72,6 +72,10 @@ public sealed class TutorialSlide : Component
 
     public void setEvents(Action<int> callback)
     {
+        var marked = Event_ok_go.ToList();
+        foreach (var name in markedNames)
+            if (GameObject.Find(name) is { } found && !marked.Contains(found)) marked.Add(found);
+            else Log.Warning("Tutor: Не удалось установить компонент: " + name);
         foreach (var g in GOs_setInactive) if (g.Exists()) g.SetActive(false);
         foreach (var g in GOs_setActive) if (g.Exists()) g.SetActive(true);
         foreach (var t in TransformToOffset) if (t.Exists()) t.localPosition += offset;
@@ -80,7 +84,7 @@ public sealed class TutorialSlide : Component
             Log.Info("Tutor: Выключаем все лишние кнопки и запоминаем их");
             foreach (var b in GameObject.FindObjectsOfType<Button>())
             {
-                if (!b.interactable || Marks(b.gameObject) || IsOwn(b)) continue;
+                if (!b.interactable || Marks(b.gameObject, marked) || IsOwn(b)) continue;
                 b.interactable = false;
                 Buttons.Add(b);
             }
@@ -93,10 +97,7 @@ public sealed class TutorialSlide : Component
             waiting = StartCoroutine(WaitForTyped(TypeObject_for_event_ok));
         }
         Log.Info("Обьекты из списка");
-        if (findMarked != null)
-            foreach (var go in findMarked())
-                if (!Event_ok_go.Contains(go)) Event_ok_go.Add(go);
-        foreach (var go in Event_ok_go)
+        foreach (var go in marked)
         {
             if (!go.Exists())
             {
@@ -128,9 +129,9 @@ public sealed class TutorialSlide : Component
         events.Add(e);
     }
 
-    bool Marks(GameObject go)
+    static bool Marks(GameObject go, List<GameObject> marked)
     {
-        foreach (var m in Event_ok_go)
+        foreach (var m in marked)
             if (m.Exists() && (m == go || go.transform.IsChildOf(m.transform))) return true;
         return false;
     }
