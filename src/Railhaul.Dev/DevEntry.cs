@@ -14,7 +14,7 @@ namespace Railhaul.Dev;
 /// </summary>
 public static class DevEntry
 {
-    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help;
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + TutorialPlayer.Help;
 
     /// <summary>Takes the development run options out of the leftover options.</summary>
     public static void TakeOptions(List<string> rest)
@@ -25,6 +25,7 @@ public static class DevEntry
         MapStage.Take(rest);
         MissionRun.Take(rest);
         ResultStage.Take(rest);
+        TutorialPlayer.Take(rest);
     }
 
     public static void RegisterScenes(Runtime runtime, HostOptions options)
@@ -42,6 +43,7 @@ public static class DevEntry
         StoreLabScene.Register(runtime);
         MinorsLabScene.Register(runtime);
         LoadingLabScene.Register(runtime);
+        if (TutorialPlayer.requested) TutorialPlayer.Install(runtime);
         // A game scene asked for on the command line is reached by booting as usual and then changing to it,
         // so the game is loaded and saved as in play; other registered scenes (tools, labs) open directly.
         if (options.scene is string asked && Scene_names.isGameScene(asked))
@@ -49,6 +51,7 @@ public static class DevEntry
             DevSceneJump.target = asked == Scene_names.Splash ? null : asked;
             options.scene = null;
         }
+        Railhaul.Game.Tutorial.TutorialSetup.suppressed = !TutorialPlayer.requested && (DevSceneJump.target != null || GameplayAutodrive.requested || CraneAutoload.requested || MissionRun.requested != null);
         runtime.Scenes.sceneLoaded += (scene, _) => Attach(scene.name);
     }
 

@@ -17,11 +17,15 @@ public static class TutorialSetup
     /// <summary>Above every screen of every scene, the advertisement overlay excepted.</summary>
     public const int CanvasOrder = 900;
 
+    /// <summary>Set by development runs that drive or jump to the scenes themselves: the slides stay away, the
+    /// first run's other rules (its seeded track, its eased train) still hold.</summary>
+    public static bool suppressed;
+
     public static void Install(Runtime runtime) => runtime.Scenes.sceneLoaded += (scene, _) => Attach(scene.name);
 
     public static TutorialController? Attach(string scene)
     {
-        if (!TutorialState.isRunning) return null;
+        if (suppressed || !TutorialState.isRunning) return null;
         if (scene == Scene_names.scene_gameplay) AddSkipToPause();
         var entries = TutorialScript.Load(Application.contentPath).For(scene).ToList();
         if (entries.Count == 0) return null;
