@@ -22,8 +22,9 @@ public sealed class TutorialPlayer
     /// <summary>Frames a player takes to read a slide before answering it.</summary>
     const int ReadingFrames = 45;
 
-    readonly ScriptedInputDevice input;
+    public readonly ScriptedInputDevice input;
     readonly List<string> seen = new();
+    string? shot;
     int wait;
     Key? held;
     bool mouseDown;
@@ -39,12 +40,10 @@ public sealed class TutorialPlayer
         shots = rest.Remove(ShotsOption);
     }
 
-    /// <summary>Replaces the window's input with this player's for the whole run.</summary>
+    /// <summary>Plays from the splash on; its input replaces the window's once the window is open.</summary>
     public static TutorialPlayer Install(Runtime runtime)
     {
-        var device = new ScriptedInputDevice();
-        InputSystem.Install(runtime, device);
-        var player = new TutorialPlayer(device);
+        var player = new TutorialPlayer(new ScriptedInputDevice());
         runtime.Scenes.sceneLoaded += (scene, _) =>
         {
             if (scene.name == Railhaul.Game.Shell.Scene_names.Splash && !GameObject.FindObjectOfType<Driver>().Exists())
@@ -58,6 +57,9 @@ public sealed class TutorialPlayer
         public TutorialPlayer? player;
 
         protected override void Awake() => GameObject.DontDestroyOnLoad(gameObject);
+
+        // The window's backend installs its own input when it opens, after the splash is built.
+        protected override void Start() => InputSystem.Install(Runtime.Current, player!.input);
 
         protected override void Update() => player?.Step();
     }
@@ -90,7 +92,11 @@ public sealed class TutorialPlayer
         }
         if (wait-- > 0)
         {
-            if (wait == 0 && shots) Window.screenshotRequested = true;
+            if (wait == 0 && shots && shot != name)
+            {
+                shot = name;
+                Window.screenshotRequested = true;
+            }
             return;
         }
         wait = ReadingFrames;

@@ -41,6 +41,7 @@ public sealed class TutorialController : Component
         isTutorialIsDone = !TutorialState.isRunning;
         if (isTutorialIsDone) return;
         if (slides.Count == 0) slides.AddRange(GameObject.FindObjectsOfType<TutorialSlide>(true));
+        PassOverLeftScenes();
         NextSlide();
     }
 
@@ -49,6 +50,19 @@ public sealed class TutorialController : Component
         // A scene left under a shown slide (a restart, a quit to the map) must not leave the game frozen.
         if (slideShown) Time.timeScale = 1;
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>
+    /// The chain waits for a slide of a scene the player has left (a restart or a quit to the map took them away):
+    /// it would wait for ever, so it goes on with this scene's first slide.
+    /// </summary>
+    void PassOverLeftScenes()
+    {
+        if (slides.Count == 0) return;
+        int first = slides.Min(s => s.slide_id);
+        if (TutorialState.lastSlide + 1 >= first) return;
+        Log.Warning("Tutor: слайды до " + first + " остались в другой сцене, продолжаем с " + first);
+        TutorialState.lastSlide = first - 1;
     }
 
     void NextSlide()

@@ -45,7 +45,7 @@ public static class TutorialSlideView
         float textHeight = Lines(text) * TextSize * 1.3f;
         float height = Pad * 2 + textHeight + (buttons ? ButtonHeight + Pad : 0);
         var card = UIFactory.Panel(panel.GetComponent<RectTransform>()!, "Card", Theme.Window);
-        var (anchor, y) = e.place switch { "bottom" => (new Vector2(0.5f, 0), 40f), "centre" => (new Vector2(0.5f), 0f), _ => (new Vector2(0.5f, 1), -130f) };
+        var (anchor, y) = e.place switch { "bottom" => (new Vector2(0.5f, 0), 40f), "centre" => (new Vector2(0.5f), -90f), _ => (new Vector2(0.5f, 1), -130f) };
         card.rectTransform.Place(anchor, new Vector2(0, y), new Vector2(CardWidth, height));
         var label = UIFactory.Label(card, text, (int)TextSize, TextAnchor.MiddleCenter, "Text");
         label.rectTransform.Stretch(Pad, height - Pad - textHeight, Pad, Pad);

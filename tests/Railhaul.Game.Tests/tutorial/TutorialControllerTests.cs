@@ -27,6 +27,16 @@ public sealed class TutorialControllerTests : TutorialRig
     }
 
     [Fact]
+    public void A_scene_entered_while_the_chain_waits_in_a_scene_left_behind_goes_on_with_its_own_first_slide()
+    {
+        Prefs.SetInt(SaveKeys.TutorialSlide, 1);
+        var c = Controller(Slide(5), Slide(6));
+        Tick();
+        Assert.Equal(5, Shown(c).slide_id);
+        Assert.Equal(4, Stored);
+    }
+
+    [Fact]
     public void Nothing_shows_once_the_tutorial_is_done()
     {
         Prefs.SetInt(SaveKeys.TutorialDone, 1);
