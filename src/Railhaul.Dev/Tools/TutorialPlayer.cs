@@ -21,6 +21,8 @@ public sealed class TutorialPlayer
 
     /// <summary>Frames a player takes to read a slide before answering it.</summary>
     const int ReadingFrames = 45;
+    /// <summary>Frames a slide takes to look as it will (the lit box follows its control) before its screenshot.</summary>
+    const int SettleFrames = 6;
 
     public readonly ScriptedInputDevice input;
     readonly List<string> seen = new();
@@ -92,7 +94,8 @@ public sealed class TutorialPlayer
         }
         if (wait-- > 0)
         {
-            if (wait == 0 && shots && shot != name)
+            // Shot early: a timed slide may close before the player would have answered it.
+            if (wait <= ReadingFrames - SettleFrames && shots && shot != name)
             {
                 shot = name;
                 Window.screenshotRequested = true;
