@@ -13,7 +13,8 @@ namespace Railhaul.Bench;
 /// <summary>
 /// A new player's first run headless, as <c>--headless --autodrive</c> plays it: the game boots from an empty
 /// data folder, opens the first run's driving scene and the autodrive drives the route to its end. Simulated
-/// seconds per wall second while driving and with the boot counted, the median of a few runs.
+/// seconds per wall second while driving and with the boot counted, the median of a few runs; and per second of
+/// the process's processor time while driving, which other work on a shared machine disturbs less.
 /// </summary>
 public sealed class FirstRun : IBenchmark
 {
@@ -39,11 +40,13 @@ public sealed class FirstRun : IBenchmark
         }
         var driving = runs.Select(r => r.route / r.drivingWall).Order().ToList();
         var whole = runs.Select(r => r.route / (r.drivingWall + r.bootWall)).Order().ToList();
+        var cpu = runs.Select(r => r.route / r.drivingCpu).Order().ToList();
         var mid = runs.OrderBy(r => r.route / r.drivingWall).ElementAt(Rounds / 2);
         report.Line(
             ("sim_s_per_wall_s_driving", driving[Rounds / 2]),
             ("sim_s_per_wall_s_with_boot", whole[Rounds / 2]),
             ("goal_sim_s_per_wall_s", 250),
+            ("sim_s_per_cpu_s_driving", cpu[Rounds / 2]),
             ("route_s", mid.route),
             ("driving_wall_s", mid.drivingWall),
             ("boot_wall_s", mid.bootWall),
@@ -52,7 +55,7 @@ public sealed class FirstRun : IBenchmark
             ("runs", Rounds));
     }
 
-    readonly record struct Result(float route, double drivingWall, double bootWall, int frames, bool finished);
+    readonly record struct Result(float route, double drivingWall, double drivingCpu, double bootWall, int frames, bool finished);
 
     static Result Drive()
     {
@@ -77,6 +80,8 @@ public sealed class FirstRun : IBenchmark
             boot.Stop();
             if (driver == null) throw new InvalidOperationException("the first start opened no driving scene");
             float t0 = Time.time;
+            var process = Process.GetCurrentProcess();
+            var cpu0 = process.TotalProcessorTime;
             var sw = Stopwatch.StartNew();
             int frames = 0;
             bool done = false;
@@ -86,7 +91,9 @@ public sealed class FirstRun : IBenchmark
                 done = driver.report.Exists(static l => l.Contains("route finished", StringComparison.Ordinal));
             }
             sw.Stop();
-            return new Result(Time.time - t0, sw.Elapsed.TotalSeconds, boot.Elapsed.TotalSeconds, frames, done);
+            process.Refresh();
+            double cpu = (process.TotalProcessorTime - cpu0).TotalSeconds;
+            return new Result(Time.time - t0, sw.Elapsed.TotalSeconds, cpu, boot.Elapsed.TotalSeconds, frames, done);
         }
         finally
         {
