@@ -80,8 +80,7 @@ public sealed class FirstRun : IBenchmark
             boot.Stop();
             if (driver == null) throw new InvalidOperationException("the first start opened no driving scene");
             float t0 = Time.time;
-            var process = Process.GetCurrentProcess();
-            var cpu0 = process.TotalProcessorTime;
+            double cpu0 = ProcessorClock.Milliseconds();
             var sw = Stopwatch.StartNew();
             int frames = 0;
             bool done = false;
@@ -91,8 +90,7 @@ public sealed class FirstRun : IBenchmark
                 done = driver.report.Exists(static l => l.Contains("route finished", StringComparison.Ordinal));
             }
             sw.Stop();
-            process.Refresh();
-            double cpu = (process.TotalProcessorTime - cpu0).TotalSeconds;
+            double cpu = (ProcessorClock.Milliseconds() - cpu0) / 1000;
             return new Result(Time.time - t0, sw.Elapsed.TotalSeconds, cpu, boot.Elapsed.TotalSeconds, frames, done);
         }
         finally
