@@ -14,7 +14,7 @@ namespace Railhaul.Dev;
 /// </summary>
 public static class DevEntry
 {
-    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + SelfPlay.Help + TutorialPlayer.Help;
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + SelfPlay.Help + TutorialPlayer.Help + RunStage.Help;
 
     /// <summary>Takes the development run options out of the leftover options.</summary>
     public static void TakeOptions(List<string> rest)
@@ -27,6 +27,7 @@ public static class DevEntry
         ResultStage.Take(rest);
         SelfPlay.Take(rest);
         TutorialPlayer.Take(rest);
+        RunStage.Take(rest);
     }
 
     public static void RegisterScenes(Runtime runtime, HostOptions options)
@@ -71,6 +72,7 @@ public static class DevEntry
         if (scene == Scene_names.Cargo_manipulator && (CraneAutoload.requested || GameplayAutodrive.requested))
             CraneAutoload.AttachToScene();
         if (scene == Scene_names.scene_gameplay) ResultStage.AttachToScene();
+        if (scene == Scene_names.scene_gameplay) RunStage.AttachToScene();
         if (scene == Scene_names.scene_map)
         {
             MapStage.AttachToScene();
