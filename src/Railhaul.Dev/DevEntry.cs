@@ -14,7 +14,7 @@ namespace Railhaul.Dev;
 /// </summary>
 public static class DevEntry
 {
-    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help;
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + SettingsProbe.Help;
 
     /// <summary>Takes the development run options out of the leftover options.</summary>
     public static void TakeOptions(List<string> rest)
@@ -25,6 +25,7 @@ public static class DevEntry
         MapStage.Take(rest);
         MissionRun.Take(rest);
         ResultStage.Take(rest);
+        SettingsProbe.Take(rest);
     }
 
     public static void RegisterScenes(Runtime runtime, HostOptions options)
@@ -63,6 +64,7 @@ public static class DevEntry
         if (scene == Scene_names.Cargo_manipulator && (CraneAutoload.requested || GameplayAutodrive.requested))
             CraneAutoload.AttachToScene();
         if (scene == Scene_names.scene_gameplay) ResultStage.AttachToScene();
+        if (scene == Scene_names.Stantion_menu) SettingsProbe.AttachToScene();
         if (scene == Scene_names.scene_map)
         {
             MapStage.AttachToScene();

@@ -120,7 +120,7 @@ public sealed class Text : Graphic
     {
         if (ls.Count * LineHeight(size) > box.height + 0.01f) return false;
         foreach (var l in ls)
-            if (l.width > box.width + 0.01f) return false;
+            if (l.width > box.width + 0.01f || TextLayout.EndsInsideWord(value, l)) return false;
         return true;
     }
 

@@ -17,7 +17,9 @@ public sealed class TextTests : UIFixture
     {
         var lines = new List<TextLine>();
         TextLayout.Lines(t.usedFont, t.text, size, t.rectTransform.rect.width, lines);
-        return lines.Count * t.LineHeight(size) <= t.rectTransform.rect.height + 0.01f && lines.All(l => l.width <= t.rectTransform.rect.width + 0.01f);
+        // A word cut in two does not fit: the size goes down until every word stays whole.
+        return lines.Count * t.LineHeight(size) <= t.rectTransform.rect.height + 0.01f && lines.All(l => l.width <= t.rectTransform.rect.width + 0.01f)
+            && lines.Count(l => TextLayout.EndsInsideWord(t.text, l)) == 0;
     }
 
     [Theory]
@@ -25,6 +27,8 @@ public sealed class TextTests : UIFixture
     [InlineData("Доставьте уголь на станцию до заморозков", 300f, 300f)]
     [InlineData("Supercalifragilistic", 200f, 400f)]
     [InlineData("OK", 600f, 100f)]
+    [InlineData("Мастерская", 170f, 70f)]
+    [InlineData("中文文字测试", 100f, 200f)]
     public void Best_fit_picks_the_largest_size_that_fits(string s, float w, float h)
     {
         var t = Label(s, w, h);
