@@ -41,6 +41,23 @@ public sealed class TextTests : UIFixture
         Assert.False(FitsAt(t, size + 1), $"size {size + 1} fits too");
     }
 
+    [Theory]
+    [InlineData("Топливный бак", 200f, 44f, 26, true)]
+    [InlineData("Карта", 70f, 40f, 30, true)]
+    [InlineData("Fuel tank", 200f, 44f, 26, false)]
+    [InlineData("A long sentence that cannot fit in a tiny box at any size", 40f, 20f, 26, false)]
+    public void A_text_that_does_not_fit_its_box_is_drawn_a_little_smaller_where_that_fits(string s, float w, float h, int size, bool shrinks)
+    {
+        var t = Label(s, w, h);
+        t.fontSize = size;
+        if (shrinks)
+        {
+            Assert.InRange(t.usedSize, size * 3 / 5, size - 1);
+            Assert.True(FitsAt(t, t.usedSize));
+        }
+        else Assert.Equal(size, t.usedSize);
+    }
+
     [Fact]
     public void Best_fit_stays_within_its_limits()
     {
