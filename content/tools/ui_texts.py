@@ -250,7 +250,7 @@ UI = {
     "UI_Crane_grab": ("Grab", "Взять"),
     "UI_Crane_release": ("Release", "Отпустить"),
     "UI_Crane_pour": ("Pour", "Подача"),
-    "UI_Crane_close": ("Close", "Перекрыть"),
+    "UI_Crane_close": ("Close", "Стоп"),
     # the splash and the loading screen between scenes
     "Shell_loading": ("Loading…", "Загрузка…"),
     "Shell_next_stop": ("Next stop:", "Следующая остановка:"),
