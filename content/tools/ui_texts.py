@@ -144,7 +144,7 @@ UI = {
     "UI_Feedback": ("Feedback", "Обратная связь"),
     "UI_Community": ("Community", "Сообщество"),
     "UI_Rules": ("User rules", "Правила"),
-    "UI_Privacy": ("Privacy", "Конфиденциальность"),
+    "UI_Privacy": ("Privacy", "Приватность"),
     "UI_Restore": ("Restore purchases", "Восстановить покупки"),
     "UI_InterfaceSize": ("Interface size", "Размер интерфейса"),
     "UI_Fullscreen": ("Fullscreen", "Во весь экран"),
