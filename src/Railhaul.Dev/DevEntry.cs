@@ -14,7 +14,7 @@ namespace Railhaul.Dev;
 /// </summary>
 public static class DevEntry
 {
-    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + SettingsProbe.Help;
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + SelfPlay.Help + SettingsProbe.Help;
 
     /// <summary>Takes the development run options out of the leftover options.</summary>
     public static void TakeOptions(List<string> rest)
@@ -25,6 +25,7 @@ public static class DevEntry
         MapStage.Take(rest);
         MissionRun.Take(rest);
         ResultStage.Take(rest);
+        SelfPlay.Take(rest);
         SettingsProbe.Take(rest);
     }
 
@@ -58,7 +59,11 @@ public static class DevEntry
         if (scene == Scene_names.Splash && DevSceneJump.target != null)
             new GameObject("DevSceneJump").AddComponent<DevSceneJump>();
         FirstFrameReport.Attach(scene);
-        if (scene == Scene_names.Splash) MissionRun.Attach();
+        if (scene == Scene_names.Splash)
+        {
+            MissionRun.Attach();
+            SelfPlay.Attach();
+        }
         if (scene == Scene_names.scene_gameplay && GameplayAutodrive.requested)
             GameplayAutodrive.AttachToScene();
         if (scene == Scene_names.Cargo_manipulator && (CraneAutoload.requested || GameplayAutodrive.requested))

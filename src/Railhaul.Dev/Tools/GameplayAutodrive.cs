@@ -29,7 +29,7 @@ public sealed class GameplayAutodrive : Component
         var auto = new GameObject("Autodrive").AddComponent<GameplayAutodrive>();
         auto.settings = AutodriveSettings.Load(Application.contentPath);
         // A scripted mission goes on to the result screen instead of ending with the route.
-        auto.quitWhenDone = MissionRun.requested == null;
+        auto.quitWhenDone = MissionRun.requested == null && SelfPlay.requested == 0;
     }
 
     public AutodriveSettings settings = new();
@@ -43,6 +43,10 @@ public sealed class GameplayAutodrive : Component
     readonly List<Stantion_gp_base> stations = new();
     float lever;
     bool finished;
+    /// <summary>The run was given up: no progress for <see cref="stuckAfter"/> seconds.</summary>
+    public bool stuck { get; private set; }
+    /// <summary>Silver paid at the stations' repair counters.</summary>
+    public float silverSpent { get; private set; }
     float startedAt = -1;
     float bestX = float.NegativeInfinity, bestAt;
     /// <summary>Game seconds without 5 m of progress after which the run is given up (engine dead, tank dry).</summary>
@@ -98,8 +102,9 @@ public sealed class GameplayAutodrive : Component
             bestX = x;
             bestAt = Time.time;
         }
-        if (Time.time - bestAt < stuckAfter) return false;
-        finished = true;
+        // A train thrown out of the world (a position that is not a number) goes nowhere any more.
+        if (Time.time - bestAt < stuckAfter && float.IsFinite(x)) return false;
+        finished = stuck = true;
         Say(string.Format(CultureInfo.InvariantCulture, "autodrive: stuck at x {0:0} m after {1:0.0} s", x, Time.time - startedAt));
         Condition(t, "run given up");
         return true;
@@ -123,7 +128,9 @@ public sealed class GameplayAutodrive : Component
             if (item == null || Percent(item) >= settings.repairBelow || !(item.cost > 0)) continue;
             int before = Percent(item);
             float cost = item.cost;
+            float silver = Data_manager.Instance?.Player.safeSilver ?? 0;
             buy(false);
+            silverSpent += silver - (Data_manager.Instance?.Player.safeSilver ?? 0);
             int after = Percent(item);
             Say(after > before
                 ? string.Format(CultureInfo.InvariantCulture, "autodrive: bought {0} {1} % -> {2} % for {3} silver", item.Name?.text, before, after, cost)
@@ -173,12 +180,7 @@ public sealed class GameplayAutodrive : Component
 
     static float Share(float current, float volume) => volume > 0 ? 100 * current / volume : 100;
 
-    void Say(string line)
-    {
-        report.Add(line);
-        Log.Info(line);
-        if (!Log.InfoToConsole) Console.Out.WriteLine(line);
-    }
+    void Say(string line) => ToolReport.Say(report, line);
 
     /// <summary>Sand while the wheels slip, water while the engine runs hot.</summary>
     void Systems(Train_controller t)
