@@ -14,7 +14,7 @@ namespace Railhaul.Dev;
 /// </summary>
 public static class DevEntry
 {
-    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + SelfPlay.Help + SettingsProbe.Help;
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + SelfPlay.Help + TutorialPlayer.Help + SettingsProbe.Help;
 
     /// <summary>Takes the development run options out of the leftover options.</summary>
     public static void TakeOptions(List<string> rest)
@@ -26,6 +26,7 @@ public static class DevEntry
         MissionRun.Take(rest);
         ResultStage.Take(rest);
         SelfPlay.Take(rest);
+        TutorialPlayer.Take(rest);
         SettingsProbe.Take(rest);
     }
 
@@ -44,6 +45,7 @@ public static class DevEntry
         StoreLabScene.Register(runtime);
         MinorsLabScene.Register(runtime);
         LoadingLabScene.Register(runtime);
+        if (TutorialPlayer.requested) TutorialPlayer.Install(runtime);
         // A game scene asked for on the command line is reached by booting as usual and then changing to it,
         // so the game is loaded and saved as in play; other registered scenes (tools, labs) open directly.
         if (options.scene is string asked && Scene_names.isGameScene(asked))
@@ -51,6 +53,7 @@ public static class DevEntry
             DevSceneJump.target = asked == Scene_names.Splash ? null : asked;
             options.scene = null;
         }
+        Railhaul.Game.Tutorial.TutorialSetup.suppressed = !TutorialPlayer.requested && (DevSceneJump.target != null || GameplayAutodrive.requested || CraneAutoload.requested || MissionRun.requested != null);
         runtime.Scenes.sceneLoaded += (scene, _) => Attach(scene.name);
     }
 

@@ -51,5 +51,7 @@ public class GameTestHost : TestHost
         DesktopReminders.Instance.now = () => DateTime.Now;
         PushNotification.service = DesktopReminders.Instance;
         Railhaul.Engine.UI.Canvas.userScale = 1;
+        Railhaul.Game.Tutorial.TutorialSetup.suppressed = false;
+        Railhaul.Game.Tutorial.TutorialController.Instance = null;
     }
 }

@@ -43,6 +43,8 @@ public sealed class SelfPlay : Component
     bool resultHandled, doubleAsked, leaving, done;
     float walletBeforeDouble;
     int doubleWait, idle;
+    float loadingSeconds;
+    bool skipAsked;
     const int DoubleWaitFrames = 900;
     SelfPlayLedger.Mission? run;
     float lastX = float.NaN;
@@ -94,6 +96,8 @@ public sealed class SelfPlay : Component
             lastX = float.NaN;
             resultHandled = doubleAsked = leaving = false;
             doubleWait = 0;
+            loadingSeconds = 0;
+            skipAsked = false;
         }
         if (++idle > settings.idleFrames)
         {
@@ -113,6 +117,7 @@ public sealed class SelfPlay : Component
             Scene_names.Stantion_menu => garage.Step(this),
             Scene_names.scene_map => board.Step(this),
             Scene_names.scene_gameplay => Route(),
+            Scene_names.Cargo_manipulator => Loading(),
             _ => false,
         };
         if (acted) gap = settings.actionGapFrames;
@@ -144,6 +149,17 @@ public sealed class SelfPlay : Component
         float x = train.Train_rb.position.X;
         if (!float.IsNaN(lastX) && x > lastX) run.metres += x - lastX;
         lastX = x;
+    }
+
+    /// <summary>A crane run that will not end (units fallen out of reach) is skipped for the video, as a player would.</summary>
+    bool Loading()
+    {
+        loadingSeconds += Time.deltaTime;
+        if (loadingSeconds < settings.skipLoadingAfter || skipAsked) return false;
+        skipAsked = UiPress.Press("Skip by video");
+        // Asked again a little later when the button was not there.
+        if (!skipAsked) loadingSeconds -= 10;
+        return skipAsked;
     }
 
     bool Route()

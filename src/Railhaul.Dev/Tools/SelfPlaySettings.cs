@@ -23,6 +23,8 @@ public sealed class SelfPlaySettings
     public int freeUpgradeEvery = 3;
     /// <summary>Frames between two presses, so each screen has answered the last one.</summary>
     public int actionGapFrames = 6;
+    /// <summary>Game seconds in the loading yard after which the loading is skipped for a video.</summary>
+    public float skipLoadingAfter = 600;
     /// <summary>Frames without a finished mission after which the run is stopped as hung (an hour of play).</summary>
     public int idleFrames = 216_000;
 
