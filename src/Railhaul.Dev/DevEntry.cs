@@ -14,7 +14,7 @@ namespace Railhaul.Dev;
 /// </summary>
 public static class DevEntry
 {
-    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + SelfPlay.Help + TutorialPlayer.Help + SettingsProbe.Help;
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + SelfPlay.Help + TutorialPlayer.Help + RunStage.Help + SettingsProbe.Help;
 
     /// <summary>Takes the development run options out of the leftover options.</summary>
     public static void TakeOptions(List<string> rest)
@@ -27,6 +27,7 @@ public static class DevEntry
         ResultStage.Take(rest);
         SelfPlay.Take(rest);
         TutorialPlayer.Take(rest);
+        RunStage.Take(rest);
         SettingsProbe.Take(rest);
     }
 
@@ -72,6 +73,7 @@ public static class DevEntry
         if (scene == Scene_names.Cargo_manipulator && (CraneAutoload.requested || GameplayAutodrive.requested))
             CraneAutoload.AttachToScene();
         if (scene == Scene_names.scene_gameplay) ResultStage.AttachToScene();
+        if (scene == Scene_names.scene_gameplay) RunStage.AttachToScene();
         if (scene == Scene_names.Stantion_menu) SettingsProbe.AttachToScene();
         if (scene == Scene_names.scene_map)
         {

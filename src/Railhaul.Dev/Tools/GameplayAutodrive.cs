@@ -10,7 +10,7 @@ namespace Railhaul.Dev.Tools;
 /// <summary>
 /// A simple driver for watching or testing a run (<c>--autodrive</c>), through the cab's lever, reverser and
 /// switches as a player would: keeps under the speed limits, slows for the next station,
-/// stops in every station zone to repair what is worn, pours sand when the wheels slip and water when the
+/// stops in every station zone to repair what is worn, calls the tow when the engine dies and drives it on, pours sand when the wheels slip and water when the
 /// engine runs hot, and lets the stations make their own stops. One line per station, one at the end.
 /// </summary>
 public sealed class GameplayAutodrive : Component
@@ -65,7 +65,9 @@ public sealed class GameplayAutodrive : Component
             if (menu.MissionComplitedPanel is { activeSelf: true }) Finish();
             return;
         }
-        if (train.autoPilot) return; // a station is stopping the train itself
+        if (CallTow(train)) return;
+        // A station or the tow service is stopping the train itself; a coupled tow locomotive is driven as the train.
+        if (train.autoPilot && !Towing()) return;
         if (Stuck(train)) return;
         Systems(train);
         var here = menu.zone;
@@ -93,6 +95,23 @@ public sealed class GameplayAutodrive : Component
             limit = MathF.Min(limit, limits.zones[limits.current_zone + 1].speed);
         return MathF.Max(limit - settings.limitMarginKmh, 5);
     }
+
+    /// <summary>A dead engine is stranded: the tow is called, for gold when the wallet holds its price, else for a video.</summary>
+    bool CallTow(Train_controller t)
+    {
+        var tow = TowTrain.Instance;
+        if (tow == null || t.engine.heals > 0 || t.autoPilot || tow.isTowing || tow.isStopping || tow.button is { interactable: false }) return false;
+        tow.OpenWindow();
+        bool gold = tow.GoldButton is { interactable: true };
+        Say(string.Format(CultureInfo.InvariantCulture, "autodrive: engine dead at x {0:0} m, tow called {1}", t.Train_rb!.position.X,
+            gold ? "for " + Stantion_ui.Money(tow.GoldCount) + " gold" : "for a video"));
+        if (gold) tow.CallTowTrainGold();
+        else tow.CallTowTrainAds();
+        return true;
+    }
+
+    /// <summary>The tow locomotive is coupled and takes the cab's lever.</summary>
+    static bool Towing() => TowTrain.Instance is { isConnecting: false, TowTrainController: { autoPilot: false } };
 
     bool Stuck(Train_controller t)
     {
@@ -199,7 +218,7 @@ public sealed class GameplayAutodrive : Component
     {
         var c = cab!;
         if (c.transmission != 2) c.transmission_Toggle?.setTransmission(2);
-        float v = train!.CurrentSpeed;
+        float v = (c.Train ?? train!).CurrentSpeed;
         if (v > speed + 1.5f)
         {
             Brake(0.4f);
