@@ -176,7 +176,7 @@ UI = {
     "UI_Feedback": ("Feedback", "Обратная связь"),
     "UI_Community": ("Community", "Сообщество"),
     "UI_Rules": ("User rules", "Правила"),
-    "UI_Privacy": ("Privacy", "Конфиденциальность"),
+    "UI_Privacy": ("Privacy", "Приватность"),
     "UI_Restore": ("Restore purchases", "Восстановить покупки"),
     "UI_InterfaceSize": ("Interface size", "Размер интерфейса"),
     "UI_Fullscreen": ("Fullscreen", "Во весь экран"),
@@ -282,7 +282,7 @@ UI = {
     "UI_Crane_grab": ("Grab", "Взять"),
     "UI_Crane_release": ("Release", "Отпустить"),
     "UI_Crane_pour": ("Pour", "Подача"),
-    "UI_Crane_close": ("Close", "Перекрыть"),
+    "UI_Crane_close": ("Close", "Стоп"),
     # the splash and the loading screen between scenes
     "Shell_loading": ("Loading…", "Загрузка…"),
     "Shell_next_stop": ("Next stop:", "Следующая остановка:"),

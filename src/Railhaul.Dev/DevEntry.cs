@@ -14,7 +14,7 @@ namespace Railhaul.Dev;
 /// </summary>
 public static class DevEntry
 {
-    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + SelfPlay.Help + TutorialPlayer.Help + RunStage.Help + LimitStage.Help;
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + SelfPlay.Help + TutorialPlayer.Help + RunStage.Help + LimitStage.Help + SettingsProbe.Help;
 
     /// <summary>Takes the development run options out of the leftover options.</summary>
     public static void TakeOptions(List<string> rest)
@@ -29,6 +29,7 @@ public static class DevEntry
         TutorialPlayer.Take(rest);
         RunStage.Take(rest);
         LimitStage.Take(rest);
+        SettingsProbe.Take(rest);
     }
 
     public static void RegisterScenes(Runtime runtime, HostOptions options)
@@ -75,6 +76,7 @@ public static class DevEntry
         if (scene == Scene_names.scene_gameplay) ResultStage.AttachToScene();
         if (scene == Scene_names.scene_gameplay) RunStage.AttachToScene();
         if (scene == Scene_names.scene_gameplay) LimitStage.AttachToScene();
+        if (scene == Scene_names.Stantion_menu) SettingsProbe.AttachToScene();
         if (scene == Scene_names.scene_map)
         {
             MapStage.AttachToScene();

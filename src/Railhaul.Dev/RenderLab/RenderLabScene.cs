@@ -1,6 +1,7 @@
 using Railhaul.Engine.Rendering;
 using System.Numerics;
 using Railhaul.Engine.Core;
+using Railhaul.Game.Shell;
 
 namespace Railhaul.Dev.RenderLab;
 
@@ -35,6 +36,11 @@ public static class RenderLabScene
         cam.orthographicSize = 5f;
         cam.backgroundColor = Sky;
 
+        // The crates carry the "Mask" tag: the mask camera draws them dark on white into a small picture.
+        var tagged = new Material(MaskedSprite, "crate (mask)");
+        tagged.SetColor("_Color", Color.white);
+        tagged.SetColor("_FogColor", Color.clear);
+        tagged.SetFloat("_Fullnes", 1f);
         for (int i = 0; i < 5; i++)
         {
             var go = new GameObject("Crate " + i);
@@ -44,7 +50,17 @@ public static class RenderLabScene
             sr.sprite = atlas["crate"];
             sr.color = Color.Lerp(Color.white, Color.Hex("#FFD080"), i / 4f);
             sr.sortingOrder = i;
+            sr.material = tagged;
         }
+        var maskGo = new GameObject("Mask Camera");
+        maskGo.SetActive(false);
+        maskGo.transform.SetParent(camGo.transform, false);
+        maskGo.AddComponent<Camera>();
+        var mask = maskGo.AddComponent<ReplacementShader>();
+        mask.MaskShader = MaskProgram;
+        mask.renderTexture = new RenderTexture(1, 1, "mask");
+        mask.RenderTextureResolution = ReplacementShader.RTResolution.Low;
+        maskGo.SetActive(true);
         var loco = new GameObject("Loco");
         loco.transform.position = new Vector2(3.5f, -1.2f);
         var lr = loco.AddComponent<SpriteRenderer>();
@@ -135,7 +151,32 @@ public static class RenderLabScene
         var hud = new GameObject("Lab HUD").AddComponent<LabHud>();
         hud.font = FontLibrary.Default;
         hud.picture = pictureCam.targetTexture;
+        hud.mask = mask;
     }
+
+    /// <summary>Where the HUD shows the mask camera's picture, in pixels.</summary>
+    public static Rect MaskRect(float scale) => new(24 * scale, 556 * scale, 256 * scale, 128 * scale);
+
+    /// <summary>The sprite program under the "Mask" tag, so the mask camera picks its renderers.</summary>
+    static readonly Shader MaskedSprite = new("Railhaul/Sprite (mask)", Shader.Sprite.fragmentSource, new Dictionary<string, string> { [ReplacementShader.MaskTag] = "1" });
+
+    /// <summary>Covered pixels dark on the white background: 1 − coverage × "_Mul" + "_Offs".</summary>
+    static readonly Shader MaskProgram = new("Railhaul/Mask", """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float _Mul;
+        uniform float _Offs;
+        out vec4 finalColor;
+        void main()
+        {
+            float a = texture(texture0, fragTexCoord).a * fragColor.a;
+            if (a < 0.01) discard;
+            float v = clamp(1.0 - a * _Mul + _Offs, 0.0, 1.0);
+            finalColor = vec4(v, v, v, 1.0);
+        }
+        """);
 
     /// <summary>Where the HUD shows the camera's picture, in pixels.</summary>
     public static Rect PictureRect(float screenWidth, float scale) => new(screenWidth - 280 * scale, 130 * scale, 256 * scale, 144 * scale);
@@ -150,6 +191,8 @@ public static class RenderLabScene
     {
         public Font font = null!;
         public RenderTexture? picture;
+        /// <summary>Read each frame: the mask camera makes its picture at its resolution when it starts.</summary>
+        public ReplacementShader? mask;
         public int drawOrder => 0;
 
         protected override void OnEnable() => RenderSystem.Of(gameObject.runtime).AddScreenDrawer(this);
@@ -170,6 +213,12 @@ public static class RenderLabScene
                 var frame = PictureRect(w, s);
                 list.FillRect(new Rect(frame.x - 4 * s, frame.y - 4 * s, frame.width + 8 * s, frame.height + 8 * s), Color.Hex("#1B1F24"));
                 list.Image(picture, frame, new Rect(0, 0, 1, 1), Color.white);
+            }
+            if (mask?.renderTexture is RenderTexture maskPicture)
+            {
+                var m = MaskRect(s);
+                list.FillRect(new Rect(m.x - 4 * s, m.y - 4 * s, m.width + 8 * s, m.height + 8 * s), Color.Hex("#1B1F24"));
+                list.Image(maskPicture, m, new Rect(0, 0, 1, 1), Color.white);
             }
             var glyphBox = GlyphPanelRect(w, s);
             list.FillRect(glyphBox, GlyphPanel);

@@ -17,6 +17,8 @@ public sealed class Camera : Component
     /// <summary>Object layers this camera draws (bit per <see cref="GameObject.layer"/>).</summary>
     public int cullingMask = -1;
     public RenderTexture? targetTexture;
+    /// <summary>A width-to-height ratio to show instead of the target's (0 keeps the target's): a mask picture of another camera's view.</summary>
+    public float aspectOverride;
 
     internal Shader? replacementShader;
     internal string? replacementTag;
@@ -30,7 +32,7 @@ public sealed class Camera : Component
     protected override void OnDisable() => RenderSystem.Of(gameObject.runtime).Remove(this);
 
     public Vector2 pixelSize => targetTexture != null ? new(targetTexture.width, targetTexture.height) : new(Screen.width, Screen.height);
-    public float aspect => pixelSize.X / MathF.Max(1f, pixelSize.Y);
+    public float aspect => aspectOverride > 0f ? aspectOverride : pixelSize.X / MathF.Max(1f, pixelSize.Y);
     public float pixelsPerUnit => pixelSize.Y / (2f * MathF.Max(orthographicSize, 1e-4f));
 
     /// <summary>The world point at the view's centre, shake included.</summary>
@@ -54,8 +56,10 @@ public sealed class Camera : Component
         {
             float ppu = pixelsPerUnit;
             var size = pixelSize;
+            // With another aspect than the target's the view is squeezed across to fill the target's width.
+            float ppuX = aspectOverride > 0f ? size.X / (2f * MathF.Max(orthographicSize, 1e-4f) * aspectOverride) : ppu;
             var c = viewCenter;
-            return new Matrix3x2(ppu, 0f, 0f, -ppu, size.X / 2f - c.X * ppu, size.Y / 2f + c.Y * ppu);
+            return new Matrix3x2(ppuX, 0f, 0f, -ppu, size.X / 2f - c.X * ppuX, size.Y / 2f + c.Y * ppu);
         }
     }
 

@@ -10,7 +10,8 @@ public enum VerticalWrapMode { Truncate, Overflow }
 /// Text in the element's box: size in canvas units, aligned by <see cref="alignment"/>, wrapped at the box
 /// width unless overflowing, lines past the bottom dropped when truncating. With best fit the size is the
 /// largest from <see cref="resizeTextMinSize"/> to <see cref="resizeTextMaxSize"/> at which the text fits the
-/// box (the minimum when nothing fits). The font defaults to the current language's.
+/// box (the minimum when nothing fits); without it a text that does not fit at its size (a word cut in two, a
+/// line dropped) is drawn a little smaller where that fits. The font defaults to the current language's.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -25,6 +26,8 @@ public sealed class Text : Graphic
     public int resizeTextMaxSize = 40;
     /// <summary>Line height as a multiple of the font's.</summary>
     public float lineSpacing = 1f;
+    /// <summary>The smallest size a text without best fit is shrunk to when it does not fit its box.</summary>
+    public const int MinShrunkSize = 12;
 
     readonly List<TextLine> lines = new(), scratch = new();
     (string text, Font font, int size, float width, float height, bool wrap, bool fit, int min, int max, float spacing) cacheKey;
@@ -103,6 +106,19 @@ public sealed class Text : Graphic
             fitted = true;
             fittedSize = fontSize;
             TextLayout.Lines(f, value, fontSize, maxWidth, lines);
+            bool truncates = verticalOverflow == VerticalWrapMode.Truncate;
+            if (!wrap || Fits(lines, fontSize, box, truncates)) return;
+            // A longer translation than the box was made for: a smaller size, down to a floor, rather than a word
+            // cut in two or a line dropped; where even the floor does not fit, the set size stays.
+            for (int size = fontSize - 1; size >= Math.Max(MinShrunkSize, fontSize * 3 / 5); size--)
+            {
+                TextLayout.Lines(f, value, size, maxWidth, scratch);
+                if (!Fits(scratch, size, box, truncates)) continue;
+                fittedSize = size;
+                lines.Clear();
+                lines.AddRange(scratch);
+                return;
+            }
             return;
         }
         int lo = Math.Max(1, Math.Min(resizeTextMinSize, resizeTextMaxSize)), hi = Math.Max(lo, resizeTextMaxSize);
@@ -116,11 +132,11 @@ public sealed class Text : Graphic
         TextLayout.Lines(f, value, lo, maxWidth, lines);
     }
 
-    bool Fits(List<TextLine> ls, int size, Rect box)
+    bool Fits(List<TextLine> ls, int size, Rect box, bool countHeight = true)
     {
-        if (ls.Count * LineHeight(size) > box.height + 0.01f) return false;
+        if (countHeight && ls.Count * LineHeight(size) > box.height + 0.01f) return false;
         foreach (var l in ls)
-            if (l.width > box.width + 0.01f) return false;
+            if (l.width > box.width + 0.01f || TextLayout.EndsInsideWord(value, l)) return false;
         return true;
     }
 

@@ -61,6 +61,15 @@ public static class TextLayout
         }
     }
 
+    /// <summary>True when <paramref name="line"/> was cut inside a word because the word alone is too wide (a best fit then takes a smaller size).</summary>
+    public static bool EndsInsideWord(string text, TextLine line)
+    {
+        int end = line.start + line.length;
+        if (line.length == 0 || end >= text.Length) return false;
+        char next = text[end], last = text[end - 1];
+        return next is not (' ' or '\n') && last != ' ' && !IsBreakAfter(last) && !char.IsPunctuation(last) && !IsBreakAfter(next);
+    }
+
     /// <summary>Scripts without spaces between words may break after any letter.</summary>
     static bool IsBreakAfter(int cp) => cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x3000 and <= 0x303F;
 }

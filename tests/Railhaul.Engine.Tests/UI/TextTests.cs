@@ -17,7 +17,9 @@ public sealed class TextTests : UIFixture
     {
         var lines = new List<TextLine>();
         TextLayout.Lines(t.usedFont, t.text, size, t.rectTransform.rect.width, lines);
-        return lines.Count * t.LineHeight(size) <= t.rectTransform.rect.height + 0.01f && lines.All(l => l.width <= t.rectTransform.rect.width + 0.01f);
+        // A word cut in two does not fit: the size goes down until every word stays whole.
+        return lines.Count * t.LineHeight(size) <= t.rectTransform.rect.height + 0.01f && lines.All(l => l.width <= t.rectTransform.rect.width + 0.01f)
+            && lines.Count(l => TextLayout.EndsInsideWord(t.text, l)) == 0;
     }
 
     [Theory]
@@ -25,6 +27,8 @@ public sealed class TextTests : UIFixture
     [InlineData("Доставьте уголь на станцию до заморозков", 300f, 300f)]
     [InlineData("Supercalifragilistic", 200f, 400f)]
     [InlineData("OK", 600f, 100f)]
+    [InlineData("Мастерская", 170f, 70f)]
+    [InlineData("中文文字测试", 100f, 200f)]
     public void Best_fit_picks_the_largest_size_that_fits(string s, float w, float h)
     {
         var t = Label(s, w, h);
@@ -35,6 +39,23 @@ public sealed class TextTests : UIFixture
         Assert.InRange(size, 9, 119);
         Assert.True(FitsAt(t, size), $"size {size} does not fit");
         Assert.False(FitsAt(t, size + 1), $"size {size + 1} fits too");
+    }
+
+    [Theory]
+    [InlineData("Топливный бак", 200f, 44f, 26, true)]
+    [InlineData("Карта", 70f, 40f, 30, true)]
+    [InlineData("Fuel tank", 200f, 44f, 26, false)]
+    [InlineData("A long sentence that cannot fit in a tiny box at any size", 40f, 20f, 26, false)]
+    public void A_text_that_does_not_fit_its_box_is_drawn_a_little_smaller_where_that_fits(string s, float w, float h, int size, bool shrinks)
+    {
+        var t = Label(s, w, h);
+        t.fontSize = size;
+        if (shrinks)
+        {
+            Assert.InRange(t.usedSize, size * 3 / 5, size - 1);
+            Assert.True(FitsAt(t, t.usedSize));
+        }
+        else Assert.Equal(size, t.usedSize);
     }
 
     [Fact]
