@@ -8,6 +8,8 @@ public static class DrivingCanvasOrder
 {
     public const int Cab = 10;
     public const int SpeedLimits = 12;
+    /// <summary>The crew's portraits, the row of active perks and the button perks' offers.</summary>
+    public const int Crew = 13;
     public const int StationControls = 14;
     public const int StationBanner = 15;
     public const int PauseWindow = 30;

@@ -208,6 +208,13 @@ public class Crew_perks_data_sm : ITrainPerks
 
     public bool getStatus(Perk_Type type) => getPerk(type)?.getStatus() ?? false;
 
+    /// <summary>Switches off every perk that is on: a run that ends leaves none behind for the next.</summary>
+    public void DeactiveAll()
+    {
+        foreach (var p in perks)
+            p?.Deactive();
+    }
+
     internal void Activated(PerkItem p) => onPerkActive?.Invoke(p);
     internal void Deactivated(PerkItem p) => onPerkDeactive?.Invoke(p);
 
