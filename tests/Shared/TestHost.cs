@@ -48,6 +48,7 @@ public class TestHost : IDisposable
         AudioListener.volume = 1;
         Localizer.Reset();
         Railhaul.Engine.UI.UITheme.Reset();
+        Railhaul.Engine.UI.Canvas.userScale = 1;
         SystemLanguage.culture = null;
         Rng.InitState(Seed);
         Prefs.Store = new MemorySettingsStore();

@@ -30,16 +30,26 @@ public sealed class Canvas : Component
     static float user = 1f;
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float scaleFactor
+    public float scaleFactor => FittedScale() * (ignoreUserScale ? 1f : UserScaleThatFits());
+
+    /// <summary>
+    /// The part of <see cref="userScale"/> this window has room for: a larger interface leaves fewer canvas units,
+    /// and the layout keeps at least the units of <see cref="referenceResolution"/> it was made for, so enlarging
+    /// stops where the reference layout fills the window; a smaller interface is always taken.
+    /// </summary>
+    public float UserScaleThatFits()
     {
-        get
-        {
-            float user = ignoreUserScale ? 1f : Canvas.user;
-            if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || Screen.width <= 0 || Screen.height <= 0) return user;
-            float w = MathF.Log2(Screen.width / referenceResolution.X);
-            float h = MathF.Log2(Screen.height / referenceResolution.Y);
-            return user * MathF.Pow(2f, w + (h - w) * Math.Clamp(matchWidthOrHeight, 0f, 1f));
-        }
+        if (user <= 1f || referenceResolution.X <= 0 || referenceResolution.Y <= 0 || Screen.width <= 0 || Screen.height <= 0) return user;
+        float room = MathF.Min(Screen.width / referenceResolution.X, Screen.height / referenceResolution.Y) / FittedScale();
+        return Math.Clamp(room, 1f, user);
+    }
+
+    float FittedScale()
+    {
+        if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || Screen.width <= 0 || Screen.height <= 0) return 1f;
+        float w = MathF.Log2(Screen.width / referenceResolution.X);
+        float h = MathF.Log2(Screen.height / referenceResolution.Y);
+        return MathF.Pow(2f, w + (h - w) * Math.Clamp(matchWidthOrHeight, 0f, 1f));
     }
 
     /// <summary>The whole screen in canvas units, from the bottom-left corner.</summary>

@@ -18,7 +18,7 @@ public sealed partial class Data_manager
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         Data_manager? parsedSave = null;
         _isTutorial = Prefs.GetInt(SaveKeys.TutorialDone, 0) == 0;
-        Application.targetFrameRate = 60;
+        Application.targetFrameRate = Shell.ToggleVsync.TargetFrameRate;
         if (!string.IsNullOrEmpty(cloud))
         {
             isLoad = false;

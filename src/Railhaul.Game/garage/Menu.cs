@@ -52,7 +52,7 @@ public sealed partial class Menu : Component
 
     protected override void Start()
     {
-        Application.targetFrameRate = 60;
+        Application.targetFrameRate = ToggleVsync.TargetFrameRate;
         isTutorial = Prefs.GetInt("tutorial_done", 0) == 0;
         Instance = this;
         transferData_cheker = TD_cheker.Instance;

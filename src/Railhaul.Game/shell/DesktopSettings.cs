@@ -4,7 +4,7 @@ using Railhaul.Engine.UI;
 
 namespace Railhaul.Game.Shell;
 
-/// <summary>The desktop player's own settings, kept in the settings store and applied at once: interface size and fullscreen.</summary>
+/// <summary>The desktop player's own settings, kept in the settings store and applied at once: interface size and fullscreen (and, at start, the frame rate).</summary>
 public static class DesktopSettings
 {
     public const string UiScaleKey = "UiScale";
@@ -37,5 +37,6 @@ public static class DesktopSettings
     {
         Canvas.userScale = UiScale / 100f;
         if (Fullscreen) Screen.fullScreen = true;
+        ToggleVsync.Apply();
     }
 }

@@ -15,7 +15,9 @@ public sealed class Settings : Component
     public GameObject? panel;
     public Button? RestorIOSButton;
     public Slider? MusicSlider, SoundSlider, ScaleSlider;
-    public Toggle? FullscreenToggle;
+    public Toggle? FullscreenToggle, FrameRateToggle;
+    /// <summary>The frame-rate switch behind <see cref="FrameRateToggle"/>.</summary>
+    public readonly ToggleVsync frameRate = new();
     public Toggle?[] languages = Array.Empty<Toggle?>();
     public RectTransform?[] LanguagePages = Array.Empty<RectTransform?>();
     public Text? LangPage_t;
@@ -39,6 +41,7 @@ public sealed class Settings : Component
         SoundSlider?.SetValueWithoutNotify(player?.SoundVolume ?? 1);
         ScaleSlider?.SetValueWithoutNotify(DesktopSettings.UiScale);
         FullscreenToggle?.SetIsOnWithoutNotify(Screen.fullScreen);
+        FrameRateToggle?.SetIsOnWithoutNotify(frameRate.is30fps);
         if (RestorIOSButton != null) Utils.setInteractable(RestorIOSButton, !(player?.RestoreIOS ?? false), false);
         foreach (var p in LanguagePages) Show(p, false);
         var row = GameLanguages.RowOf(Localizer.CurrentLanguageCode) ?? GameLanguages.Rows[0];
@@ -89,6 +92,12 @@ public sealed class Settings : Component
     public void setUiScale(float percent) => DesktopSettings.SetUiScale((int)MathF.Round(percent));
 
     public void setFullscreen(bool on) => DesktopSettings.SetFullscreen(on);
+
+    /// <summary>30 frames a second when <paramref name="on"/>, else 60; the switch flips only on a change.</summary>
+    public void setFrameRate30(bool on)
+    {
+        if (on != frameRate.is30fps) frameRate.ToogleVsync();
+    }
 
     public void nextLangPage() => setPage(curPage + 1 >= LanguagePages.Length ? 0 : curPage + 1);
 

@@ -44,15 +44,14 @@ public static class SettingsView
 
         settings.MusicSlider = Volume(panel, settings, Localized.Or("UI_Music", "Music"), -140, 0, 1, 0.1f, v => $"{v * 100:0} %", settings.setMusicVolume);
         settings.SoundSlider = Volume(panel, settings, Localized.Or("UI_Sound", "Sound"), -270, 0, 1, 0.1f, v => $"{v * 100:0} %", settings.setSoundVolume);
-        settings.ScaleSlider = Volume(panel, settings, Localized.Or("UI_InterfaceSize", "Interface size"), -400, DesktopSettings.MinScale, DesktopSettings.MaxScale,
-            DesktopSettings.ScaleStep, v => $"{DesktopSettings.Snap((int)v)} %", settings.setUiScale);
+        string size = Localized.Or("UI_InterfaceSize", "Interface size");
+        settings.ScaleSlider = Volume(panel, settings, size, -400, DesktopSettings.MinScale, DesktopSettings.MaxScale,
+            DesktopSettings.ScaleStep, v => $"{DesktopSettings.Snap((int)v)} %", settings.setUiScale, _ => SizeCaption(canvas, size));
         settings.ScaleSlider.wholeNumbers = true;
 
-        var full = UIFactory.Toggle(panel, Localized.Or("UI_Fullscreen", "Fullscreen"), Screen.fullScreen, "Fullscreen");
-        full.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(48, -550), new Vector2(Column - 48, 70));
-        full.GetComponentInChildren<Text>()!.fontSize = UITheme.fontSize;
-        full.onValueChanged.AddListener(settings.setFullscreen);
-        settings.FullscreenToggle = full;
+        const float half = (Column - 48 - 20) / 2;
+        settings.FullscreenToggle = Switch(panel, Localized.Or("UI_Fullscreen", "Fullscreen"), "Fullscreen", 48, half, settings.setFullscreen);
+        settings.FrameRateToggle = Switch(panel, Localized.Or("UI_FrameRate30", "30 fps"), "30 fps", 68 + half, half, settings.setFrameRate30);
 
         Links(panel, settings);
         Languages(panel, settings);
@@ -63,17 +62,20 @@ public static class SettingsView
     }
 
     /// <summary>A caption, − and + steps, the slider and its value.</summary>
-    static Slider Volume(Image panel, Settings settings, string caption, float y, float min, float max, float step, Func<float, string> show, Action<float> set)
+    static Slider Volume(Image panel, Settings settings, string caption, float y, float min, float max, float step, Func<float, string> show, Action<float> set,
+        Func<float, string>? captionFor = null)
     {
-        Label(panel, caption, UITheme.fontSize, new Vector2(48, y), new Vector2(Column - 48, 56), UITheme.textDim);
+        var title = Label(panel, caption, UITheme.fontSize, new Vector2(48, y), new Vector2(Column - 48, 56), UITheme.textDim);
         var slider = UIFactory.Slider(panel, min, max, max, caption);
-        slider.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(150, y - 66), new Vector2(356, 64));
+        // The knob overhangs the track's ends by its radius; the track keeps it clear of the steps.
+        slider.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(166, y - 66), new Vector2(324, 64));
         var value = Label(panel, show(max), UITheme.fontSize, new Vector2(612, y - 66), new Vector2(120, 64), UITheme.accent);
         value.alignment = TextAnchor.MiddleRight;
         slider.onValueChanged.AddListener(v =>
         {
             value.text = show(v);
             set(v);
+            if (captionFor != null) title.text = captionFor(v);
         });
         var minus = GameButtons.Make(panel, "", () => slider.value = Math.Max(min, slider.value - step), UITheme.panelRaised, caption + " −");
         minus.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(48, y - 66), new Vector2(80, 64));
@@ -82,8 +84,30 @@ public static class SettingsView
         plus.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(520, y - 66), new Vector2(80, 64));
         UIFactory.Icon(plus, IconShape.Plus, UITheme.text).rectTransform.Stretch(22, 16, 22, 16);
         // Opening sets the slider quietly; the value beside it follows.
-        settings.opened += () => value.text = show(slider.value);
+        settings.opened += () =>
+        {
+            value.text = show(slider.value);
+            if (captionFor != null) title.text = captionFor(slider.value);
+        };
         return slider;
+    }
+
+    /// <summary>The size caption, saying so when the window has no room for the size asked for.</summary>
+    static string SizeCaption(Canvas canvas, string caption)
+    {
+        int fits = (int)MathF.Round(canvas.UserScaleThatFits() * 100);
+        return fits >= DesktopSettings.UiScale ? caption
+            : caption + " · " + string.Format(System.Globalization.CultureInfo.InvariantCulture, Localized.Or("UI_InterfaceSizeFits", "this window fits {0} %"), fits);
+    }
+
+    /// <summary>An on/off setting in the row under the sliders.</summary>
+    static Toggle Switch(Image panel, string caption, string name, float x, float width, Action<bool> set)
+    {
+        var t = UIFactory.Toggle(panel, caption, false, name);
+        t.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(x, -550), new Vector2(width, 70));
+        Fit(t.GetComponentInChildren<Text>()!, UITheme.fontSize);
+        t.onValueChanged.AddListener(set);
+        return t;
     }
 
     /// <summary>Feedback, community, user rules and privacy; a link without an address is not shown.</summary>
@@ -132,13 +156,16 @@ public static class SettingsView
             int slot = 0;
             foreach (var row in rows.Where(r => r.page == p))
             {
-                var t = UIFactory.Toggle(page, row.native, false, row.name);
+                // Each name in its own script, whatever the interface language is; where no installed font
+                // has that script, the English name stands in for missing-glyph boxes.
+                var font = FontLibrary.ForLanguage(row.code);
+                bool drawable = row.native.EnumerateRunes().All(r => font.HasGlyph(r.Value));
+                var t = UIFactory.Toggle(page, drawable ? row.native : row.name, false, row.name);
                 t.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(slot % 2 * 376, -(slot / 2) * 100), new Vector2(356, 86));
                 var back = t.gameObject.GetComponent<Image>()!;
                 back.color = Theme.Sheen;
                 var name = t.GetComponentInChildren<Text>()!;
-                // Each name in its own script, whatever the interface language is.
-                name.font = FontLibrary.ForLanguage(row.code);
+                name.font = font;
                 Fit(name, UITheme.fontSize - 2);
                 int id = row.id;
                 t.onValueChanged.AddListener(_ => settings.setLanguage(id));

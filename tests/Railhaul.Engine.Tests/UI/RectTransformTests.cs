@@ -59,6 +59,29 @@ public sealed class RectTransformTests : TestHost
         Assert.True(corner.ContainsScreenPoint(screenCentre));
     }
 
+    // A larger interface stops where the 1920x1080 layout fills the window; a smaller one is always taken.
+    [Theory]
+    [InlineData(1920, 1080, 2f, 1920f, 1080f)]
+    [InlineData(1920, 1080, 1.25f, 1920f, 1080f)]
+    [InlineData(3840, 2160, 2f, 1920f, 1080f)]
+    [InlineData(1920, 1080, 0.75f, 2560f, 1440f)]
+    [InlineData(1280, 720, 0.75f, 2560f, 1440f)]
+    [InlineData(2560, 1080, 2f, 2560f / 1.1547005f, 1080f / 1.1547005f)]
+    [InlineData(1920, 1200, 2f, 1920f / 1.0540925f, 1200f / 1.0540925f)]
+    public void The_interface_size_never_leaves_the_layout_fewer_units_than_it_was_made_for(int width, int height, float user, float canvasW, float canvasH)
+    {
+        Screen.width = width;
+        Screen.height = height;
+        Canvas.userScale = user;
+        AssertRect(new Rect(0, 0, canvasW, canvasH), UIFactory.Canvas().canvasRect);
+        var fixedSize = UIFactory.Canvas();
+        fixedSize.ignoreUserScale = true;
+        Canvas.userScale = 1;
+        var fitted = fixedSize.canvasRect;
+        Canvas.userScale = user;
+        Assert.Equal(fitted, fixedSize.canvasRect);
+    }
+
     [Fact]
     public void Offsets_and_size_delta_describe_the_same_box()
     {

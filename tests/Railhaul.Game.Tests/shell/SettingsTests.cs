@@ -1,6 +1,7 @@
 using System.Globalization;
 using Railhaul.Engine.Core;
 using Railhaul.Engine.Localization;
+using Railhaul.Engine.Rendering;
 using Railhaul.Engine.Storage;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Shell;
@@ -123,6 +124,21 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void A_size_the_window_has_no_room_for_is_kept_and_the_panel_says_how_much_fits()
+    {
+        using var r = new SettingsRig();
+        var s = r.Open();
+        s.ScaleSlider!.value = 200;
+        Assert.Equal(200, DesktopSettings.UiScale);
+        Assert.Contains("Interface size · this window fits 100 %", Texts(s));
+        s.ScaleSlider!.value = 75;
+        Assert.Contains("Interface size", Texts(s));
+        Assert.DoesNotContain(Texts(s), t => t.Contains("fits", StringComparison.Ordinal));
+    }
+
+    static IEnumerable<string> Texts(Settings s) => s.gameObject.GetComponentsInChildren<Text>(true).Select(t => t.text);
+
+    [Fact]
     public void A_link_without_an_address_is_not_shown()
     {
         using var r = new SettingsRig();
@@ -159,22 +175,27 @@ public sealed class SettingsTests
                 s.SoundSlider!.value = 0f;
                 s.ScaleSlider!.value = 150;
                 s.FullscreenToggle!.isOn = true;
+                s.FrameRateToggle!.isOn = true;
                 s.languages[13]!.isOn = true;
                 s.CloseSettings();
             }
             Assert.False(Screen.fullScreen);
             Assert.Equal(1f, Canvas.userScale);
+            Assert.Equal((60, true), (Application.targetFrameRate, Window.vSync));
             using (var store = new SqliteSettingsStore(file))
             using (var r = new SettingsRig(store))
             {
                 Assert.Equal("zh-CN", Localizer.CurrentLanguageCode);
                 Assert.Equal(1.5f, Canvas.userScale, 4);
                 Assert.True(Screen.fullScreen);
+                // The load and the garage ask for the player's frame rate, not for a fixed 60.
+                Assert.Equal((30, false), (Application.targetFrameRate, Window.vSync));
                 Assert.Equal(0.25f, r.dm.Player.MusicVolume, 4);
                 Assert.Equal(0f, r.dm.Player.SoundVolume);
                 var s = r.Open();
                 Assert.Equal((0.25f, 0f, 150f), (s.MusicSlider!.value, s.SoundSlider!.value, s.ScaleSlider!.value));
                 Assert.True(s.FullscreenToggle!.isOn);
+                Assert.True(s.FrameRateToggle!.isOn);
                 Assert.True(s.languages[13]!.isOn);
                 Assert.Equal(1, s.curPage);
             }
