@@ -42,6 +42,7 @@ public static class CrewWindowView
         if (type == Crew_type.Driver) bar.typeDriver = role.gameObject;
         else bar.typeMechanic = role.gameObject;
         bar.Progress = GarageStyle.Bar(button, "Progress", TopLeft, new Vector2(96, -50), new Vector2(170, 30), withText: true);
+        bar.Progress.label!.color = UITheme.text;
     }
 
     static Image Portrait(Component parent, Vector2 anchor, Vector2 position, float size)
@@ -167,8 +168,8 @@ public static class CrewWindowView
         level.fontSize = UITheme.fontSize;
         level.resizeTextMaxSize = UITheme.fontSize;
         level.horizontalOverflow = HorizontalWrapMode.Overflow;
-        if (glyph != GarageGlyph.Video) level.rectTransform.Stretch(84, 6, 164, 6);
-        cost = glyph == GarageGlyph.Video ? null : Amount(b, null, Ink, Ink, new Vector2(1, 0.5f), new Vector2(-14, 0), 150, UITheme.smallFontSize, "Cost");
+        if (glyph != GarageGlyph.Video) level.rectTransform.Stretch(80, 6, 176, 6);
+        cost = glyph == GarageGlyph.Video ? null : Amount(b, null, Ink, Ink, new Vector2(1, 0.5f), new Vector2(-10, 0), 150, UITheme.smallFontSize, "Cost");
         return b;
     }
 
