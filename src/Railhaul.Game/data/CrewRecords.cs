@@ -97,7 +97,14 @@ public class Crew_person_data_sm
     internal bool OpenSkin(int id)
     {
         if (id < 0 || id >= Skins.Count) return false;
-        Skins[id].isOpen = true;
+        var skin = Skins[id];
+        skin.isOpen = true;
+        // A character bought without any of its clothes (an older save) comes in its first wear, or it would have no portrait.
+        if (skin.Wears.Count > 0 && !skin.Wears.Exists(w => w.isOpen))
+        {
+            skin.Wears[0].isOpen = true;
+            skin.SelectСlothes = 0;
+        }
         SelectSkin = id;
         return true;
     }
