@@ -13,7 +13,8 @@ namespace Railhaul.Game.Garage;
 
 /// <summary>
 /// Builds the crew's part of the driving scene: the two portraits under the speed limits (where a perk's
-/// icon starts), the row of active perks at the top, and one offer per button perk at the right edge.
+/// icon starts), the row of active perks at the top (below the route bar and the station banner), and one
+/// offer per button perk at the right edge.
 /// </summary>
 public static class CrewDrivingView
 {
@@ -34,7 +35,7 @@ public static class CrewDrivingView
         Portrait(badge, dm, Crew_type.Mechanic, new Vector2(114, -10));
         crew.StartPosition = badge.rectTransform;
 
-        var row = UIFactory.Element("LayoutPerkList", canvas).Place(new Vector2(0.5f, 1), new Vector2(0, -96 - IconSize / 2), new Vector2(IconSize, IconSize));
+        var row = UIFactory.Element("LayoutPerkList", canvas).Place(new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(IconSize, IconSize));
         row.pivot = new Vector2(0.5f, 0.5f);
         var group = row.gameObject.AddComponent<LayoutHorizontalGroupAnimate>();
         group.space = 12;
