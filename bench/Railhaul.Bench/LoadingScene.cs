@@ -76,6 +76,9 @@ public sealed class LoadingScene : IBenchmark
             var steady = new bool[MaxFrames];
             int frames = 0, before = 0, most = 0, quietSince = 0;
             float weighed = -1;
+            long idSum = 0;
+            TrainCar_controller? lastWagon = null;
+            bool waited = false;
             float t0 = Time.time;
             var sw = Stopwatch.StartNew();
             long wall = 0, drawBytes = 0;
@@ -91,7 +94,15 @@ public sealed class LoadingScene : IBenchmark
                 wall += Stopwatch.GetTimestamp() - start;
                 GameObject.FindObjectsOfType(units);
                 float w = line.Exists() ? line.all_weight : weighed;
-                if (units.Count != before || w != weighed) quietSince = frames;
+                long ids = 0;
+                foreach (var u in units) ids += System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(u);
+                var wagon = line.Exists() ? line.current_TrainCar_controller : null;
+                bool waits = line.Exists() && line.isWaitCargo;
+                // Counted as events: a unit made, removed or weighed in, and the line taking or sending a wagon.
+                if (units.Count != before || w != weighed || ids != idSum || wagon != lastWagon || waits != waited) quietSince = frames;
+                lastWagon = wagon;
+                waited = waits;
+                idSum = ids;
                 steady[frames] = frames - quietSince >= 30;
                 before = units.Count;
                 weighed = w;

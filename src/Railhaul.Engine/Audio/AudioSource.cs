@@ -80,6 +80,9 @@ public sealed class AudioSource : Component
         paused = false;
     }
 
+    /// <summary>How many times <see cref="Play"/> has started the clip from the start (a reused source plays many times).</summary>
+    public int playCount { get; private set; }
+
     /// <summary>Plays the clip from the start (or resumes it when paused).</summary>
     public void Play()
     {
@@ -87,6 +90,7 @@ public sealed class AudioSource : Component
         if (clipValue == null) return;
         if (voice != null) Mixer.Release(voice);
         voice = Mixer.Start(clipValue, this);
+        playCount++;
         paused = false;
         Apply();
     }

@@ -200,17 +200,32 @@ public sealed class GameObject
     public static GameObject? FindWithTag(string tag) => Runtime.Current.Find(go => go.activeInHierarchy && go.tag == tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Current.FindAll(go => go.activeInHierarchy && go.tag == tag);
 
+    // Walks the scenes in the order of the collecting search below, with no closure: scripts ask every step
+    // for a part that may not exist (a lab without a route bar), and the search must not make garbage.
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        T? found = null;
-        Runtime.Current.Find(go =>
-        {
-            if (!includeInactive && !go.activeInHierarchy) return false;
+        var scenes = Runtime.Current.Scenes;
+        for (int i = 0; i < scenes.loaded.Count; i++)
+            if (FindInScene<T>(scenes.loaded[i], includeInactive) is { } hit) return hit;
+        return FindInScene<T>(scenes.persistent, includeInactive);
+    }
+
+    static T? FindInScene<T>(Scene scene, bool includeInactive) where T : class
+    {
+        for (int i = 0; i < scene.slotCount; i++)
+            if (scene.Slot(i) is { } root && FindIn<T>(root, includeInactive) is { } hit) return hit;
+        return null;
+    }
+
+    static T? FindIn<T>(GameObject go, bool includeInactive) where T : class
+    {
+        if (go.destroyed) return null;
+        if (includeInactive || go.activeInHierarchy)
             foreach (var c in go.components)
-                if (c is T t && !c.destroyed && (includeInactive || c.enabled)) { found = t; return true; }
-            return false;
-        });
-        return found;
+                if (c is T t && !c.destroyed && (includeInactive || c.enabled)) return t;
+        foreach (var child in go.transform.children)
+            if (FindIn<T>(child.gameObject, includeInactive) is { } hit) return hit;
+        return null;
     }
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class

@@ -293,7 +293,7 @@ public sealed class Runtime : IDisposable
 
     // Objects to remove once the scaled clock reaches their time, in the order they were asked for. A list of
     // records rather than a routine each: falling bulk cleared off the floor asks for this many times a second.
-    readonly List<(GameObject obj, double at)> timedDestroys = new();
+    readonly List<(GameObject obj, double at)> timedDestroys = new(256);
 
     internal void QueueDestroy(GameObject go, float delay) => timedDestroys.Add((go, Clock.time + delay));
 

@@ -67,8 +67,14 @@ public sealed class LocalizationStore
         if (pick != null) Switch(pick, remember: false);
     }
 
-    LanguageTable? Find(string code) =>
-        code.Length == 0 ? null : languages.Find(l => string.Equals(l.code, code, StringComparison.OrdinalIgnoreCase));
+    // A plain loop: this runs for every missing term on every frame a caption asks, and a captured lambda allocates.
+    LanguageTable? Find(string code)
+    {
+        if (code.Length == 0) return null;
+        foreach (var l in languages)
+            if (string.Equals(l.code, code, StringComparison.OrdinalIgnoreCase)) return l;
+        return null;
+    }
 
     public bool HasLanguage(string code) => Find(code) != null;
 

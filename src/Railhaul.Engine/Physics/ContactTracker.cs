@@ -41,8 +41,9 @@ internal sealed class ContactTracker
 
     readonly Runtime runtime;
     readonly Dictionary<PairKey, PairState> pairs = new(256);
-    readonly List<Event> queue = new(64);
-    readonly List<Event> stays = new(32);
+    // Sized for a yard full of resting bulk: a list growing mid-pour is garbage in the frame.
+    readonly List<Event> queue = new(256);
+    readonly List<Event> stays = new(256);
     readonly Collision2D collision = new();
     FixedArray2<nkast.Aether.Physics2D.Common.Vector2> manifoldPoints;
     long step;

@@ -16,7 +16,9 @@ public sealed class SplineShape : Renderer
     readonly List<int> triangles = new();
     Vector2[] worldOutline = Array.Empty<Vector2>();
     Color32[] colors = Array.Empty<Color32>();
-    bool dirty = true;
+    bool dirty = true, colorsDirty = true;
+    bool builtClosed;
+    int builtSubdivisions = -1;
     Matrix3x2 cachedMatrix;
 
     /// <summary>Closed shapes are filled; open ones draw only their edge.</summary>
@@ -38,11 +40,14 @@ public sealed class SplineShape : Renderer
     {
         points.Clear();
         foreach (var p in localPoints) points.Add(p);
-        dirty = true;
+        dirty = colorsDirty = true;
+        // Tessellated now, while the scene is built: done at first sight, a long route would make garbage
+        // each time the camera reached a block it had not shown yet. Colours may still be set after this.
+        Rebuild();
     }
 
     /// <summary>Call after changing colours or settings so the cached tessellation is rebuilt.</summary>
-    public void MarkDirty() => dirty = true;
+    public void MarkDirty() => dirty = colorsDirty = true;
 
     /// <summary>The smoothed outline in local space (what the fill and edge follow, and colliders may use).</summary>
     public IReadOnlyList<Vector2> Outline
@@ -81,14 +86,24 @@ public sealed class SplineShape : Renderer
 
     void Rebuild()
     {
-        if (!dirty) return;
+        // Settings changed after the points were set count as a change too.
+        if (!dirty && builtClosed == closed && builtSubdivisions == subdivisions) return;
         dirty = false;
+        (builtClosed, builtSubdivisions) = (closed, subdivisions);
         Tessellate(points, closed, Math.Max(0, subdivisions), outline, outlineOfPoint);
         triangles.Clear();
         if (closed && outline.Count >= 3 && !Triangulator.Triangulate(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(outline), triangles))
             Log.Warning($"Spline shape '{name}' crosses itself; part of its fill is missing");
         if (worldOutline.Length < outline.Count) worldOutline = new Vector2[outline.Count];
         if (colors.Length < outline.Count) colors = new Color32[outline.Count];
+        colorsDirty = true;
+        cachedMatrix = default;
+    }
+
+    void RefreshColors()
+    {
+        if (!colorsDirty) return;
+        colorsDirty = false;
         float minY = float.MaxValue, maxY = float.MinValue;
         foreach (var p in outline) { minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y); }
         for (int i = 0; i < outline.Count; i++)
@@ -96,7 +111,6 @@ public sealed class SplineShape : Renderer
             float t = maxY > minY ? (outline[i].Y - minY) / (maxY - minY) : 0f;
             colors[i] = fillColorTop is Color top ? Color.Lerp(fillColor, top, t) : fillColor;
         }
-        cachedMatrix = default;
     }
 
     public override Rect? bounds
@@ -126,6 +140,7 @@ public sealed class SplineShape : Renderer
     public override void Draw(DrawList list, Camera camera)
     {
         Rebuild();
+        RefreshColors();
         if (outline.Count < 2) return;
         var pts = WorldOutline();
         if (triangles.Count > 0)

@@ -11,6 +11,8 @@ public sealed class DialReadout : Component
     public Text? text;
     public string suffix = "";
     int shown = int.MinValue;
+    // Each figure's text made once: a needle sweeps back and forth over the same figures all run long.
+    readonly string?[] texts = new string?[1000];
 
     protected override void Update()
     {
@@ -18,8 +20,10 @@ public sealed class DialReadout : Component
         int v = (int)MathF.Round(MathF.Max(0, dial.shown));
         if (v == shown) return;
         shown = v;
-        text.text = v + suffix;
+        text.text = v < texts.Length ? texts[v] ??= Format(v) : Format(v);
     }
+
+    string Format(int v) => v.ToString(CultureInfo.InvariantCulture) + suffix;
 }
 
 /// <summary>The lever's setting: its throttle share in green or brake share in red, 0 at rest.</summary>

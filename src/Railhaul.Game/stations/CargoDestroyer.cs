@@ -11,8 +11,11 @@ public sealed class CargoDestroyer : Component
     public Mode mode;
     public Manipulator? manipulator;
 
-    // A unit stays on the floor for many steps; it is sent off once.
-    readonly HashSet<GameObject> doomed = new();
+    const int DoomedLimit = 256;
+
+    // A unit stays on the floor for many steps; it is sent off once. Sized up front so a unit landing
+    // never grows the set mid-pour.
+    readonly HashSet<GameObject> doomed = new(DoomedLimit + 1);
 
     protected override void OnTriggerStay2D(Collider2D other)
     {
@@ -20,7 +23,7 @@ public sealed class CargoDestroyer : Component
         if (!unit.CompareTag("Cargo") || unit.isDestroyed || manipulator == null) return;
         if (mode == Mode.Bulk && manipulator.Bulk_go is { activeSelf: true })
         {
-            if (doomed.Count > 256) doomed.RemoveWhere(u => u.isDestroyed);
+            if (doomed.Count >= DoomedLimit) doomed.RemoveWhere(u => u.isDestroyed);
             if (doomed.Add(unit)) GameObject.Destroy(unit, 0.5f);
         }
         else if (mode == Mode.Mapinulator && manipulator.Manipulator_go is { activeSelf: true }

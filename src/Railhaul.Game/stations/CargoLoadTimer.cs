@@ -42,7 +42,8 @@ public sealed class CargoLoadTimer : Component
     int gold, silver;
     Routine? count;
     readonly WaitForSeconds second = new(1);
-    readonly char[] clock = new char[5];
+    // Every clock text made once per process: the clock changes each second and a new string would be garbage.
+    static readonly string?[] clockTexts = new string?[100 * 60];
 
     public void Configure(LoadingSettings s)
     {
@@ -70,6 +71,7 @@ public sealed class CargoLoadTimer : Component
             ArrowTimer.setValue(0);
         }
         tmp_time = 0;
+        for (int t = 0; t <= zones[2].zone.Y * seconds + 1; t++) Clock(t);
         count = StartCoroutine(Count());
     }
 
@@ -86,12 +88,10 @@ public sealed class CargoLoadTimer : Component
         }
     }
 
-    string Clock(int total)
+    static string Clock(int total)
     {
-        int m = Math.Min(99, total / 60), s = total % 60;
-        clock[0] = (char)('0' + m / 10); clock[1] = (char)('0' + m % 10); clock[2] = ':';
-        clock[3] = (char)('0' + s / 10); clock[4] = (char)('0' + s % 10);
-        return new string(clock);
+        total = Math.Clamp(total, 0, clockTexts.Length - 1);
+        return clockTexts[total] ??= string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{total / 60:00}:{total % 60:00}");
     }
 
     /// <summary>0 gold zone, 1 silver zone, 2 nothing.</summary>

@@ -74,7 +74,7 @@ public sealed class Train_sound_controller : Component
 
     AudioSource? rumbleSrc, slideSrc, powerSrc, sandSrc, waterSrc, bangSrc, hornSrc, choohSrc;
     Routine? knockRoutine, rumbleRoutine, scrapeRoutine;
-    Routine? powerFade, sandFade, slideFade, waterFade, hornFade, rumbleFade;
+    readonly VolumeFade powerFade = new(), sandFade = new(), slideFade = new(), waterFade = new(), hornFade = new(), rumbleFade = new();
     float powerPitch = 1;
 
     /// <summary>The player's sound volume 0..1; every sound is scaled by it.</summary>
@@ -194,6 +194,17 @@ public sealed class Train_sound_controller : Component
             powerSrc.pitch = MoveTowards(powerSrc.pitch, powerPitch, powerSpeedSmooth * Time.unscaledDeltaTime);
     }
 
+    // After the frame's callbacks, as the loops' fades have always stepped.
+    protected override void LateUpdate()
+    {
+        powerFade.Advance();
+        sandFade.Advance();
+        slideFade.Advance();
+        waterFade.Advance();
+        hornFade.Advance();
+        rumbleFade.Advance();
+    }
+
     static float MoveTowards(float from, float to, float step) => MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 
     static float Lerp(Vector2 range, float t) => range.X + (range.Y - range.X) * Math.Clamp(t, 0f, 1f);
@@ -214,16 +225,33 @@ public sealed class Train_sound_controller : Component
         return s;
     }
 
-    /// <summary>Plays <paramref name="clip"/> once at <paramref name="volume"/> times the player's volume; the object goes when the clip ends.</summary>
+    /// <summary>Plays <paramref name="clip"/> once at <paramref name="volume"/> times the player's volume, on a source of that clip that has fallen silent.</summary>
     public AudioSource? CreateAndPlay(AudioClip? clip, float volume, float pitchValue = 1f)
     {
         if (clip == null) return null;
-        var s = NewSource(clip, false);
+        var s = SilentOneShot(clip);
         s.volume = volume * SoundVolume;
         s.pitch = pitchValue;
         s.Play();
-        GameObject.Destroy(s.gameObject, clip.length);
         return s;
+    }
+
+    // One-shots come back all run long (a knock at every rail joint, a click at every switch): each clip keeps
+    // its sources and reuses a silent one, so a knock makes no object and no garbage.
+    readonly Dictionary<AudioClip, List<AudioSource>> oneShots = new();
+
+    AudioSource SilentOneShot(AudioClip clip)
+    {
+        if (!oneShots.TryGetValue(clip, out var sources)) oneShots[clip] = sources = new List<AudioSource>(4);
+        for (int i = sources.Count - 1; i >= 0; i--)
+        {
+            var s = sources[i];
+            if (!s.Exists()) sources.RemoveAt(i);
+            else if (!s.isPlaying) return s;
+        }
+        var made = NewSource(clip, false);
+        sources.Add(made);
+        return made;
     }
 
     static void Remove(ref AudioSource? s)
@@ -233,29 +261,9 @@ public sealed class Train_sound_controller : Component
     }
 
     /// <summary>Fades <paramref name="source"/> to <paramref name="v"/> (times the player's volume), replacing the loop's running fade.</summary>
-    void Fade(ref Routine? handle, AudioSource source, float v, float rate, bool startWhenAudible = true)
-    {
-        StopCoroutine(handle);
-        handle = StartCoroutine(SmoothSoundVolume(v, rate, source, startWhenAudible));
-    }
-
-    IEnumerator SmoothSoundVolume(float v, float rate, AudioSource source, bool startWhenAudible)
-    {
-        // The target carries the player's volume: a loop settles at its level times that volume.
-        float target = v * SoundVolume;
-        var frame = new WaitForSecondsRealtime(0.001f);
-        float step = Math.Clamp(Time.fixedDeltaTime * rate, 0f, 1f);
-        while (source.Exists() && MathF.Abs(source.volume - target) > 0.001f)
-        {
-            // The step is the share for a frame as long as a physics step; longer frames take more, so a fade
-            // lasts as long at any frame rate.
-            float frames = Math.Clamp(Time.unscaledDeltaTime / Time.fixedDeltaTime, 0f, 10f);
-            source.volume += (target - source.volume) * (1f - MathF.Pow(1f - step, frames));
-            if (startWhenAudible && target > 0 && !source.isPlaying && source.volume > 0) source.Play();
-            yield return frame;
-        }
-        if (source.Exists()) source.volume = target;
-    }
+    // The target carries the player's volume: a loop settles at its level times that volume.
+    static void Fade(VolumeFade fade, AudioSource source, float v, float rate, bool startWhenAudible = true) =>
+        fade.Start(source, v * SoundVolume, rate, startWhenAudible);
 
     static IEnumerator EachStep(Action step)
     {
@@ -275,12 +283,12 @@ public sealed class Train_sound_controller : Component
         lastPower = p;
         if (p < 0)
         {
-            StopCoroutine(powerFade);
+            powerFade.Stop();
             powerSrc?.Stop();
             return;
         }
         powerSrc ??= NewSource(Power, loop: true);
-        Fade(ref powerFade, powerSrc, Lerp(volumePower, p), speedSmoothVolume);
+        Fade(powerFade, powerSrc, Lerp(volumePower, p), speedSmoothVolume);
         powerPitch = Lerp(pitchPower, p);
         if (!powerSrc.isPlaying && powerSrc.volume > 0) powerSrc.Play();
     }
@@ -292,11 +300,11 @@ public sealed class Train_sound_controller : Component
         if (clip == null) return;
         if (slideSrc == null || slideSrc.clip != clip)
         {
-            StopCoroutine(slideFade);
+            slideFade.Stop();
             Remove(ref slideSrc);
             slideSrc = NewSource(clip, loop: false);
         }
-        Fade(ref slideFade, slideSrc, Lerp(braking ? volumeSlideStop : volumeSlide, p), speedSmoothVolume);
+        Fade(slideFade, slideSrc, Lerp(braking ? volumeSlideStop : volumeSlide, p), speedSmoothVolume);
         if (!slideSrc.isPlaying && slideSrc.volume > 0) slideSrc.Play();
     }
 
@@ -304,22 +312,22 @@ public sealed class Train_sound_controller : Component
     {
         if (isMute) return;
         lastSand = p;
-        Jet(ref sandSrc, ref sandFade, Sand, volumeSand, p, toggle, Train != null && Train.sand.currentSand > 0);
+        Jet(ref sandSrc, sandFade, Sand, volumeSand, p, toggle, Train != null && Train.sand.currentSand > 0);
     }
 
     public void WaterEvent(float p, bool toggle)
     {
         if (isMute) return;
         lastWater = p;
-        Jet(ref waterSrc, ref waterFade, water, volumewater, p, toggle, Train != null && Train.water.currentWater > 0);
+        Jet(ref waterSrc, waterFade, water, volumewater, p, toggle, Train != null && Train.water.currentWater > 0);
     }
 
-    void Jet(ref AudioSource? src, ref Routine? fade, AudioClip? clip, Vector2 range, float p, bool toggle, bool stocked)
+    void Jet(ref AudioSource? src, VolumeFade fade, AudioClip? clip, Vector2 range, float p, bool toggle, bool stocked)
     {
         if (toggle) CreateAndPlay(Toggle, volumeToggle);
         if (clip == null) return;
         src ??= NewSource(clip, loop: true);
-        Fade(ref fade, src, Lerp(range, p), speedSmoothVolume, startWhenAudible: stocked);
+        Fade(fade, src, Lerp(range, p), speedSmoothVolume, startWhenAudible: stocked);
         if (!stocked) src.Stop();
         else if (!src.isPlaying && src.volume > 0) src.Play();
     }
@@ -344,9 +352,9 @@ public sealed class Train_sound_controller : Component
         bangSrc = CreateAndPlay(EngineBang, volumelampEngineBang);
         StopCoroutine(rumbleRoutine);
         rumbleRoutine = null;
-        StopCoroutine(rumbleFade);
+        rumbleFade.Stop();
         Remove(ref rumbleSrc);
-        StopCoroutine(powerFade);
+        powerFade.Stop();
         Remove(ref powerSrc);
     }
 
@@ -363,11 +371,11 @@ public sealed class Train_sound_controller : Component
                 if (hornSrc.isPlaying) hornSrc.time = 0;
                 else hornSrc.volume = 0;
             }
-            Fade(ref hornFade, hornSrc, volumeBeepSound, volumeUpBeepSpeed);
+            Fade(hornFade, hornSrc, volumeBeepSound, volumeUpBeepSpeed);
         }
         else if (hornSrc != null)
         {
-            Fade(ref hornFade, hornSrc, 0, volumeDownBeepSpeed);
+            Fade(hornFade, hornSrc, 0, volumeDownBeepSpeed);
         }
     }
 
@@ -427,7 +435,7 @@ public sealed class Train_sound_controller : Component
             rumbleSrc = NewSource(ScrabBackground, loop: true);
             rumbleSrc.Play();
         }
-        StopCoroutine(rumbleFade);
+        rumbleFade.Stop();
         rumbleSrc.volume = TrainMath.remap(0, 140, volumeScrab.X, volumeScrab.Y, Kmh(Train)) * SoundVolume;
     }
 
@@ -435,7 +443,9 @@ public sealed class Train_sound_controller : Component
     {
         while (true)
         {
-            yield return new WaitForSeconds(Rng.Range(ScrabTimer.X, ScrabTimer.Y));
+            // Counted out frame by frame: a new wait for every scrape would be garbage all run long.
+            float due = Time.time + Rng.Range(ScrabTimer.X, ScrabTimer.Y);
+            while (Time.time < due) yield return null;
             float kmh = Kmh(Train);
             if (isMute || !isPlaying || kmh <= 10 || ScrabConctuctions.Length == 0) continue;
             CreateAndPlay(ScrabConctuctions[Rng.Range(0, ScrabConctuctions.Length)], TrainMath.remap(10, 140, volumeScrab.X, volumeScrab.Y, kmh));
@@ -448,18 +458,18 @@ public sealed class Train_sound_controller : Component
     public void MuteSound(bool permoment)
     {
         if (permoment) isMute = true;
-        StopCoroutine(powerFade);
-        StopCoroutine(sandFade);
-        StopCoroutine(slideFade);
-        StopCoroutine(waterFade);
-        if (powerSrc != null) Fade(ref powerFade, powerSrc, 0, speedSmoothVolume, false);
-        if (sandSrc != null) Fade(ref sandFade, sandSrc, 0, speedSmoothVolume, false);
-        if (slideSrc != null) Fade(ref slideFade, slideSrc, 0, speedSmoothVolume, false);
-        if (waterSrc != null) Fade(ref waterFade, waterSrc, 0, speedSmoothVolume, false);
+        powerFade.Stop();
+        sandFade.Stop();
+        slideFade.Stop();
+        waterFade.Stop();
+        if (powerSrc != null) Fade(powerFade, powerSrc, 0, speedSmoothVolume, false);
+        if (sandSrc != null) Fade(sandFade, sandSrc, 0, speedSmoothVolume, false);
+        if (slideSrc != null) Fade(slideFade, slideSrc, 0, speedSmoothVolume, false);
+        if (waterSrc != null) Fade(waterFade, waterSrc, 0, speedSmoothVolume, false);
         // The rumble is set only by physics steps, which stop in a pause, and a held horn would sound on:
         // both fade out too, so that a pause is silent.
-        if (rumbleSrc != null) Fade(ref rumbleFade, rumbleSrc, 0, speedSmoothVolume, false);
-        if (hornSrc != null) Fade(ref hornFade, hornSrc, 0, speedSmoothVolume, false);
+        if (rumbleSrc != null) Fade(rumbleFade, rumbleSrc, 0, speedSmoothVolume, false);
+        if (hornSrc != null) Fade(hornFade, hornSrc, 0, speedSmoothVolume, false);
         isPlaying = false;
     }
 
@@ -468,10 +478,10 @@ public sealed class Train_sound_controller : Component
     {
         if (permoment) isMute = false;
         else if (isMute) return;
-        StopCoroutine(powerFade);
-        StopCoroutine(sandFade);
-        StopCoroutine(slideFade);
-        StopCoroutine(waterFade);
+        powerFade.Stop();
+        sandFade.Stop();
+        slideFade.Stop();
+        waterFade.Stop();
         SandEvent(lastSand, false);
         WaterEvent(lastWater, false);
         PowerEvent(lastPower);

@@ -7,6 +7,8 @@ public sealed class SceneTests : IDisposable
     readonly Runtime rt = new();
     public void Dispose() => rt.Dispose();
 
+    sealed class Absent : Component { }
+
     sealed class Keeper : Component
     {
         public int value;
@@ -74,6 +76,28 @@ public sealed class SceneTests : IDisposable
         Assert.True(lose.isDestroyed);
         Assert.Equal("A", SceneManager.GetActiveScene().name);
         Assert.Single(rt.AllObjects(), o => o.name == "in A");
+    }
+
+    [Fact]
+    public void Looking_for_a_part_finds_the_first_in_scene_order_and_makes_no_garbage_when_it_is_absent()
+    {
+        RegisterScenes();
+        rt.Scenes.LoadSceneImmediate("A");
+        var parent = new GameObject("parent");
+        var inactive = new GameObject("inactive").AddComponent<Keeper>();
+        inactive.transform.SetParent(parent.transform);
+        inactive.gameObject.SetActive(false);
+        var first = new GameObject("first").AddComponent<Keeper>();
+        first.transform.SetParent(parent.transform);
+        new GameObject("second").AddComponent<Keeper>();
+        GameObject.DontDestroyOnLoad(new GameObject("kept").AddComponent<Keeper>().gameObject);
+
+        Assert.Same(first, GameObject.FindObjectOfType<Keeper>());
+        Assert.Same(inactive, GameObject.FindObjectOfType<Keeper>(includeInactive: true));
+        _ = GameObject.FindObjectOfType<Absent>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Assert.Null(GameObject.FindObjectOfType<Absent>(includeInactive: true));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -35,6 +35,21 @@ public class LocalizationStoreTests : TestHost
         return store;
     }
 
+    [Theory]
+    [InlineData("Only_en", "x")]
+    [InlineData("Nowhere", "")]
+    public void A_term_missing_in_the_language_stands_in_from_the_fallback_without_garbage(string term, string expected)
+    {
+        var store = Load();
+        store.SetLanguage("ru");
+        store.fallbackLanguageCode = "en";
+        Assert.Equal(expected, store.GetTranslation(term));
+        // A caption asks for its term every frame.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) store.GetTranslation(term);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Loads_every_language_file_in_order_and_reports_bad_files_and_terms()
     {

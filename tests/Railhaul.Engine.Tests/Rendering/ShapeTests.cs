@@ -57,6 +57,30 @@ public class ShapeTests
     }
 
     [Fact]
+    public void A_spline_shape_first_seen_makes_no_garbage_and_takes_the_colours_set_after_its_points()
+    {
+        using var rt = new Runtime();
+        new GameObject("cam").AddComponent<Camera>();
+        var shape = new GameObject("ground").AddComponent<SplineShape>();
+        shape.SetPoints(new Vector2[] { new(-4, 0), new(0, 1), new(4, 0), new(4, -3), new(-4, -3) });
+        shape.fillColor = shape.edgeColor = Color.red;
+        shape.fillColorTop = null;
+        var render = RenderSystem.Of(rt);
+        render.Build(); // the draw list's own buffers and the camera's first frame
+
+        // As a block coming into view on a long route: its bounds asked and its picture drawn for the first time.
+        var seen = new GameObject("seen").AddComponent<SplineShape>();
+        seen.SetPoints(new Vector2[] { new(-4, 0), new(0, 1), new(4, 0), new(4, -3), new(-4, -3) });
+        seen.fillColor = seen.edgeColor = Color.red;
+        seen.fillColorTop = null;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _ = seen.bounds;
+        render.Build();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(render.drawList.Vertices[6..].ToArray(), v => Assert.Equal((Color32)Color.red, v.color));
+    }
+
+    [Fact]
     public void Line_in_local_space_follows_its_object()
     {
         using var rt = new Runtime();

@@ -17,7 +17,9 @@ sealed class SoundRig : IDisposable
     public readonly TrainRig rig;
     public readonly Train_sound_controller sound;
     public readonly Data_manager dm;
-    readonly HashSet<GameObject> heard = new();
+    // Starts seen per sound object, and per clip: one-shot sources are reused, so a source may play many times.
+    readonly Dictionary<AudioSource, int> seenPlays = new();
+    readonly Dictionary<string, int> plays = new();
 
     public SoundRig(int wagons = 0, int locomotive = 0, float soundVolume = 1, (float, float)[]? track = null, bool bind = true)
     {
@@ -67,11 +69,17 @@ sealed class SoundRig : IDisposable
     void Note()
     {
         foreach (var go in rig.rt.AllObjects())
-            if (go.name.StartsWith("AudioSource", StringComparison.Ordinal)) heard.Add(go);
+        {
+            if (!go.name.StartsWith("AudioSource", StringComparison.Ordinal) || go.GetComponent<AudioSource>() is not { } src) continue;
+            int before = seenPlays.GetValueOrDefault(src);
+            if (src.playCount == before) continue;
+            seenPlays[src] = src.playCount;
+            plays[go.name] = plays.GetValueOrDefault(go.name) + src.playCount - before;
+        }
     }
 
-    /// <summary>How many sound objects playing <paramref name="clip"/> have appeared so far.</summary>
-    public int Heard(AudioClip? clip) => clip == null ? 0 : heard.Count(go => go.name == "AudioSource" + clip.name);
+    /// <summary>How many times <paramref name="clip"/> has started so far.</summary>
+    public int Heard(AudioClip? clip) => clip == null ? 0 : plays.GetValueOrDefault("AudioSource" + clip.name);
 
     public int Heard(IEnumerable<AudioClip> clips) => clips.Sum(Heard);
 

@@ -61,6 +61,42 @@ public class TrainSoundTests
         Assert.DoesNotContain(s.rig.rt.AllObjects(), o => o.name.StartsWith("AudioSource", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_throttle_moved_every_frame_costs_the_sound_no_allocation()
+    {
+        using var s = new SoundRig();
+        s.rig.EmergencyBrake();
+        // The engine's note follows the lever each frame it moves; only the sound's own work is counted.
+        long Sweep(int frames)
+        {
+            long spent = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                s.sound.PowerEvent(i % 100 / 100f);
+                spent += GC.GetAllocatedBytesForCurrentThread() - before;
+                s.rig.rt.Tick(0.02f);
+            }
+            return spent;
+        }
+        Sweep(100);
+        Assert.Equal(0, Sweep(300));
+        Assert.True(s.sound.powerSource!.isPlaying);
+    }
+
+    [Fact]
+    public void Knocks_reuse_their_silent_sound_objects_instead_of_making_one_each()
+    {
+        using var s = new SoundRig();
+        s.rig.Lever(1);
+        float x0 = s.rig.x;
+        s.Run(60);
+        int knocks = s.Heard(TrainClips.Knocks());
+        int objects = TrainClips.Knocks().Sum(k => s.Sources(k).Length);
+        Assert.True(knocks > 20, $"{knocks} knocks over {s.rig.x - x0:0} m, {objects} objects");
+        Assert.InRange(objects, 1, knocks / 4);
+    }
+
     [Theory]
     [InlineData(1.8f, 0)]
     [InlineData(-1.8f, 0)]
