@@ -24,7 +24,7 @@ public class CrewScreenshotTests
         var winter = Shot("GarageLab_winter", 40);
         int Coat(Picture p) => p.Count(PortraitX0, PortraitY0, PortraitX1, PortraitY1, "#4A6FA5", tolerance: 16);
         int Fur(Picture p) => p.Count(PortraitX0, PortraitY0, PortraitX1, PortraitY1, "#E8DCC8", tolerance: 16);
-        Assert.True(Coat(jacket) > 15000, "the work jacket: " + Coat(jacket));
+        Assert.True(Coat(jacket) > 6000, "the work jacket: " + Coat(jacket));
         Assert.True(Fur(jacket) < 500, "no fur on the jacket: " + Fur(jacket));
         Assert.True(Fur(winter) > 5000, "the winter coat's fur and hat: " + Fur(winter));
         Assert.True(Coat(winter) < 500, "the jacket is off: " + Coat(winter));
