@@ -38,6 +38,8 @@ public class GameTestHost : TestHost
         ZentSDKManager.InterstitialCanShowTime = 0;
         ZentSDKManager.openPublisherClass = PolyProxy.Open;
         ZentSDKManager.requestScheduleOnStart = true;
+        DesktopPurchases.Instance = null;
+        DrawBank.Instance = null;
         Scene_manager.lastScene = "";
         Terms.Source = Terms.FromLocalizer;
         Menu.Instance = null;

@@ -19,5 +19,9 @@ Console.Out.WriteLine("blueprint=" + ((int)p.safeBlueprint).ToString(inv));
 Console.Out.WriteLine("water=" + p.water.currentWater.ToString(inv));
 Console.Out.WriteLine("engine=" + p.engine.heals.ToString(inv));
 Console.Out.WriteLine("waitOpenTrain=" + p.waitOpenTrain);
+Console.Out.WriteLine(FormattableString.Invariant($"boosters={p.EngineBusterCount} {p.WaterBusterCount} {p.SandBusterCount}"));
+Console.Out.WriteLine(FormattableString.Invariant($"bonusDay={p.CurrentDay} {p.EventDay}"));
+Console.Out.WriteLine(FormattableString.Invariant($"offerBlueprint={p.Offer_blueprint}"));
+Console.Out.WriteLine("cheat=" + Prefs.GetInt("cheat", 0).ToString(inv));
 foreach (var t in dm.Trains)
     Console.Out.WriteLine(FormattableString.Invariant($"train{t.id_data}={t.isOpen} {t.engineLevel} {t.wheelsLevel} {t.filterLevel} {t.waterLevel} {t.sandLevel} {t.fuelLevel} {t.ColorBody.r:0.###},{t.ColorBody.g:0.###},{t.ColorBody.b:0.###}"));

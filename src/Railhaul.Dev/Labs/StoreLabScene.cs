@@ -9,7 +9,8 @@ namespace Railhaul.Dev.Labs;
 
 /// <summary>
 /// Development scene: the garage's store and daily bonus on a fresh game: <c>StoreLab_tab0</c> … <c>_tab5</c>
-/// (each store tab), <c>_bonus1</c> and <c>_bonus5</c> (the calendar on that day).
+/// (each store tab), <c>_bonus1</c> and <c>_bonus5</c> (the calendar on that day), <c>_offer</c> (the blueprint offer
+/// after two missions), <c>_pack</c> (the starter pack's window).
 /// </summary>
 public static class StoreLabScene
 {
@@ -24,6 +25,8 @@ public static class StoreLabScene
         }
         runtime.Scenes.Register(Name + "_bonus1", () => Build(s => s.Bonus(1)));
         runtime.Scenes.Register(Name + "_bonus5", () => Build(s => s.Bonus(5)));
+        runtime.Scenes.Register(Name + "_offer", () => Build(s => s.Offer()));
+        runtime.Scenes.Register(Name + "_pack", () => Build(s => s.Pack()));
     }
 
     static void Build(Action<StoreLabStager> stage)
@@ -65,6 +68,18 @@ public sealed class StoreLabStager : Component
     {
         Menu.Instance!.goStore();
         Menu.Instance.StoreBase!.GetComponent<StoreBase>()!.setPanel(i);
+    }
+
+    public void Offer()
+    {
+        Data_manager.Instance!.Player.Offer_blueprint = 2;
+        GameObject.FindObjectOfType<Offers>()!.redraw();
+    }
+
+    public void Pack()
+    {
+        Menu.Instance!.goStore();
+        GameObject.FindObjectOfType<StarterPackWindow>(true)!.openWindow();
     }
 
     public void Bonus(int day)

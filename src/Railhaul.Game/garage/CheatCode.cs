@@ -12,6 +12,15 @@ public sealed class CheatCode : Component
     public GameObject[] code = Array.Empty<GameObject>();
     public int position;
     public Action? Action;
+    /// <summary>What <see cref="getMoney"/> credits.</summary>
+    public int silver = 50000, gold = 9000, blueprints = 60;
+
+    /// <summary>Every object of the sequence that is a button reports its taps.</summary>
+    protected override void Start()
+    {
+        foreach (var key in code)
+            key.GetComponent<Engine.UI.Button>()?.onClick.AddListener(() => EnterNumCode(key));
+    }
 
     public void EnterNumCode(GameObject tapped)
     {
@@ -31,12 +40,12 @@ public sealed class CheatCode : Component
         Action?.Invoke();
     }
 
-    /// <summary>Credits 50000 silver, 9000 gold and 60 blueprints, saved at once.</summary>
+    /// <summary>Credits the configured silver, gold and blueprints, saved at once.</summary>
     public void getMoney()
     {
         var dm = Data_manager.Instance;
         if (dm == null) return;
-        dm.Player.addReward(50000, 9000, 60);
+        dm.Player.addReward(silver, gold, blueprints);
         dm.SaveJson(true);
     }
 

@@ -33,8 +33,11 @@ public static partial class GarageView
         Workshop(root, menu);
         Paint(root, menu, carousel);
         var store = StoreSettings.Load(Application.contentPath);
-        menu.StoreBase = StoreView.Build(root, menu, store, Railhaul.Game.Data.Data_manager.Instance).gameObject;
-        TopBar(canvas, menu, settings);
+        StarterPackWindow? pack = null;
+        var storeBase = StoreView.Build(root, menu, store, Railhaul.Game.Data.Data_manager.Instance, () => pack?.openWindow());
+        menu.StoreBase = storeBase.gameObject;
+        OffersView.Build(menu.Garage!.GetComponent<RectTransform>()!, storeBase, store);
+        TopBar(canvas, menu, settings, storeBase, store.freeTab);
         RepairWindow(canvas, menu);
         UpgradeWindow(canvas, menu);
         CrewWindowView.Build(canvas, menu);
@@ -42,6 +45,7 @@ public static partial class GarageView
         Navigable(canvas, () => GarageKeys.Back(menu));
         foreach (var b in canvas.GetComponentsInChildren<Button>(true)) GameButtons.Adopt(b);
         DailyBonusView.Build(canvas, store);
+        pack = StarterPackView.Build(canvas, storeBase, store.StarterPack);
         return menu;
     }
 
@@ -61,7 +65,7 @@ public static partial class GarageView
         (Garage.GarageSection.Settings, "UI_Settings", "Settings"),
     };
 
-    static void TopBar(Canvas canvas, Menu menu, GarageSettings settings)
+    static void TopBar(Canvas canvas, Menu menu, GarageSettings settings, StoreBase store, int freeTab)
     {
         var bar = Box(canvas, "Top bar", TopLeft, Vector2.Zero, new Vector2(1920, 120), new Color(0.06f, 0.07f, 0.1f, 0.78f), 0);
         bar.rectTransform.anchorMin = new Vector2(0, 1);
@@ -85,18 +89,39 @@ public static partial class GarageView
         paint.ScaleTime = settings.ScaleTime;
         paint.Count = settings.Count;
         paint.AllCount = settings.AllCount;
+        var free = buttons[3].gameObject.AddComponent<NotifyFree>();
+        free.Store = store;
+        free.OpenTab = freeTab;
+        free.TimeBetweenNotify = settings.TimeBetweenNotify;
+        free.Scale = settings.Scale;
+        free.ScaleTime = settings.ScaleTime;
+        free.Count = settings.Count;
+        free.AllCount = settings.AllCount;
+        free.RoundNotify = Badge(buttons[3]);
         menu.sectionChanged += s => MarkTab(buttons, s);
         MarkTab(buttons, Garage.GarageSection.Garage);
 
         menu.Soft = new[] { Amount(bar, null, Silver, Silver, new Vector2(1, 0.5f), new Vector2(-720, 0), 210, UITheme.fontSize - 4, "Silver") };
         menu.Hard = new[] { Amount(bar, null, Gold, Gold, new Vector2(1, 0.5f), new Vector2(-500, 0), 180, UITheme.fontSize - 4, "Gold") };
         menu.Blueprint = new[] { Amount(bar, GarageGlyph.Blueprint, GarageStyle.Blueprint, GarageStyle.Blueprint, new Vector2(1, 0.5f), new Vector2(-320, 0), 160, UITheme.fontSize - 4, "Blueprint") };
+        var bank = bar.gameObject.AddComponent<DrawBank>();
+        (bank.silver, bank.gold, bank.blueprint) = (menu.Soft[0], menu.Hard[0], menu.Blueprint[0]);
         var quit = UIFactory.Button(bar, "", menu.Quit, UITheme.panelRaised, "Quit");
         quit.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(96, 84));
         Glyph(quit, GarageGlyph.Exit, UITheme.text, new Vector2(0.5f, 0.5f), Vector2.Zero, 46);
         var map = Action(bar, Localized.Or("UI_Map", "Map"), new Vector2(1, 0.5f), new Vector2(-140, 0), new Vector2(170, 84), menu.goMap, UITheme.accent, "Map");
         map.GetComponentInChildren<Text>()!.rectTransform.Stretch(58, 6, 10, 6);
         UIFactory.Icon(map, IconShape.Play, Ink, "Go").rectTransform.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(40, 40));
+    }
+
+    /// <summary>The red dot at a button's corner that tells of something free inside.</summary>
+    static GameObject Badge(Button button)
+    {
+        var dot = Box(button, "RoundNotify", new Vector2(1, 1), new Vector2(8, 8), new Vector2(34, 34), Theme.Bad, 17);
+        dot.raycastTarget = false;
+        Label(dot, "!", UITheme.smallFontSize - 6, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34), TextAnchor.MiddleCenter, UITheme.text);
+        dot.gameObject.SetActive(false);
+        return dot.gameObject;
     }
 
     static void Go(Menu menu, GarageSection s)

@@ -49,16 +49,7 @@ public sealed class NotifyPainter : Component
     {
         animating = true;
         bursts++;
-        var s = Tweens.Sequence();
-        s.AppendInterval(Rng.Range(TimeBetweenNotify.X, TimeBetweenNotify.Y));
-        for (int i = 0; i < Count; i++) s.Append(transform.PunchScale(Scale, ScaleTime));
-        s.AppendCallback(() =>
-        {
-            transform.localScale = startScale;
-            animating = false;
-        });
-        s.SetUpdate(true).SetTarget(transform);
-        running = s;
+        running = AttentionBurst.Play(transform, startScale, TimeBetweenNotify, Scale, ScaleTime, Count, () => animating = false);
     }
 
     protected override void OnDestroy() => running?.Kill();

@@ -1,3 +1,4 @@
+using System.Collections;
 using Railhaul.Engine.Core;
 using Railhaul.Engine.Localization;
 using Railhaul.Game.Ads;
@@ -20,14 +21,18 @@ public sealed class StoreTab
 /// only in the ad's callback and saved at once. The purchase handlers grant the same goods for a completed
 /// platform purchase.
 /// </summary>
-public sealed class StoreBase : Component
+public sealed class StoreBase : Component, IPurchaseRestore
 {
+    /// <summary>Real seconds before the waiting panel offers its close button.</summary>
+    public const float RestoreErrorSeconds = 5f;
+
     public GameObject? waiterPanel;
     public StoreTab[] tabs = Array.Empty<StoreTab>();
     public int OpenTab, currentTab;
     public event Action? onOpenStroe, onCloseStore, onTrainOpenWithoutName, onOpenGudok;
     public event Action<string>? onTrainOpen;
     public bool isHalava, isLang, isRestoring;
+    bool IPurchaseRestore.isRestoring => isRestoring;
     /// <summary>Raised after the tab switch and after every grant, so the screen redraws its items.</summary>
     public event Action? changed;
 
@@ -44,12 +49,17 @@ public sealed class StoreBase : Component
             foreach (var i in t.items) i.Init();
         started = true;
         startPurchaising("");
-        setPanel(currentTab);
+        // A tab chosen before the first frame stays, unless a reminder asked for its own.
+        setPanel(OpenTab > 0 ? OpenTab : currentTab);
+        OpenTab = 0;
     }
 
+    /// <summary>Each showing starts on <see cref="OpenTab"/>, which a reminder may have set, then forgets it.</summary>
     protected override void OnEnable()
     {
-        if (started) setPanel(currentTab);
+        if (!started) return;
+        setPanel(OpenTab);
+        OpenTab = 0;
     }
 
     /// <summary>Gives what <paramref name="item"/> offers for a video.</summary>
@@ -148,6 +158,28 @@ public sealed class StoreBase : Component
     {
         Log.Info("Store: начало покупки " + productId);
         setPurchaisingItem(true);
+        if (productId.Length == 0) return;
+        if (DesktopPurchases.Instance.Exists()) DesktopPurchases.Instance!.Buy(productId, this);
+        else Log.Warning("Store: no purchase service, " + productId + " is not for sale");
+    }
+
+    /// <summary>Restores earlier purchases through the purchase layer; without one there is nothing to wait for.</summary>
+    public void RestorePurchases()
+    {
+        if (!DesktopPurchases.Instance.Exists()) return;
+        isRestoring = true;
+        waiterPanel?.SetActive(true);
+        StartCoroutine(ErrorTimer());
+        DesktopPurchases.Instance!.Restore(this);
+    }
+
+    /// <summary>A restore that takes long lets the player close the waiting panel, or hides it.</summary>
+    IEnumerator ErrorTimer()
+    {
+        yield return new WaitForSecondsRealtime(RestoreErrorSeconds);
+        var close = waiterPanel?.transform.Find("close");
+        if (close != null) close.gameObject.SetActive(true);
+        else waiterPanel?.SetActive(false);
     }
 
     void setPurchaisingItem(bool state)
@@ -218,23 +250,15 @@ public sealed class StoreBase : Component
 
     public void OpenGudok() => Video("open_gudok", p => { p.AvaibleGudok = true; onOpenGudok?.Invoke(); });
 
-    /// <summary>A rewarded video; the grant runs in its callback only, is saved at once and the store redrawn.</summary>
-    void Video(string placement, Action<Player_data_sm> grant)
+    /// <summary>A rewarded video; the grant runs for a watched video only, is saved at once and the store redrawn.</summary>
+    void Video(string placement, Action<Player_data_sm> grant) => RewardedGrant.Request(placement, () =>
     {
-        if (!AppLovinBase.Instance.Exists())
-        {
-            Log.Warning("Store: no ad service, " + placement + " is not possible");
-            return;
-        }
-        AppLovinBase.Instance!.ShowRewardAd(() =>
-        {
-            var dm = Data;
-            if (dm == null) return;
-            grant(dm.Player);
-            dm.SaveJson(true);
-            Reopen();
-        }, placement);
-    }
+        var dm = Data;
+        if (dm == null) return;
+        grant(dm.Player);
+        dm.SaveJson(true);
+        Reopen();
+    });
 
     // ---- for gold ----
 

@@ -66,7 +66,7 @@ public sealed class StoreItem : Component
     {
         if (MoneyButton == null) return;
         bool enough = goldCost > 0 && gold >= goldCost;
-        GameButtons.SetOn(MoneyButton, enough, Localized.Or("UI_NotEnoughGold", "Not enough gold"));
+        GameButtons.SetOn(MoneyButton, enough, Localized.Or("UI_GarageNoGold", "Not enough gold"));
     }
 
     /// <summary>Whether the item still has something to give: an owned locomotive or outfit has not.</summary>

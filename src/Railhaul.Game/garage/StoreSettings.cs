@@ -21,6 +21,18 @@ public sealed class StoreSettings
     public int CountRace = 2;
     public int CountBlueprint = 1;
     public int cheatSilver = 50000, cheatGold = 9000, cheatBlueprint = 60;
+    /// <summary>The developer's tap sequence: store tab indices, no tab twice in a row.</summary>
+    public int[] cheatTabs = { 5, 0, 4, 1, 3, 2 };
+    /// <summary>The store tab the free-item reminder opens.</summary>
+    public int freeTab;
+    /// <summary>Products of the purchase layer; the starter pack's is <see cref="StarterPackProduct"/>.</summary>
+    public StoreProduct[] products = { new() { productId = StarterPackProduct, price = "TEST 0.00", silver = 10000, gold = 1000, blueprint = 32 } };
+    public float restoreSeconds = 1f;
+
+    public const string StarterPackProduct = "starter_pack";
+
+    /// <summary>The starter pack's product; the built-in one when the file has none.</summary>
+    public StoreProduct StarterPack => Array.Find(products, p => p.productId == StarterPackProduct) ?? new StoreProduct { productId = StarterPackProduct };
 
     public static StoreSettings Load(string contentDir) => Validate(ContentFile.Read(contentDir, File, "Store settings", () => new StoreSettings()));
 
@@ -35,6 +47,9 @@ public sealed class StoreSettings
         if (s.boosters == null || Array.Exists(s.boosters, b => b == null || b.count <= 0 || b.goldCost <= 0 || !Enum.IsDefined(b.kind))) s.boosters = d.boosters;
         if (s.CountRace < 1) s.CountRace = d.CountRace;
         if (s.CountBlueprint < 1) s.CountBlueprint = d.CountBlueprint;
+        if (s.cheatTabs == null || s.cheatTabs.Length == 0) s.cheatTabs = d.cheatTabs;
+        if (s.products == null || Array.Exists(s.products, p => p == null || p.productId.Length == 0 || p.silver < 0 || p.gold < 0 || p.blueprint < 0)) s.products = d.products;
+        if (!(s.restoreSeconds >= 0 && s.restoreSeconds <= 60)) s.restoreSeconds = d.restoreSeconds;
         return s;
 
         static bool Positive(int[]? a) => a != null && Array.TrueForAll(a, v => v > 0);

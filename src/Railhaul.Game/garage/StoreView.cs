@@ -17,7 +17,7 @@ public static class StoreView
     static readonly Vector2 CardSize = new(350, 360);
     const int Columns = 4;
 
-    public static StoreBase Build(RectTransform root, Menu menu, StoreSettings settings, Data_manager? dm)
+    public static StoreBase Build(RectTransform root, Menu menu, StoreSettings settings, Data_manager? dm, Action openStarterPack)
     {
         var screen = Box(root, "Store", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1860, 900), Theme.Window);
         var store = screen.gameObject.AddComponent<StoreBase>();
@@ -46,18 +46,48 @@ public static class StoreView
                 NormalButton = normal.gameObject,
                 SelectedButton = selected.gameObject,
                 Panel = panel.gameObject,
-                items = items.Select((s, k) => Card(panel, store, s, k, glyph, accent)).ToArray(),
+                items = Cards(panel, store, items, glyph, accent),
             };
             if (items.Count == 0)
                 Label(panel, Localized.Or("UI_StoreNothing", "Everything here is already yours."), UITheme.fontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 80), TextAnchor.MiddleCenter, Theme.TextDim);
         }
         store.tabs = tabs;
+        Cheat(screen, tabs, settings);
+        var pack = GlyphButton(screen, Localized.Or("UI_StarterPack", "Starter pack"), GarageGlyph.Brush, new Vector2(0, 0), new Vector2(24, 30), new Vector2(310, 96), openStarterPack, Theme.Gold, "StarterPack");
+        pack.GetComponentInChildren<Text>()!.fontSize = UITheme.smallFontSize + 2;
         var nav = screen.gameObject.AddComponent<NavigationPanel>();
         nav.firstSelected = first;
         nav.onBack.AddListener(store.Close);
         store.onCloseStore += menu.goGarage;
         if (dm != null) dm.onBankUpdate += store.Redraw;
         screen.gameObject.SetActive(false);
+        return store;
+    }
+
+    /// <summary>The developer's hidden code: a sequence of taps on the tab buttons.</summary>
+    static void Cheat(Image screen, StoreTab[] tabs, StoreSettings settings)
+    {
+        var cheat = screen.gameObject.AddComponent<CheatCode>();
+        cheat.code = settings.cheatTabs.Where(i => i >= 0 && i < tabs.Length).Select(i => tabs[i].NormalButton!).ToArray();
+        (cheat.silver, cheat.gold, cheat.blueprints) = (settings.cheatSilver, settings.cheatGold, settings.cheatBlueprint);
+        cheat.Action = cheat.getMoney;
+    }
+
+    /// <summary>
+    /// The splash's store: no tabs, only the waiting panel of a purchase restore, which it starts at once
+    /// when the purchase layer is on. Its "close" button shows when the restore takes long.
+    /// </summary>
+    public static StoreBase RestoreScreen(Canvas canvas)
+    {
+        var waiter = Box(canvas, "waiterPanel", new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(760, 200), Theme.Window);
+        Label(waiter, Localized.Or("UI_RestoringPurchases", "Restoring purchases…"), UITheme.fontSize - 4, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 60), TextAnchor.MiddleCenter);
+        var store = new GameObject("Store").AddComponent<StoreBase>();
+        store.waiterPanel = waiter.gameObject;
+        var close = Action(waiter, Localized.Or("UI_Close", "Close"), new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(260, 80), () => waiter.gameObject.SetActive(false), Theme.PanelRaised, "close");
+        close.GetComponentInChildren<Text>()!.color = Theme.Text;
+        close.gameObject.SetActive(false);
+        waiter.gameObject.SetActive(false);
+        store.RestorePurchases();
         return store;
     }
 
@@ -75,7 +105,8 @@ public static class StoreView
 
     static List<StoreOffer> Outfits(Data_manager? dm) =>
         dm == null ? new() : CrewOutfits.All(dm).Where(o => !(o.clothes.isOpen && o.skin.isOpen))
-            .Select(o => new StoreOffer(StoreGood.Crew, o.id, 0, o.skin.name)).ToList();
+            .Select(o => new StoreOffer(StoreGood.Crew, o.id, 0, o.skin.name + " · " + string.Format(CultureInfo.InvariantCulture,
+                Localized.Or("UI_OutfitN", "outfit {0}"), o.skin.Wears.IndexOf(o.clothes) + 1))).ToList();
 
     static Button TabButton(Image screen, string label, int i, Color face, Action onClick)
     {
@@ -85,10 +116,31 @@ public static class StoreView
         return b;
     }
 
-    static StoreItem Card(RectTransform panel, StoreBase store, StoreOffer entry, int k, GarageGlyph? glyph, Color accent)
+    /// <summary>The tab's cards in rows of four in a scroll view, so a long list scrolls instead of running off the screen.</summary>
+    static StoreItem[] Cards(RectTransform panel, StoreBase store, List<StoreOffer> items, GarageGlyph? glyph, Color accent)
     {
-        var pos = new Vector2(20 + (k % Columns) * (CardSize.X + 16), -30 - (k / Columns) * (CardSize.Y + 20));
-        var card = Box(panel, "Item " + k, new Vector2(0, 1), pos, CardSize, Theme.Card);
+        var scroll = UIFactory.ScrollView(panel, out var content, "Items");
+        scroll.GetComponent<RectTransform>()!.Stretch(0, 0, -8, 18);
+        scroll.GetComponent<Image>()!.color = Color.clear;
+        content.GetComponent<VerticalLayoutGroup>()!.spacing = 20;
+        var cards = new StoreItem[items.Count];
+        RectTransform? row = null;
+        for (int k = 0; k < items.Count; k++)
+        {
+            if (k % Columns == 0)
+            {
+                row = UIFactory.Element("Row " + k / Columns, content);
+                row.gameObject.AddComponent<LayoutElement>().preferredHeight = CardSize.Y;
+            }
+            cards[k] = Card(row!, store, items[k], k, glyph, accent);
+        }
+        return cards;
+    }
+
+    static StoreItem Card(RectTransform row, StoreBase store, StoreOffer entry, int k, GarageGlyph? glyph, Color accent)
+    {
+        var pos = new Vector2((k % Columns) * (CardSize.X + 16), 0);
+        var card = Box(row, "Item " + k, new Vector2(0, 1), pos, CardSize, Theme.Card);
         card.rectTransform.pivot = new Vector2(0, 1);
         var item = card.gameObject.AddComponent<StoreItem>();
         item.good = entry.good;

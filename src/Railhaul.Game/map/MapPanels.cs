@@ -29,6 +29,7 @@ public sealed class MapPanels : Component
         panels.manager = manager;
 
         var bar = StationStyle.Box(canvas, "Top bar", new Vector2(0, 1), new Vector2(24, -24), new Vector2(1120, 104));
+        Garage.DrawBankView.Build(canvas, Vector2.Zero, new Vector2(24, 110));
         StationStyle.Action(bar, "◀ " + Localized.Or("UI_Garage", "Garage"), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(250, 76),
             manager.goMenuStantion, UITheme.accent, "ToGarage");
         panels.stationName = StationStyle.Label(bar, "", UITheme.fontSize, new Vector2(0, 0.5f), new Vector2(290, 14), new Vector2(360, 56), name: "Station");

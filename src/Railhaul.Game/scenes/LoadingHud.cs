@@ -30,6 +30,7 @@ static class LoadingHud
     {
         var canvas = UIFactory.Canvas("Loading Canvas", 10);
         var cab = CabSettings.Load(Application.contentPath);
+        Garage.DrawBankView.Build(canvas, new Vector2(0.5f, 0), new Vector2(0, 74));
 
         var order = StationStyle.Box(canvas, "Order", TopLeft, new Vector2(30, -24), new Vector2(600, 200), UITheme.panel, UITheme.cornerRadius);
         source.CargoName_t = StationStyle.Label(order, "", UITheme.fontSize + 4, TopLeft, new Vector2(30, -14), new Vector2(540, 56), color: UITheme.accent, name: "Cargo");

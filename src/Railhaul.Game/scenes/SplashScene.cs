@@ -5,6 +5,7 @@ using Railhaul.Game.Ads;
 using Railhaul.Game.Shell;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
+using Railhaul.Game.Garage;
 using Railhaul.Game.Minors;
 
 namespace Railhaul.Game.Scenes;
@@ -52,7 +53,9 @@ static class SplashScene
         black.rectTransform.Stretch();
         black.raycastTarget = false;
 
+        DesktopPurchases.Open(StoreSettings.Load(Application.contentPath));
         var splash = new GameObject("SplashLoader").AddComponent<SplashLoader>();
+        splash.Store = StoreView.RestoreScreen(canvas);
         splash.tD = carrier;
         splash.BlackFon = black;
         splash.user = carrier.user = user;

@@ -67,6 +67,10 @@ sealed class GarageRig : GameTestHost
     public void VideoWatched() =>
         bridge.OnJavaCallback("{\"function\":\"onReward\",\"message\":\"\",\"position\":\"\",\"callbackObj\":2}");
 
+    /// <summary>The publisher reports a video closed early or not shown.</summary>
+    public void VideoFailed() =>
+        bridge.OnJavaCallback("{\"function\":\"onAdFailed\",\"message\":\"closed\",\"position\":\"\",\"callbackObj\":2}");
+
     public string SavedText => Prefs.GetString(SaveKeys.Save, "");
 
     /// <summary>A wear on the player's snapshot that belongs to the chosen locomotive.</summary>

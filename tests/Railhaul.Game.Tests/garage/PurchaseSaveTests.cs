@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Railhaul.Engine.Storage;
 using Railhaul.Game.Data;
@@ -65,22 +64,5 @@ public class PurchaseSaveTests : IDisposable
 
     static string Number(float v) => v.ToString(CultureInfo.InvariantCulture);
 
-    Dictionary<string, string> ReadInChild()
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Railhaul.SaveReader.dll");
-        string host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
-        var info = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(dll);
-        info.ArgumentList.Add(folder);
-        info.ArgumentList.Add(Application.contentPath);
-        using var child = Process.Start(info)!;
-        string output = child.StandardOutput.ReadToEnd();
-        string errors = child.StandardError.ReadToEnd();
-        child.WaitForExit();
-        Assert.True(child.ExitCode == 0, errors);
-        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => l.Split('=', 2))
-            .Where(kv => kv.Length == 2)
-            .ToDictionary(kv => kv[0], kv => kv[1].Trim());
-    }
+    Dictionary<string, string> ReadInChild() => SaveReaderProcess.Read(folder);
 }

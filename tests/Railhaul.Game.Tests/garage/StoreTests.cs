@@ -60,6 +60,50 @@ public class StoreTests
         Assert.Equal(before + gain, Held(g.Reload(), item));
     }
 
+    [Theory]
+    [MemberData(nameof(VideoGoods))]
+    public void A_failed_video_gives_nothing_and_a_repeated_answer_gives_no_second_time(StoreGood good)
+    {
+        using var g = new GarageRig();
+        var store = Open(g);
+        var item = Item(store, good);
+        float before = Held(g.dm, item);
+        string saved = g.SavedText;
+
+        store.Watch(item);
+        g.VideoFailed();
+        Assert.Equal(before, Held(g.dm, item));
+        Assert.Equal(saved, g.SavedText);
+
+        g.Wait(ZentSDKManager.RewardCooldown + 0.2f);
+        store.Watch(item);
+        g.VideoWatched();
+        g.VideoWatched();
+        g.VideoFailed();
+        float gain = good == StoreGood.Train ? 1 : item.amount;
+        Assert.Equal(before + gain, Held(g.Reload(), item));
+    }
+
+    [Fact]
+    public void The_developer_code_on_the_tabs_pays_once_per_installation()
+    {
+        using var g = new GarageRig();
+        var store = Open(g);
+        var cheat = store.GetComponent<CheatCode>()!;
+        var settings = StoreSettings.Load(Application.contentPath);
+        float silver = g.player.safeSilver;
+        void Tap(int tab) => store.tabs[tab].NormalButton!.GetComponent<Railhaul.Engine.UI.Button>()!.onClick.Invoke();
+
+        foreach (int t in settings.cheatTabs[..^1]) Tap(t);
+        Tap(settings.cheatTabs[0] == 0 ? 1 : 0);            // a wrong last tap starts over
+        Assert.Equal(silver, (float)g.player.safeSilver);
+        foreach (int t in settings.cheatTabs) Tap(t);
+        Assert.Equal(silver + settings.cheatSilver, (float)g.Reload().Player.safeSilver);
+        foreach (int t in settings.cheatTabs) Tap(t);        // the second time: nothing
+        Assert.Equal(silver + settings.cheatSilver, (float)g.player.safeSilver);
+        Assert.Same(cheat, store.GetComponent<CheatCode>());
+    }
+
     [Fact]
     public void Without_an_ad_service_nothing_is_given()
     {
