@@ -14,7 +14,7 @@ namespace Railhaul.Dev;
 /// </summary>
 public static class DevEntry
 {
-    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help;
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + SelfPlay.Help + TutorialPlayer.Help + RunStage.Help;
 
     /// <summary>Takes the development run options out of the leftover options.</summary>
     public static void TakeOptions(List<string> rest)
@@ -25,6 +25,9 @@ public static class DevEntry
         MapStage.Take(rest);
         MissionRun.Take(rest);
         ResultStage.Take(rest);
+        SelfPlay.Take(rest);
+        TutorialPlayer.Take(rest);
+        RunStage.Take(rest);
     }
 
     public static void RegisterScenes(Runtime runtime, HostOptions options)
@@ -43,6 +46,7 @@ public static class DevEntry
         StoreLabScene.Register(runtime);
         MinorsLabScene.Register(runtime);
         LoadingLabScene.Register(runtime);
+        if (TutorialPlayer.requested) TutorialPlayer.Install(runtime);
         // A game scene asked for on the command line is reached by booting as usual and then changing to it,
         // so the game is loaded and saved as in play; other registered scenes (tools, labs) open directly.
         if (options.scene is string asked && Scene_names.isGameScene(asked))
@@ -50,6 +54,7 @@ public static class DevEntry
             DevSceneJump.target = asked == Scene_names.Splash ? null : asked;
             options.scene = null;
         }
+        Railhaul.Game.Tutorial.TutorialSetup.suppressed = !TutorialPlayer.requested && (DevSceneJump.target != null || GameplayAutodrive.requested || CraneAutoload.requested || MissionRun.requested != null);
         runtime.Scenes.sceneLoaded += (scene, _) => Attach(scene.name);
     }
 
@@ -58,12 +63,17 @@ public static class DevEntry
         if (scene == Scene_names.Splash && DevSceneJump.target != null)
             new GameObject("DevSceneJump").AddComponent<DevSceneJump>();
         FirstFrameReport.Attach(scene);
-        if (scene == Scene_names.Splash) MissionRun.Attach();
+        if (scene == Scene_names.Splash)
+        {
+            MissionRun.Attach();
+            SelfPlay.Attach();
+        }
         if (scene == Scene_names.scene_gameplay && GameplayAutodrive.requested)
             GameplayAutodrive.AttachToScene();
         if (scene == Scene_names.Cargo_manipulator && (CraneAutoload.requested || GameplayAutodrive.requested))
             CraneAutoload.AttachToScene();
         if (scene == Scene_names.scene_gameplay) ResultStage.AttachToScene();
+        if (scene == Scene_names.scene_gameplay) RunStage.AttachToScene();
         if (scene == Scene_names.scene_map)
         {
             MapStage.AttachToScene();

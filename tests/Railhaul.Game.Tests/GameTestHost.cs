@@ -25,6 +25,8 @@ public class GameTestHost : TestHost
         TD_cheker.Instance = null;
         Train_controller.Instance = null;
         Train_sound_controller.Instance = null;
+        TowTrain.Instance = null;
+        BustersBank.Instance = null;
         AudioManager.Instance = null;
         UI_train_controller.Instance = null;
         gameplay_pause.Instance = null;
@@ -52,5 +54,7 @@ public class GameTestHost : TestHost
         DesktopReminders.Instance.now = () => DateTime.Now;
         PushNotification.service = DesktopReminders.Instance;
         Railhaul.Engine.UI.Canvas.userScale = 1;
+        Railhaul.Game.Tutorial.TutorialSetup.suppressed = false;
+        Railhaul.Game.Tutorial.TutorialController.Instance = null;
     }
 }

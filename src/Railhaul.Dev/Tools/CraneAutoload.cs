@@ -184,10 +184,5 @@ public sealed class CraneAutoload : Component
         }
     }
 
-    void Say(string line)
-    {
-        report.Add(line);
-        Log.Info(line);
-        if (!Log.InfoToConsole) Console.Out.WriteLine(line);
-    }
+    void Say(string line) => ToolReport.Say(report, line);
 }

@@ -10,7 +10,7 @@ namespace Railhaul.Dev.Tools;
 /// <summary>
 /// A simple driver for watching or testing a run (<c>--autodrive</c>), through the cab's lever, reverser and
 /// switches as a player would: keeps under the speed limits, slows for the next station,
-/// stops in every station zone to repair what is worn, pours sand when the wheels slip and water when the
+/// stops in every station zone to repair what is worn, calls the tow when the engine dies and drives it on, pours sand when the wheels slip and water when the
 /// engine runs hot, and lets the stations make their own stops. One line per station, one at the end.
 /// </summary>
 public sealed class GameplayAutodrive : Component
@@ -29,7 +29,7 @@ public sealed class GameplayAutodrive : Component
         var auto = new GameObject("Autodrive").AddComponent<GameplayAutodrive>();
         auto.settings = AutodriveSettings.Load(Application.contentPath);
         // A scripted mission goes on to the result screen instead of ending with the route.
-        auto.quitWhenDone = MissionRun.requested == null;
+        auto.quitWhenDone = MissionRun.requested == null && SelfPlay.requested == 0;
     }
 
     public AutodriveSettings settings = new();
@@ -43,6 +43,10 @@ public sealed class GameplayAutodrive : Component
     readonly List<Stantion_gp_base> stations = new();
     float lever;
     bool finished;
+    /// <summary>The run was given up: no progress for <see cref="stuckAfter"/> seconds.</summary>
+    public bool stuck { get; private set; }
+    /// <summary>Silver paid at the stations' repair counters.</summary>
+    public float silverSpent { get; private set; }
     float startedAt = -1;
     float bestX = float.NegativeInfinity, bestAt;
     /// <summary>Game seconds without 5 m of progress after which the run is given up (engine dead, tank dry).</summary>
@@ -61,7 +65,9 @@ public sealed class GameplayAutodrive : Component
             if (menu.MissionComplitedPanel is { activeSelf: true }) Finish();
             return;
         }
-        if (train.autoPilot) return; // a station is stopping the train itself
+        if (CallTow(train)) return;
+        // A station or the tow service is stopping the train itself; a coupled tow locomotive is driven as the train.
+        if (train.autoPilot && !Towing()) return;
         if (Stuck(train)) return;
         Systems(train);
         var here = menu.zone;
@@ -90,6 +96,23 @@ public sealed class GameplayAutodrive : Component
         return MathF.Max(limit - settings.limitMarginKmh, 5);
     }
 
+    /// <summary>A dead engine is stranded: the tow is called, for gold when the wallet holds its price, else for a video.</summary>
+    bool CallTow(Train_controller t)
+    {
+        var tow = TowTrain.Instance;
+        if (tow == null || t.engine.heals > 0 || t.autoPilot || tow.isTowing || tow.isStopping || tow.button is { interactable: false }) return false;
+        tow.OpenWindow();
+        bool gold = tow.GoldButton is { interactable: true };
+        Say(string.Format(CultureInfo.InvariantCulture, "autodrive: engine dead at x {0:0} m, tow called {1}", t.Train_rb!.position.X,
+            gold ? "for " + Stantion_ui.Money(tow.GoldCount) + " gold" : "for a video"));
+        if (gold) tow.CallTowTrainGold();
+        else tow.CallTowTrainAds();
+        return true;
+    }
+
+    /// <summary>The tow locomotive is coupled and takes the cab's lever.</summary>
+    static bool Towing() => TowTrain.Instance is { isConnecting: false, TowTrainController: { autoPilot: false } };
+
     bool Stuck(Train_controller t)
     {
         float x = t.Train_rb!.position.X;
@@ -98,8 +121,9 @@ public sealed class GameplayAutodrive : Component
             bestX = x;
             bestAt = Time.time;
         }
-        if (Time.time - bestAt < stuckAfter) return false;
-        finished = true;
+        // A train thrown out of the world (a position that is not a number) goes nowhere any more.
+        if (Time.time - bestAt < stuckAfter && float.IsFinite(x)) return false;
+        finished = stuck = true;
         Say(string.Format(CultureInfo.InvariantCulture, "autodrive: stuck at x {0:0} m after {1:0.0} s", x, Time.time - startedAt));
         Condition(t, "run given up");
         return true;
@@ -123,7 +147,9 @@ public sealed class GameplayAutodrive : Component
             if (item == null || Percent(item) >= settings.repairBelow || !(item.cost > 0)) continue;
             int before = Percent(item);
             float cost = item.cost;
+            float silver = Data_manager.Instance?.Player.safeSilver ?? 0;
             buy(false);
+            silverSpent += silver - (Data_manager.Instance?.Player.safeSilver ?? 0);
             int after = Percent(item);
             Say(after > before
                 ? string.Format(CultureInfo.InvariantCulture, "autodrive: bought {0} {1} % -> {2} % for {3} silver", item.Name?.text, before, after, cost)
@@ -173,12 +199,7 @@ public sealed class GameplayAutodrive : Component
 
     static float Share(float current, float volume) => volume > 0 ? 100 * current / volume : 100;
 
-    void Say(string line)
-    {
-        report.Add(line);
-        Log.Info(line);
-        if (!Log.InfoToConsole) Console.Out.WriteLine(line);
-    }
+    void Say(string line) => ToolReport.Say(report, line);
 
     /// <summary>Sand while the wheels slip, water while the engine runs hot.</summary>
     void Systems(Train_controller t)
@@ -197,7 +218,7 @@ public sealed class GameplayAutodrive : Component
     {
         var c = cab!;
         if (c.transmission != 2) c.transmission_Toggle?.setTransmission(2);
-        float v = train!.CurrentSpeed;
+        float v = (c.Train ?? train!).CurrentSpeed;
         if (v > speed + 1.5f)
         {
             Brake(0.4f);

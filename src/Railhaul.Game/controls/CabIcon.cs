@@ -4,7 +4,7 @@ using Railhaul.Engine.UI;
 
 namespace Railhaul.Game.Controls;
 
-public enum CabIconShape { Drop, Sand, Fuel, Horn }
+public enum CabIconShape { Drop, Sand, Fuel, Horn, Bolt, Hook }
 
 /// <summary>The cab's flat icons, drawn from polygons, pies and lines scaled to the box.</summary>
 public sealed class CabIcon : Graphic
@@ -44,7 +44,36 @@ public sealed class CabIcon : Graphic
                 Polygon(p, c, P(-0.85f, -0.25f), P(-0.85f, 0.25f), P(0.7f, 0.75f), P(0.7f, -0.75f));
                 p.FillRect(Box(0.62f, -0.8f, 0.22f, 1.6f), c, s * 0.08f);
                 break;
+            case CabIconShape.Bolt:
+                Polygon(p, c, P(0.25f, 0.95f), P(-0.55f, -0.1f), P(-0.05f, -0.1f));
+                Polygon(p, c, P(-0.05f, -0.1f), P(-0.55f, -0.1f), P(0.1f, 0.15f));
+                Polygon(p, c, P(0.1f, 0.15f), P(0.55f, 0.15f), P(-0.25f, -0.95f));
+                Polygon(p, c, P(0.1f, 0.15f), P(-0.05f, -0.1f), P(-0.25f, -0.95f));
+                break;
+            case CabIconShape.Hook:
+                // A chain link above a hook.
+                p.Line(P(-0.2f, 0.95f), P(0.2f, 0.95f), s * 0.16f, c);
+                p.Line(P(-0.2f, 0.95f), P(-0.2f, 0.5f), s * 0.16f, c);
+                p.Line(P(0.2f, 0.95f), P(0.2f, 0.5f), s * 0.16f, c);
+                p.Line(P(-0.2f, 0.5f), P(0.2f, 0.5f), s * 0.16f, c);
+                p.Line(P(0, 0.5f), P(0, -0.3f), s * 0.18f, c);
+                for (int i = 0; i < HookArc.Length - 1; i++) p.Line(P(HookArc[i].x, HookArc[i].y), P(HookArc[i + 1].x, HookArc[i + 1].y), s * 0.18f, c);
+                break;
         }
+    }
+
+    static readonly (float x, float y)[] HookArc = Arc(-0.3f, 0.35f, 0, 200);
+
+    /// <summary>Points round a circle at (−r, y) from <paramref name="from"/> degrees over <paramref name="sweep"/>, radius r.</summary>
+    static (float x, float y)[] Arc(float y, float r, float from, float sweep)
+    {
+        var pts = new (float, float)[9];
+        for (int i = 0; i < pts.Length; i++)
+        {
+            float a = (from - sweep * i / (pts.Length - 1)) * MathF.PI / 180;
+            pts[i] = (-r + r * MathF.Cos(a), y + r * MathF.Sin(a));
+        }
+        return pts;
     }
 
     static readonly (float x, float y)[] SandGrains = { (0.45f, 0.35f), (0.7f, 0.65f), (0.3f, 0.75f) };

@@ -1,6 +1,7 @@
 using Railhaul.Engine.Input;
 using PlayerInput = Railhaul.Engine.Input.Input;
 using Railhaul.Engine.Core;
+using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Controls;
 
@@ -22,12 +23,17 @@ public sealed class CabKeys : Component
         new("UI_Sand", "Sand", "S", "A"),
         new("UI_Horn", "Horn", "Space", "Y"),
         new("UI_Key_camera", "Camera along the train", "Left / Right", "D-pad"),
+        new("UI_Key_tow", "Tow: call / uncouple", "T", "Back"),
+        new("UI_Key_boosters", "Booster window", "B", "L3"),
+        new("UI_Key_booster_each", "Sand / water / engine booster", "1 / 2 / 3", "Up / Down / R3"),
         new("UI_Pause", "Pause", "Esc / P", "Start"),
     };
 
     public UI_train_controller? ui;
     public HornButton? horn;
     public gameplay_pause? pause;
+    public Busters? boosters;
+    public TowTrain? tow;
     public CabSettings settings = new();
 
     int leverDir;
@@ -44,7 +50,8 @@ public sealed class CabKeys : Component
             pause.switchWindow();
             return;
         }
-        if (pause != null && pause.paused || ui == null) return;
+        // A tutorial slide holds the game still, yet asks for these very keys.
+        if (pause != null && pause.paused && Tutorial.TutorialController.Instance?.slideShown != true || ui == null) return;
         Lever_keys();
         if (pad) Lever_pad();
         var reverser = ui.transmission_Toggle;
@@ -61,6 +68,30 @@ public sealed class CabKeys : Component
         var manager = ui.Train?.train_Manager;
         if (Down(Key.Left) || pad && PlayerInput.GetGamepadButtonDown(GamepadButton.DpadLeft)) manager?.LeftCamera();
         if (Down(Key.Right) || pad && PlayerInput.GetGamepadButtonDown(GamepadButton.DpadRight)) manager?.RightCamera();
+        Run_keys(pad);
+    }
+
+    /// <summary>The tow and the boosters, each only while its button takes presses.</summary>
+    void Run_keys(bool pad)
+    {
+        if (tow?.button is { interactable: true } && (Down(Key.T) || pad && PlayerInput.GetGamepadButtonDown(GamepadButton.Back))) tow.OpenWindow();
+        if (boosters == null || !boosters.buttonEnabled) return;
+        if (Down(Key.B) || pad && PlayerInput.GetGamepadButtonDown(GamepadButton.LeftStick)) boosters.OpenWindow();
+        else if (Down(Key.One) || pad && PlayerInput.GetGamepadButtonDown(GamepadButton.DpadUp)) Booster(Busters.SandId);
+        else if (Down(Key.Two) || pad && PlayerInput.GetGamepadButtonDown(GamepadButton.DpadDown)) Booster(Busters.WaterId);
+        else if (Down(Key.Three) || pad && PlayerInput.GetGamepadButtonDown(GamepadButton.RightStick)) Booster(Busters.EngineId);
+    }
+
+    /// <summary>A held booster runs at once; with none held its purchase panel opens (and pauses, as the window does).</summary>
+    void Booster(int id)
+    {
+        if (boosters!.Count(id) > 0)
+        {
+            boosters.ActivateBust(id);
+            return;
+        }
+        boosters.OpenWindow();
+        boosters.OpenPayBuster(id);
     }
 
     static bool Down(Key k) => PlayerInput.GetKeyDown(k);

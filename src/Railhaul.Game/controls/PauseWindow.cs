@@ -65,7 +65,7 @@ static class PauseWindow
     }
 
     /// <summary>A root canvas scaled as the cab is, so the window lines up with the cab's corner button.</summary>
-    static Canvas RootCanvas(string name, int order)
+    internal static Canvas RootCanvas(string name, int order)
     {
         var canvas = UIFactory.Canvas(name, order);
         canvas.gameObject.AddComponent<CabFit>().canvas = canvas;
@@ -74,7 +74,7 @@ static class PauseWindow
 
     static void Key_list(Image panel)
     {
-        float x = 500, top = Height - 150, row = 54;
+        float x = 500, top = Height - 150, row = 40;
         var box = CabLayout.Plain(panel, "Key list", Theme.Sheen, UITheme.smallRadius);
         box.rectTransform.Box(x - 20, 40, Width - x - 28, top - 20);
         Row(panel, x, top - 10, Localized.Or("UI_Keys", "Controls"), Localized.Or("UI_Keyboard", "Keyboard"), Localized.Or("UI_Gamepad", "Gamepad"), UITheme.textDim);
@@ -88,11 +88,11 @@ static class PauseWindow
 
     static void Row(Image panel, float x, float y, string action, string keys, string pad, Color? header)
     {
-        var a = CabLayout.Fitted(panel, action, 30, header ?? UITheme.text, TextAnchor.MiddleLeft);
-        a.rectTransform.Box(x, y - 44, 360, 44);
-        var k = CabLayout.Fitted(panel, keys, 30, header ?? UITheme.accent, TextAnchor.MiddleLeft);
-        k.rectTransform.Box(x + 380, y - 44, 180, 44);
-        var p = CabLayout.Fitted(panel, pad, 30, header ?? UITheme.accent, TextAnchor.MiddleLeft);
-        p.rectTransform.Box(x + 570, y - 44, 140, 44);
+        var a = CabLayout.Fitted(panel, action, 28, header ?? UITheme.text, TextAnchor.MiddleLeft);
+        a.rectTransform.Box(x, y - 40, 360, 40);
+        var k = CabLayout.Fitted(panel, keys, 28, header ?? UITheme.accent, TextAnchor.MiddleLeft);
+        k.rectTransform.Box(x + 380, y - 40, 180, 40);
+        var p = CabLayout.Fitted(panel, pad, 28, header ?? UITheme.accent, TextAnchor.MiddleLeft);
+        p.rectTransform.Box(x + 570, y - 40, 140, 40);
     }
 }

@@ -255,7 +255,7 @@ public class Crew_perks_data_sm : ITrainPerks
         public bool Active(bool OneTime)
         {
             if (isActive) return true;
-            if (!isUnlocked) return false;
+            if (!isUnlocked || Railhaul.Game.Train.TowTrain.Instance is { isTowing: true }) return false;
             if (!(Percent > Rng.Range(0, 100))) return false;
             if (!OneTime && !isActivePerk) isActive = true;
             if (Timer > 0 && !isActivePerk) StartTimer();

@@ -19,12 +19,18 @@ public static class BoosterStock
         }
     }
 
-    public static int Of(Player_data_sm p, BoosterKind kind) => Math.Max(0, kind switch
+    public static int Of(Player_data_sm p, BoosterKind kind) => Granted(kind switch
     {
         BoosterKind.Engine => p.EngineBusterCount,
         BoosterKind.Water => p.WaterBusterCount,
         _ => p.SandBusterCount,
     });
 
-    static int Plus(int stock, int count) => Math.Max(0, stock) + count;
+    /// <summary>A stock as held: never granted means the two every player starts with; below zero means none.</summary>
+    public static int Granted(int stock) => stock == NeverGranted ? FirstGrant : Math.Max(0, stock);
+
+    /// <summary>Boosters of each kind a new player is given.</summary>
+    public const int FirstGrant = 2;
+
+    static int Plus(int stock, int count) => Granted(stock) + count;
 }

@@ -33,6 +33,7 @@ public sealed class DailyBonusButton : Component
         BoosterStock.Add(p, BoosterKind.Sand, SandBonus);
         BoosterStock.Add(p, BoosterKind.Water, WaterBonus);
         BoosterStock.Add(p, BoosterKind.Engine, EngineBonus);
+        Railhaul.Game.Train.BustersBank.Instance?.reDrawBonuses();
         p.addReward(Silver, Gold, blueprint); // tells every money display
         dm.SaveJson(true);
         Log.Info("daily: bonus " + Intent);

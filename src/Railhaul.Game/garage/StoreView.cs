@@ -52,6 +52,7 @@ public static class StoreView
                 Label(panel, Localized.Or("UI_StoreNothing", "Everything here is already yours."), UITheme.fontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 80), TextAnchor.MiddleCenter, Theme.TextDim);
         }
         store.tabs = tabs;
+        Held(tabs[3].Panel!.GetComponent<RectTransform>()!, store);
         Cheat(screen, tabs, settings);
         var pack = GlyphButton(screen, Localized.Or("UI_StarterPack", "Starter pack"), GarageGlyph.Brush, new Vector2(0, 0), new Vector2(24, 30), new Vector2(310, 96), openStarterPack, Theme.Gold, "StarterPack");
         pack.GetComponentInChildren<Text>()!.fontSize = UITheme.smallFontSize + 2;
@@ -62,6 +63,18 @@ public static class StoreView
         if (dm != null) dm.onBankUpdate += store.Redraw;
         screen.gameObject.SetActive(false);
         return store;
+    }
+
+    /// <summary>The boosters the player holds, under the booster cards.</summary>
+    static void Held(RectTransform panel, StoreBase store)
+    {
+        var bank = panel.gameObject.AddComponent<Railhaul.Game.Train.BustersBank>();
+        Label(panel, Localized.Or("UI_BoostersHeld", "You hold"), UITheme.fontSize - 4, new Vector2(0, 0), new Vector2(40, 40), new Vector2(260, 60), TextAnchor.MiddleLeft, Theme.TextDim);
+        bank.SandBonus = Amount(panel, GarageGlyph.Sand, Theme.Text, Theme.Sand, new Vector2(0, 0), new Vector2(320, 40), 140, UITheme.fontSize - 4, "Held sand");
+        bank.WaterBonus = Amount(panel, GarageGlyph.Water, Theme.Text, Theme.Water, new Vector2(0, 0), new Vector2(480, 40), 140, UITheme.fontSize - 4, "Held water");
+        bank.EngineBonus = Amount(panel, GarageGlyph.Engine, Theme.Text, Theme.Accent, new Vector2(0, 0), new Vector2(640, 40), 140, UITheme.fontSize - 4, "Held engine");
+        bank.reDrawBonuses();
+        store.changed += bank.reDrawBonuses;
     }
 
     /// <summary>The developer's hidden code: a sequence of taps on the tab buttons.</summary>

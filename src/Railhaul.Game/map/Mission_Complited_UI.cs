@@ -190,13 +190,7 @@ public sealed class Mission_Complited_UI : Railhaul.Engine.Core.Component, IResu
     {
         td ??= TransferData.Instance;
         td?.setMissionComplited(true);
-        if (dm?.isTutorial() == true)
-        {
-            AppLovinBase.Instance?.ShowInterstitialAd("level_end_tutorial");
-            // The first run is the tutorial; leaving its result ends it, so the board offers real missions.
-            Prefs.SetInt(SaveKeys.TutorialDone, 1);
-            dm.setTutorialState(false);
-        }
+        if (dm?.isTutorial() == true) AppLovinBase.Instance?.ShowInterstitialAd("level_end_tutorial");
         Handover();
         if (td != null && activeMenu > 0) td.activeMenu = activeMenu;
         Time.timeScale = 1;

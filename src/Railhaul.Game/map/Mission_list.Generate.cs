@@ -62,7 +62,8 @@ public sealed partial class Mission_list
         }
         else
         {
-            int k = missions.FindIndex(2, x => x.start == here.id_data);
+            // A list of one mission has no position 2 to look from.
+            int k = missions.Count > 2 ? missions.FindIndex(2, x => x.start == here.id_data) : -1;
             if (k >= 2)
             {
                 var m = missions[k];

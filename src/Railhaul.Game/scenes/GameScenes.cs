@@ -11,6 +11,7 @@ public static class GameScenes
     public static void Register(Runtime runtime)
     {
         SceneMusic.Install(runtime);
+        Tutorial.TutorialSetup.Install(runtime);
         runtime.Scenes.Register(Scene_names.Splash, SplashScene.Build);
         runtime.Scenes.Register(Scene_names.scene_loading, LoaderScene.Build);
         runtime.Scenes.Register(Scene_names.Stantion_menu, GarageScene.Build);

@@ -55,6 +55,7 @@ static class GameplayScene
         manager.map_Track_Slider = routeBar;
         manager.weather = weather;
         if (dm != null) manager.FullCarsCargo = TrainTemplates.FullCars(dm);
+        RunServices.Install(cab, manager, Application.contentPath);
     }
 
     /// <summary>The records' templates and pictures, made once per process.</summary>

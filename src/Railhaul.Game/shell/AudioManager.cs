@@ -49,7 +49,9 @@ public sealed class AudioManager : Component
     public void nextMusic()
     {
         if (CurrentMusic == null || Musics.Count == 0) return;
-        CurrentMusic.clip = Musics[Rng.Range(0, Musics.Count)];
+        // The tune is made on another thread and arrives at no fixed frame: a draw for a single track would
+        // shift the shared generator at that moment, and a seeded run would no longer repeat.
+        CurrentMusic.clip = Musics.Count == 1 ? Musics[0] : Musics[Rng.Range(0, Musics.Count)];
     }
 
     public void StopMusic()

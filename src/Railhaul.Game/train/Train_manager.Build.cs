@@ -162,7 +162,8 @@ public sealed partial class Train_manager
         train.setColorSmoke(record.ColorSmoke);
     }
 
-    static void MoveAll(GameObject root, Vector2 offset)
+    /// <summary>Moves a built vehicle by <paramref name="offset"/>, every body with it.</summary>
+    internal static void MoveAll(GameObject root, Vector2 offset)
     {
         var bodies = root.GetComponentsInChildren<Rigidbody2D>(true);
         var targets = bodies.Select(b => b.position + offset).ToArray();

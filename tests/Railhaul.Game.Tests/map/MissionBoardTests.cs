@@ -55,6 +55,23 @@ public class MissionBoardTests
         Assert.True(board.view.null_mission!.activeInHierarchy);
     }
 
+    [Fact]
+    public void A_board_of_one_or_two_missions_is_offered_without_failing()
+    {
+        using var rig = new MapRig();
+        var board = Board(rig);
+        board.maxJumpStart = 0;
+        board.maxJumpEnd = 1;
+        var sizes = new HashSet<int>();
+        foreach (var s in rig.manager.Stantions.Where(s => s.isOpen).ToList())
+        {
+            rig.manager.set_current_stantion_id(s.id);
+            board.RefrashMissions();
+            sizes.Add(board.missions.Count);
+        }
+        Assert.Contains(sizes, n => n is 1 or 2);
+    }
+
     [Theory]
     // Last wagon filled to 0.3 or less adds nothing; 0.31 of a wagon adds the whole units that fit.
     [InlineData(2.3f, 2, 0.25f, 2f)]

@@ -66,6 +66,18 @@ public sealed class MusicTests : GameTestHost
     }
 
     [Fact]
+    public void A_scene_tune_arriving_at_any_frame_leaves_the_shared_generator_as_it_was()
+    {
+        // The tune is made on another thread; a seeded run repeats only if its arrival draws nothing.
+        Rng.InitState(5);
+        float expected = Rng.value;
+        Rng.InitState(5);
+        Open(Scene_names.scene_map);
+        Assert.Same(MusicClips.Map(), Music.clip);
+        Assert.Equal(expected, Rng.value);
+    }
+
+    [Fact]
     public void With_music_switched_off_the_scene_tune_does_not_play()
     {
         dm.Player.MusicOn = false;

@@ -1,0 +1,32 @@
+"""The tutorial's slide texts, English and Russian: each names the click, the key and the pad button."""
+
+# Interface terms: key -> (English, Russian).
+TUTORIAL = {
+    "Tutorial_Next": ("Continue", "Дальше"),
+    "Tutorial_Finish": ("Finish", "Готово"),
+    "Tutorial_Skip": ("Skip the tutorial", "Пропустить обучение"),
+    "Tutorial_0": ("Welcome aboard, driver! This first run\nteaches you the cab. Click Continue\nor press Enter or A to begin.",
+                   "Добро пожаловать, машинист! Первый рейс\nнаучит вас управлению. Нажмите «Дальше»,\nEnter или A, чтобы начать."),
+    "Tutorial_1": ("Set the reverser to Ahead:\npress E or RB, or drag the reverser up.",
+                   "Поставьте реверс на «Вперёд»:\nнажмите E или RB либо потяните реверс вверх."),
+    "Tutorial_2": ("Open the throttle:\npress Up or RT, or drag the lever up into the green.",
+                   "Откройте регулятор:\nнажмите «Вверх» или RT либо потяните рычаг вверх, в зелёную зону."),
+    "Tutorial_3": ("The dials show speed, temperature, fuel,\nwater and sand. Keep every needle out of the red.",
+                   "Приборы показывают скорость, температуру,\nтопливо, воду и песок. Не пускайте стрелки\nв красную зону."),
+    "Tutorial_4": ("A climb ahead: the wheels may slip.\nSand the rails: press S or A, or click Sand.",
+                   "Впереди подъём, колёса могут буксовать.\nПодсыпьте песок: нажмите S или A либо щёлкните «Песок»."),
+    "Tutorial_5": ("To slow down, pull the lever into the red:\npress Down or LT, or drag the lever down.",
+                   "Чтобы замедлиться, переведите рычаг в красную зону:\nнажмите «Вниз» или LT либо потяните рычаг вниз."),
+    "Tutorial_6": ("Well braked. Open the throttle again (Up or RT)\nand drive on to the end of the route.",
+                   "Хорошее торможение. Снова откройте регулятор («Вверх» или RT)\nи ведите поезд до конца маршрута."),
+    "Tutorial_7": ("Route complete! The result shows your pay and speed.\nClick Map, or press Tab to reach it and Enter or A.",
+                   "Маршрут пройден! Итог показывает награду и скорость.\nЩёлкните «Карта» или выберите её клавишей Tab и нажмите Enter или A."),
+    "Tutorial_8": ("This is the map: stations, roads and regions.\nThe board lists the missions from your station.\nClick Continue or press Enter or A.",
+                   "Это карта: станции, дороги и регионы.\nНа доске — задания с вашей станции.\nНажмите «Дальше», Enter или A."),
+    "Tutorial_9": ("Before the next mission, look after your locomotive:\nclick Garage, or press Tab to reach it and Enter or A.",
+                   "Перед следующим заданием позаботьтесь о локомотиве:\nщёлкните «Гараж» или выберите его клавишей Tab и нажмите Enter или A."),
+    "Tutorial_10": ("Every run wears the locomotive. Repair it here:\nclick Repair, or press Tab to reach it and Enter or A.",
+                    "Каждый рейс изнашивает локомотив. Почините его:\nщёлкните «Ремонт» или выберите его клавишей Tab\nи нажмите Enter или A."),
+    "Tutorial_11": ("You're ready! Choose a mission on the map\nand earn your first silver.\nClick Finish or press Enter or A.",
+                    "Вы готовы! Выберите задание на карте\nи заработайте первое серебро.\nНажмите «Готово», Enter или A."),
+}

@@ -1,0 +1,71 @@
+using Railhaul.Game.Data;
+
+namespace Railhaul.Game.Tutorial;
+
+/// <summary>The tutorial's slides and markers in content/tutorial/slides.json.</summary>
+public sealed class TutorialScript
+{
+    public const string File = "tutorial/slides.json";
+
+    public List<TutorialSlideEntry> slides = new();
+    public List<TutorialMarkerEntry> markers = new();
+
+    public static TutorialScript Load(string contentDir) => ContentFile.Read(contentDir, File, "Tutorial slides", () => new TutorialScript()).Checked();
+
+    /// <summary>Drops the entries that cannot work, each with a clear line, so the others still run.</summary>
+    public TutorialScript Checked()
+    {
+        slides.RemoveAll(s =>
+        {
+            string? why = s.Problem();
+            if (why != null) Railhaul.Engine.Core.Log.Warning("Tutorial slide " + s.id + " left out: " + why);
+            return why != null;
+        });
+        return this;
+    }
+
+    public IEnumerable<TutorialSlideEntry> For(string scene) => slides.Where(s => s.scene == scene);
+}
+
+/// <summary>One slide as authored: where it is, what it says and what closes it.</summary>
+public sealed class TutorialSlideEntry
+{
+    public int id;
+    public string scene = "";
+    /// <summary>Term of the slide's text in the term tables.</summary>
+    public string term = "";
+    /// <summary>"top", "centre" or "bottom" of the screen.</summary>
+    public string place = "top";
+    /// <summary>Names of the controls the player must touch.</summary>
+    public List<string> marked = new();
+    /// <summary>A value that closes the slide: "lever", "reverser" or "sand"; empty for none.</summary>
+    public string value = "";
+    public float target;
+    public bool more, less;
+    /// <summary>Shows a continue button that closes the slide; the skip button ends the tutorial.</summary>
+    public bool next, skip;
+    /// <summary>Waits for an event: "marker" (a track marker of <see cref="TutorialScript.markers"/>) or "result".</summary>
+    public string showOn = "";
+    public bool disableAll = true, stopTrain, normalControls, end;
+    public float openAfter, closeDelay, closeAfter;
+
+    public string? Problem()
+    {
+        if (id < 0) return "ids are 0 or more";
+        if (scene.Length == 0) return "no scene";
+        if (term.Length == 0) return "no text";
+        if (value is not ("" or "lever" or "reverser" or "sand")) return "unknown value '" + value + "'";
+        if (showOn is not ("" or "marker" or "result")) return "unknown event '" + showOn + "'";
+        if (place is not ("top" or "centre" or "bottom")) return "unknown place '" + place + "'";
+        if (!next && !end && marked.Count == 0 && value.Length == 0 && closeAfter <= 0) return "nothing closes it";
+        if (openAfter < 0 || closeDelay < 0 || closeAfter < 0) return "negative time";
+        return null;
+    }
+}
+
+/// <summary>A generator's marker, found by its object name, and the slide it opens.</summary>
+public sealed class TutorialMarkerEntry
+{
+    public string name = "";
+    public int slide;
+}
