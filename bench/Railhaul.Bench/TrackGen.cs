@@ -14,7 +14,7 @@ namespace Railhaul.Bench;
 public sealed class TrackGen : IBenchmark
 {
     public string Name => "track-gen";
-    public string Description => "Random_location_generator.Init on seeded 5..80-station routes, ~1000 m per leg: ms per route, blocks, us per block and its growth against 5 stations (goal <= 1.2)";
+    public string Description => "Random_location_generator.Init on seeded 5..80-station routes, ~1000 m per leg: ms per route, blocks, us per block (wall and processor) and its growth against 5 stations (goal <= 1.2)";
 
     const int Seed = 2024;
     static readonly int[] StationCounts = { 5, 10, 20, 40, 80 };
@@ -23,31 +23,48 @@ public sealed class TrackGen : IBenchmark
     {
         Prefs.Store = new MemorySettingsStore();
         Prefs.SetInt("tutorial_done", 1);
-        Generate(10, out _); // block sets, station pictures and JIT, not reported
-        double? basePerBlock = null;
+        Generate(10, out _, out _, out _); // block sets, station pictures and JIT, not reported
+        double? basePerBlock = null, baseCpuPerBlock = null;
         foreach (int stations in StationCounts)
         {
-            int rounds = Math.Max(3, 80 / stations);
+            int rounds = Math.Max(5, 160 / stations);
             var times = new List<double>();
+            var cpuTimes = new List<double>();
+            var gcTimes = new List<double>();
             int blocks = 0, zones = 0;
             for (int i = 0; i < rounds; i++)
             {
-                var g = Generate(stations, out double ms);
+                var g = Generate(stations, out double ms, out double cpuMs, out double gcMs);
                 times.Add(ms);
+                cpuTimes.Add(cpuMs);
+                gcTimes.Add(gcMs);
                 blocks = g.placedBlocks.Count;
                 zones = g.speed_Zones.Count;
             }
-            times.Sort();
-            double median = times[times.Count / 2];
-            double perBlock = median * 1000 / Math.Max(1, blocks);
+            double median = Median(times), cpuMedian = Median(cpuTimes);
+            double perBlock = median * 1000 / Math.Max(1, blocks), cpuPerBlock = cpuMedian * 1000 / Math.Max(1, blocks);
             basePerBlock ??= perBlock;
+            baseCpuPerBlock ??= cpuPerBlock;
             report.Line(("stations", stations), ("ms_median", median), ("blocks", blocks), ("zones", zones),
-                ("us_per_block", perBlock), ("growth_vs_5", perBlock / basePerBlock.Value));
+                ("us_per_block", perBlock), ("growth_vs_5", perBlock / basePerBlock.Value),
+                ("cpu_us_per_block", cpuPerBlock), ("cpu_growth_vs_5", cpuPerBlock / baseCpuPerBlock.Value),
+                ("gc_pause_us_per_block", Median(gcTimes) * 1000 / Math.Max(1, blocks)), ("rounds", rounds));
         }
     }
 
-    /// <summary>One seeded route in a fresh scene; <paramref name="ms"/> times the generator alone, not the scene or the catalogue.</summary>
-    static Random_location_generator Generate(int stations, out double ms)
+    static double Median(List<double> v)
+    {
+        v.Sort();
+        return v[v.Count / 2];
+    }
+
+    /// <summary>
+    /// One seeded route in a fresh scene; <paramref name="ms"/> times the generator alone, not the scene or the
+    /// catalogue, and <paramref name="cpuMs"/> is the process's processor time over the same span, which other
+    /// work on a shared machine disturbs less, <paramref name="gcMs"/> the collector's pauses in it. The garbage
+    /// of the round before is collected first.
+    /// </summary>
+    static Random_location_generator Generate(int stations, out double ms, out double cpuMs, out double gcMs)
     {
         using var rt = new Runtime();
         Rng.InitState(Seed);
@@ -65,10 +82,16 @@ public sealed class TrackGen : IBenchmark
                 Barrier_percents = new[] { new Barrier_percent { type = BarrierType.UpHill, percent = 30 }, new Barrier_percent { type = BarrierType.DownHill, percent = 25 },
                     new Barrier_percent { type = BarrierType.Bridge, percent = 15 }, new Barrier_percent { type = BarrierType.Flat, percent = 30 } },
             });
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        double cpu0 = ProcessorClock.Milliseconds();
+        var gc0 = GC.GetTotalPauseDuration();
         var sw = Stopwatch.StartNew();
         var g = WorldSetup.MakeGenerator();
         g.Init(td);
         ms = sw.Elapsed.TotalMilliseconds;
+        cpuMs = ProcessorClock.Milliseconds() - cpu0;
+        gcMs = (GC.GetTotalPauseDuration() - gc0).TotalMilliseconds;
         return g;
     }
 }

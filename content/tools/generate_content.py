@@ -371,17 +371,20 @@ def detail_levels(level, steam, sections, premium):
         waters.append({"level": d, "volume": float(500 + 100 * (L - 1) + 150 * d), "waterPerSec": float(10 + L),
                        "k_Temperature": round((1.4 if steam else 1.0) + 0.1 * d, 2), "massaPerUnit": 0.0005,
                        "tempDamagWater": 25.0, "damagePerSec": 1.0})
-        sands.append({"level": d, "volume": float(400 + 80 * (L - 1) + 120 * d), "sandPerSec": 8.0,
+        sands.append({"level": d, "volume": float(400 + 80 * (L - 1) + 120 * d), "sandPerSec": 4.0,
                       "k_Friction": round(0.97 + 0.03 * L + 0.05 * d, 3), "massaPerUnit": 0.0005})
         # A second section burns half as much again and carries half as much again, so a tank lasts as long.
         twin = 1.5 if sections == 2 else 1.0
         fuels.append({"level": d, "volume": float((500 + 80 * (L - 1) + 100 * d) * twin),
                       "fuelPerSec": round((0.8 + 0.08 * (L - 1)) * twin, 3), "massaPerUnit": 0.0005})
     pull = 1.4 if sections == 2 else 1.0
-    first = {"level": 0, "normal_weight": round((6 + 1.2 * (L - 1)) * pull, 2),
-             "max_weight": round((9 + 1.8 * (L - 1)) * pull, 2), "min_k_all_friction": 0.25}
+    # Missions fill up to max_weight; grip fades from normal_weight to almost none at max_weight, so the
+    # band is the top fifth: most loads grip, the heaviest need sand.
+    max_weight = (9 + 1.8 * (L - 1)) * pull
+    first = {"level": 0, "normal_weight": round(0.8 * max_weight, 2), "max_weight": round(max_weight, 2),
+             "min_k_all_friction": 0.001}
     last = {"level": DETAIL_LEVELS - 1, "normal_weight": round(first["normal_weight"] * 1.25, 2),
-            "max_weight": round(first["max_weight"] * 1.25, 2), "min_k_all_friction": 0.35}
+            "max_weight": round(first["max_weight"] * 1.25, 2), "min_k_all_friction": 0.001}
     return engines, wheels, filters, waters, sands, fuels, [first, last]
 
 

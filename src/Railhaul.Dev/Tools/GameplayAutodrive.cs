@@ -39,7 +39,7 @@ public sealed class GameplayAutodrive : Component
     Train_controller? train;
     UI_train_controller? cab;
     readonly HashSet<Stantion_gp_base> visited = new();
-    // Looked up every frame; one list, refilled.
+    // The route's stations, found once: the track is laid with all of them before the train starts.
     readonly List<Stantion_gp_base> stations = new();
     float lever;
     bool finished;
@@ -131,9 +131,9 @@ public sealed class GameplayAutodrive : Component
 
     bool NextStationClose(float x)
     {
-        GameObject.FindObjectsOfType(stations);
+        if (stations.Count == 0) GameObject.FindObjectsOfType(stations);
         foreach (var s in stations)
-            if (!visited.Contains(s) && s.transform.position.X > x && s.transform.position.X - StationTemplates.ZoneLength / 2 - x < settings.brakeDistance) return true;
+            if (s.Exists() && !visited.Contains(s) && s.transform.position.X > x && s.transform.position.X - StationTemplates.ZoneLength / 2 - x < settings.brakeDistance) return true;
         return false;
     }
 

@@ -12,8 +12,8 @@ namespace Railhaul.Engine.Physics;
 /// A collision shape on an object. It belongs to the nearest <see cref="Rigidbody2D"/> on its object or an
 /// ancestor; without one it is static, fixed where its object stands (moving that object moves it at the next
 /// physics step). Its shapes are built when it is enabled, from its object's placement relative to the body,
-/// its offset, its material and its object's layer; disable and enable it to rebuild after changing the
-/// material's friction or moving it relative to its body. A collider on a body follows changes of its
+/// its offset, its material and its object's layer; disable and enable it to rebuild after moving it relative
+/// to its body, and after changing the material's values (or call <see cref="RefreshMaterial"/>, which keeps it). A collider on a body follows changes of its
 /// object's layer from the next step; a static one takes the layer when it is built (enabled or moved).
 /// </summary>
 public abstract class Collider2D : Component
@@ -94,6 +94,29 @@ public abstract class Collider2D : Component
     protected override void OnDisable() => Teardown();
 
     protected override void OnDestroy() => Teardown();
+
+    /// <summary>
+    /// Takes the material's current friction and bounciness into the live shapes and into the contacts they
+    /// have now. Unlike disabling and enabling, the shapes and their contacts stay: no contact is lost and
+    /// found again, so a body resting or rolling on it keeps the grip it has. Nothing to do while disabled.
+    /// </summary>
+    public void RefreshMaterial()
+    {
+        if (host == null) return;
+        float f = friction, b = bounciness;
+        foreach (var fixture in fixtures)
+        {
+            fixture.Friction = f;
+            fixture.Restitution = b;
+        }
+        for (var edge = host.ContactList; edge != null; edge = edge.Next)
+        {
+            var c = edge.Contact;
+            if (c.FixtureA.Tag != this && c.FixtureB.Tag != this) continue;
+            c.ResetFriction();
+            c.ResetRestitution();
+        }
+    }
 
     /// <summary>Whether this collider is touching <paramref name="other"/> (or overlaps it, for triggers) now.</summary>
     public bool IsTouching(Collider2D other) => world != null && world.contacts.IsTouching(this, other);

@@ -87,10 +87,22 @@ public sealed class RenderSystem : IRuntimeSystem
     internal void Add(Renderer r)
     {
         r.enableSequence = ++sequence;
+        r.listIndex = renderers.Count;
         renderers.Add(r);
     }
 
-    internal void Remove(Renderer r) => renderers.Remove(r);
+    // The list is sorted before each drawing, so a renderer leaves it by swapping with the last one: culling
+    // switches thousands of them off while a long track is laid, and a search per removal made that quadratic.
+    internal void Remove(Renderer r)
+    {
+        int i = r.listIndex;
+        if (i < 0 || i >= renderers.Count || renderers[i] != r) return;
+        var last = renderers[^1];
+        renderers[i] = last;
+        last.listIndex = i;
+        renderers.RemoveAt(renderers.Count - 1);
+        r.listIndex = -1;
+    }
 
     internal void Add(Camera c)
     {
@@ -159,6 +171,7 @@ public sealed class RenderSystem : IRuntimeSystem
         list.Clear();
         SortCameras();
         renderers.Sort(CompareRenderers);
+        for (int i = 0; i < renderers.Count; i++) renderers[i].listIndex = i;
         drawn = visited = 0;
         foreach (var r in requests)
         {

@@ -11,6 +11,8 @@ public abstract class Renderer : Component
     string layerName = "Default";
     internal int layerValue;
     internal long enableSequence;
+    /// <summary>Its place in the render system's list while enabled; -1 when not there.</summary>
+    internal int listIndex = -1;
 
     public int sortingOrder;
 

@@ -157,7 +157,6 @@ public sealed partial class Train_manager
         var weight = record.GetWeight();
         train.max_weight = weight.max_weight;
         train.normal_weight = weight.normal_weight;
-        train.min_k_all_friction = weight.min_k_all_friction;
         train.setColorBody(record.ColorBody);
         train.setColorSmoke(record.ColorSmoke);
     }

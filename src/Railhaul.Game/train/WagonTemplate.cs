@@ -9,7 +9,8 @@ namespace Railhaul.Game.Train;
 /// <summary>Builds the wagon templates: a body on two bogies of braked wheels, couplings, doors, zones and cargo parent.</summary>
 public static class WagonTemplate
 {
-    public const float EmptyMass = 2f;
+    /// <summary>An empty wagon's body: the economy table's <c>WeightOneCar</c>, which missions and the loading yard count with.</summary>
+    public const float EmptyMass = 1f;
     public const float WheelMass = 0.1f;
     public const float WheelFriction = 0.6f;
 

@@ -179,8 +179,11 @@ public sealed class Wheels
     {
         var e = Train!.engine;
         var sand = Train.sand;
-        return TrainMath.remap(0, 1, e.MinMaxFriction.Y, e.MinMaxFriction.X, e.TargetSpeed) + k * p + FrictionWeather
+        float f = TrainMath.remap(0, 1, e.MinMaxFriction.Y, e.MinMaxFriction.X, e.TargetSpeed) + k * p + FrictionWeather
             + sand.k_Friction * KbonusFriction * sand.pressure + bonusFriction;
+        // Wet weather subtracts grip; on a heavy train's all but gripless wheels that would go below zero,
+        // which no surface has (and the physics answers with NaN). No grip at all is the floor.
+        return MathF.Max(0, f);
     }
 
     public void setFriction(float k_Friction, float pressure)
@@ -196,12 +199,12 @@ public sealed class Wheels
             if (w.heals <= 0) continue;
             var c = w.collider2D;
             var m = c?.sharedMaterial;
-            // Re-enabling a collider is what makes a new friction count; skip it when nothing changed.
             if (c == null || m == null || w.appliedFriction == f) continue;
             m.friction = f;
             w.appliedFriction = f;
-            c.enabled = false;
-            c.enabled = true;
+            // The new friction reaches the wheel's shape and its contact with the rail in place: rebuilding
+            // the collider would drop the contact, and the grip with it, at every move of the lever.
+            c.RefreshMaterial();
         }
     }
 

@@ -26,12 +26,6 @@ public sealed class Parallax_trigger_switcher : Component
     /// <summary>The region the last pass switched to.</summary>
     public Gen_set_region_container? current => region;
 
-    protected override void Awake()
-    {
-        W = GameObject.FindObjectOfType<IWeatherController>(true);
-        fog = GameObject.FindObjectOfType<IStationFog>(true);
-    }
-
     protected override void OnTriggerEnter2D(Collider2D other) => Pass(other);
     protected override void OnTriggerExit2D(Collider2D other) => Pass(other);
 
@@ -58,6 +52,7 @@ public sealed class Parallax_trigger_switcher : Component
         if (to == null) return;
         region = to;
         type = to.type;
+        // Found at the first pass, not when the track is laid: a search of the scene per tunnel grows with the route.
         W ??= GameObject.FindObjectOfType<IWeatherController>(true);
         fog ??= GameObject.FindObjectOfType<IStationFog>(true);
         foreach (var layer in paralaxs)

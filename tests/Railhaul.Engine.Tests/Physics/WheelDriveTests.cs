@@ -37,11 +37,13 @@ public sealed class WheelDriveTests
         Assert.True(car.body.position.X > x0 + 20f);
     }
 
-    [Fact]
-    public void Raised_wheel_friction_takes_hold_once_the_collider_is_enabled_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Raised_wheel_friction_takes_hold_once_the_collider_is_enabled_again_or_refreshed(bool inPlace)
     {
         using var rt = new Runtime();
-        Ground([new(-20f, 0f), new(200f, 0f)]);
+        var ground = Ground([new(-20f, 0f), new(200f, 0f)]);
         var car = Vehicle2(new Vector2(0f, 1.3f), wheelFriction: 0.01f);
         Steps(rt, 25);
         car.Motor(-720f, 10f);
@@ -54,6 +56,13 @@ public sealed class WheelDriveTests
 
         foreach (var c in car.wheelColliders)
         {
+            if (inPlace)
+            {
+                c.RefreshMaterial();
+                // The shape and its contact with the ground stay: nothing is lost and found again.
+                Assert.True(c.IsTouching(ground), "refreshing the material dropped the wheel's contact");
+                continue;
+            }
             c.enabled = false;
             c.enabled = true;
         }

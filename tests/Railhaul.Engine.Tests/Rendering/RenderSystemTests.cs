@@ -52,6 +52,32 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void Renderers_switched_off_and_on_between_frames_keep_the_order_they_appeared_in()
+    {
+        using var rt = new Runtime();
+        MakeCamera(Vector2.Zero);
+        var probes = new[] { "a", "b", "c", "d", "e" }.Select(n => new GameObject(n).AddComponent<Probe>()).ToList();
+        void Draw(params string[] expected)
+        {
+            Probe.drawn.Clear();
+            rt.Tick(0.016f);
+            _ = RenderSystem.Of(rt).drawList;
+            Assert.Equal(expected, Probe.drawn);
+        }
+        Draw("a", "b", "c", "d", "e");
+        // Off in the middle and at the ends, one switched on again: it now appeared last.
+        probes[1].enabled = false;
+        probes[0].enabled = false;
+        probes[4].enabled = false;
+        probes[0].enabled = true;
+        Draw("c", "d", "a");
+        probes[2].gameObject.SetActive(false);
+        probes[1].enabled = true;
+        GameObject.Destroy(probes[3].gameObject);
+        Draw("a", "b");
+    }
+
+    [Fact]
     public void Sprites_outside_the_view_and_disabled_ones_are_not_drawn()
     {
         using var rt = new Runtime();

@@ -50,6 +50,21 @@ public class AssemblyTests
     }
 
     [Fact]
+    public void The_locomotive_takes_its_weight_band_from_the_record_and_keeps_its_own_grip_floor()
+    {
+        using var s = new Scene(d => d.Manager.Trains[0].Weight = new[] { new Weight_data_sm { normal_weight = 5, max_weight = 8, min_k_all_friction = 0.25f } });
+        Assert.Equal((5f, 8f), (s.train.normal_weight, s.train.max_weight));
+        Assert.Equal(0.001f, s.train.min_k_all_friction);
+    }
+
+    [Fact]
+    public void An_empty_wagon_weighs_what_the_shipped_economy_counts_for_it()
+    {
+        var table = Catalogue.Load(Path.Combine(AppContext.BaseDirectory, "content")).Table;
+        Assert.Equal(WagonTemplate.EmptyMass, table.WeightOneCar);
+    }
+
+    [Fact]
     public void An_unknown_locomotive_is_logged_and_nothing_is_built()
     {
         using var log = Log.Capture();

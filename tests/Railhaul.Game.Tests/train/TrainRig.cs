@@ -18,10 +18,17 @@ sealed class TrainRig : GameTestHost
     static readonly List<LocomotiveBody> Bodies = LocomotiveBody.Load(Path.Combine(Content, TrainTemplates.BodiesFile));
 
     public TrainRig((float length, float rise)[] pieces, int wagons = 0, bool loaded = true, Action<Train_controller>? configure = null, int locomotive = 0)
-        : this(() => PlainTrack.Build(pieces), wagons, loaded, configure, locomotive) { }
+        : this(() => PlainTrack.Build(pieces), Enumerable.Repeat(loaded ? 2f : 0f, wagons).ToArray(), configure, locomotive) { }
+
+    /// <summary>A rig whose wagons carry the given cargo masses, front to back.</summary>
+    public TrainRig((float length, float rise)[] pieces, float[] cargo, int locomotive = 0)
+        : this(() => PlainTrack.Build(pieces), cargo, null, locomotive) { }
 
     /// <summary>A rig on a track of the caller's; its rails must be level around x = 0 with room behind for the wagons.</summary>
     public TrainRig(Func<GameObject> buildTrack, int wagons = 0, bool loaded = true, Action<Train_controller>? configure = null, int locomotive = 0)
+        : this(buildTrack, Enumerable.Repeat(loaded ? 2f : 0f, wagons).ToArray(), configure, locomotive) { }
+
+    TrainRig(Func<GameObject> buildTrack, float[] cargo, Action<Train_controller>? configure, int locomotive)
     {
         track = buildTrack();
         // The locomotive as a new game has it: the shipped body and its level-0 figures.
@@ -33,7 +40,7 @@ sealed class TrainRig : GameTestHost
         configure?.Invoke(loco);
         // Settle on the rails before anything is coupled.
         Physics2D.Simulate(1f);
-        for (int i = 0; i < wagons; i++) WagonBuilder.Couple(loco, loaded);
+        foreach (float load in cargo) WagonBuilder.Couple(loco, load);
         loco.Init(null, null, locomotive);
         loco.isInit = true;
         loco.filter.TempWather = 20;

@@ -32,9 +32,9 @@ public class TuningTests(ITestOutputHelper output)
         Assert.InRange(max, target * 0.95f, target * 1.05f);
     }
 
-    static (float slide, float wear, float climbed) ClimbFor(float seconds, float sand, float lever, Action<TrainRig>? during = null)
+    static (float slide, float wear, float climbed) ClimbFor(float[] cargo, float seconds, float sand, float lever, Action<TrainRig>? during = null)
     {
-        using var rig = new TrainRig(Climb, wagons: 3);
+        using var rig = new TrainRig(Climb, cargo);
         rig.loco.sand.setPressure(sand);
         rig.Lever(lever);
         rig.Run(8); // run-up onto the climb
@@ -48,24 +48,31 @@ public class TuningTests(ITestOutputHelper output)
         return (slide, wear0 - rig.loco.wheels.getHeals(), rig.x - x0);
     }
 
-    [Fact]
-    public void A_loaded_train_spins_on_a_climb_without_sand_and_grips_with_it()
+    // Locomotive 0's missions fill its wagons up to its max_weight (9, wagons included); grip fades from its
+    // normal_weight (7.2) to almost nothing at 9. Each wagon weighs 1 empty and carries up to 2.
+    [Theory]
+    [InlineData(new[] { 2f, 2f }, false, 200f, 1000f)]      // 6: below the band, climbs without a spin
+    [InlineData(new[] { 2f, 2f, 1.4f }, true, 100f, 1000f)] // 8.4: in the band, slips but climbs on
+    [InlineData(new[] { 2f, 2f, 2f }, true, 0f, 50f)]       // 9: the heaviest load spins in place without sand
+    public void Grip_on_a_climb_fades_with_the_load_and_sand_restores_it(float[] cargo, bool spins, float dryAtLeast, float dryAtMost)
     {
-        var dry = ClimbFor(20, sand: 0, lever: 1);
-        var sanded = ClimbFor(20, sand: 1, lever: 1);
-        output.WriteLine($"6 % climb, 3 loaded wagons, full throttle for 20 s: no sand slide {dry.slide:0.0} m/s wear {dry.wear:0.0} % climbed {dry.climbed:0} m; "
+        var dry = ClimbFor(cargo, 20, sand: 0, lever: 1);
+        var sanded = ClimbFor(cargo, 20, sand: 1, lever: 1);
+        output.WriteLine($"6 % climb, cargo {string.Join("+", cargo)}, full throttle for 20 s: no sand slide {dry.slide:0.0} m/s wear {dry.wear:0.0} % climbed {dry.climbed:0} m; "
             + $"sand slide {sanded.slide:0.0} m/s wear {sanded.wear:0.0} % climbed {sanded.climbed:0} m");
-        Assert.True(dry.slide > 2, "no wheel spin without sand");
-        Assert.True(dry.wear > 1, "spinning wheels did not wear");
+        Assert.Equal(spins, dry.slide > 2);
+        Assert.InRange(dry.climbed, dryAtLeast, dryAtMost);
+        if (dry.climbed < 50) Assert.True(dry.wear > 1, "wheels spinning in place did not wear");
+        // With sand every load a mission gives climbs it without a spin.
         Assert.True(sanded.slide <= 2, "sand did not stop the spin");
         Assert.True(sanded.wear < 0.5f);
-        Assert.True(sanded.climbed > dry.climbed, "sand did not help the climb");
+        Assert.True(sanded.climbed > 200 && sanded.climbed >= dry.climbed, "sand did not help the climb");
     }
 
     [Fact]
     public void Easing_the_throttle_regains_grip()
     {
-        var eased = ClimbFor(15, sand: 0, lever: 1, rig =>
+        var eased = ClimbFor(new[] { 2f, 2f, 1.4f }, 15, sand: 0, lever: 1, rig =>
         {
             rig.Run(5);
             rig.Lever(0.3f);

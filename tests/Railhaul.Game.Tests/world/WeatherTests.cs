@@ -145,10 +145,10 @@ public class WeatherTests(ITestOutputHelper output)
     /// The same seeded start on a level track, once under each region's weather: the grip the wheels are given
     /// while pulling and how far the train gets in the same time.
     /// </summary>
-    (float grip, float distance) Drive(WeatherSwitcher type)
+    (float grip, float distance) Drive(WeatherSwitcher type, int wagons = 2)
     {
         Prefs.Store = new MemorySettingsStore();
-        using var rig = new TrainRig(new[] { (400f, 0f) }, wagons: 3);
+        using var rig = new TrainRig(new[] { (400f, 0f) }, wagons: wagons);
         var controller = WeatherSetup.Build(Path.Combine(AppContext.BaseDirectory, "content"), out var manager);
         rig.loco.weather = manager;
         // The shipped mixes: forest rain and its calm.
@@ -177,5 +177,15 @@ public class WeatherTests(ITestOutputHelper output)
         output.WriteLine($"rain: grip {rain.grip:0.000}, {rain.distance:0.0} m in 6 s");
         Assert.True(rain.grip < calm.grip - 0.05f, $"rain grip {rain.grip} is not below calm {calm.grip}");
         Assert.True(rain.distance <= calm.distance + 0.5f, $"the train went further in rain ({rain.distance} m) than in calm ({calm.distance} m)");
+    }
+
+    [Fact]
+    public void Rain_on_the_heaviest_train_leaves_its_wheels_no_grip_rather_than_less_than_none()
+    {
+        // Three full wagons weigh locomotive 0's max_weight: its own grip is all but gone, and rain subtracts more.
+        var rain = Drive(WeatherSwitcher.Rain, wagons: 3);
+        output.WriteLine($"heaviest train in rain: grip {rain.grip:0.000}, {rain.distance:0.0} m in 6 s");
+        Assert.Equal(0, rain.grip);
+        Assert.True(float.IsFinite(rain.distance) && rain.distance < 5, $"the train moved {rain.distance} m without grip");
     }
 }
