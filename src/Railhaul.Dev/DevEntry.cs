@@ -14,7 +14,7 @@ namespace Railhaul.Dev;
 /// </summary>
 public static class DevEntry
 {
-    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + SelfPlay.Help + TutorialPlayer.Help + RunStage.Help;
+    public static string ToolHelp => TrackDump.Help + GameplayAutodrive.Help + CraneAutoload.Help + FirstFrameReport.Help + MapStage.Help + MissionRun.Help + ResultStage.Help + SelfPlay.Help + TutorialPlayer.Help + RunStage.Help + LimitStage.Help;
 
     /// <summary>Takes the development run options out of the leftover options.</summary>
     public static void TakeOptions(List<string> rest)
@@ -28,6 +28,7 @@ public static class DevEntry
         SelfPlay.Take(rest);
         TutorialPlayer.Take(rest);
         RunStage.Take(rest);
+        LimitStage.Take(rest);
     }
 
     public static void RegisterScenes(Runtime runtime, HostOptions options)
@@ -74,6 +75,7 @@ public static class DevEntry
             CraneAutoload.AttachToScene();
         if (scene == Scene_names.scene_gameplay) ResultStage.AttachToScene();
         if (scene == Scene_names.scene_gameplay) RunStage.AttachToScene();
+        if (scene == Scene_names.scene_gameplay) LimitStage.AttachToScene();
         if (scene == Scene_names.scene_map)
         {
             MapStage.AttachToScene();

@@ -7,12 +7,16 @@ public sealed class AutodriveSettings
 {
     public const string File = "dev/autodrive.json";
 
-    /// <summary>Speed without a speed-limit panel (a lone locomotive has no limits).</summary>
+    /// <summary>Speed on a track without speed zones.</summary>
     public float cruiseKmh = 40;
     /// <summary>How far under the limit in force the driver keeps.</summary>
     public float limitMarginKmh = 4;
-    /// <summary>Distance before a lower limit where the driver already keeps to it.</summary>
-    public float limitLookAhead = 60;
+    /// <summary>The deceleration (m/s²) the driver counts on when braking for a lower limit ahead.</summary>
+    public float brakeDecel = 0.5f;
+    /// <summary>Metres of reserve before a lower limit: the driver is down to it that far ahead.</summary>
+    public float limitReserve = 15;
+    /// <summary>How far over the speed it aims at (km/h) the driver brakes instead of coasting.</summary>
+    public float brakeOverKmh = 2;
     /// <summary>Speed to roll into a station zone at.</summary>
     public float stationKmh = 20;
     /// <summary>Distance before a station where the driver starts to slow down.</summary>

@@ -3,6 +3,7 @@ using Railhaul.Game.Controls;
 using Railhaul.Game.Stations;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
+using Railhaul.Game.Map;
 using Railhaul.Game.Train;
 
 namespace Railhaul.Dev.Tools;
@@ -85,16 +86,29 @@ public sealed class GameplayAutodrive : Component
         Drive(NextStationClose(x) ? MathF.Min(settings.stationKmh, Cruise(x)) / 3.6f : Cruise(x) / 3.6f);
     }
 
-    /// <summary>Just under the limit in force, or under the next one when it is lower and close.</summary>
+    /// <summary>
+    /// Just under the limit in force, or under a lower one ahead once it is within braking distance. The zones
+    /// are the limiter's, read by position, so a lone locomotive (no panel) keeps to them too.
+    /// </summary>
     float Cruise(float x)
     {
-        var limits = SpeedLimiter.Instance;
-        if (limits == null || !limits.isInit) return settings.cruiseKmh;
-        float limit = limits.zones[limits.current_zone].speed;
-        if (limits.current_zone + 1 < limits.zones.Count && limits.zones[limits.current_zone + 1].start - x < settings.limitLookAhead)
-            limit = MathF.Min(limit, limits.zones[limits.current_zone + 1].speed);
-        return MathF.Max(limit - settings.limitMarginKmh, 5);
+        var zones = SpeedLimiter.Instance?.zones;
+        if (zones == null || zones.Count == 0) return settings.cruiseKmh;
+        int here = 0;
+        while (here + 1 < zones.Count && zones[here + 1].start <= x) here++;
+        float v = train!.CurrentSpeed, target = Under(zones[here].speed);
+        for (int i = here + 1; i < zones.Count && zones[i].start - x < BrakingDistance(v, 0); i++)
+        {
+            float next = Under(zones[i].speed);
+            if (next < target && zones[i].start - x < BrakingDistance(v, next / 3.6f)) target = next;
+        }
+        return target;
     }
+
+    float Under(float limitKmh) => MathF.Max(limitKmh - settings.limitMarginKmh, 5);
+
+    /// <summary>Metres to slow from <paramref name="v"/> to <paramref name="to"/> (m/s), with the reserve.</summary>
+    float BrakingDistance(float v, float to) => MathF.Max(0, v * v - to * to) / (2 * settings.brakeDecel) + settings.limitReserve;
 
     /// <summary>A dead engine is stranded: the tow is called, for gold when the wallet holds its price, else for a video.</summary>
     bool CallTow(Train_controller t)
@@ -185,6 +199,9 @@ public sealed class GameplayAutodrive : Component
         var t = train!;
         var last = menu!.zone?.GetComponentInParent<Stantion_gp_base>();
         if (last != null && visited.Add(last)) Arrived(last, "the route's end");
+        if (SpeedLimiter.Instance is { isInit: true } limits)
+            Say(string.Format(CultureInfo.InvariantCulture, "autodrive: under the limit in {0:0.0} % of {1} speed samples",
+                Mission_Complited_UI.Quality(limits.statTrain, limits.statRecomendation), limits.statTrain.Count));
         Condition(t, string.Format(CultureInfo.InvariantCulture, "route finished in {0:0.0} s", Time.time - startedAt));
     }
 
@@ -219,7 +236,7 @@ public sealed class GameplayAutodrive : Component
         var c = cab!;
         if (c.transmission != 2) c.transmission_Toggle?.setTransmission(2);
         float v = (c.Train ?? train!).CurrentSpeed;
-        if (v > speed + 1.5f)
+        if (v > speed + settings.brakeOverKmh / 3.6f)
         {
             Brake(0.4f);
             return;

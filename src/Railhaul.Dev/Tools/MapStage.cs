@@ -24,13 +24,7 @@ public sealed class MapStage : Component
     bool done;
 
     /// <summary>Reads "--map-stage NAME" out of the leftover options.</summary>
-    public static void Take(List<string> rest)
-    {
-        int i = rest.IndexOf(Option);
-        if (i < 0 || i + 1 >= rest.Count) return;
-        requested = rest[i + 1];
-        rest.RemoveRange(i, 2);
-    }
+    public static void Take(List<string> rest) => requested = DevOptions.TakeValue(rest, Option);
 
     public static void AttachToScene()
     {

@@ -20,13 +20,7 @@ public sealed class ResultStage : Component
     public static string? requested;
     bool done;
 
-    public static void Take(List<string> rest)
-    {
-        int i = rest.IndexOf(Option);
-        if (i < 0 || i + 1 >= rest.Count) return;
-        requested = rest[i + 1];
-        rest.RemoveRange(i, 2);
-    }
+    public static void Take(List<string> rest) => requested = DevOptions.TakeValue(rest, Option);
 
     public static void AttachToScene()
     {

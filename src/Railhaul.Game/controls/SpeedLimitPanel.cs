@@ -22,7 +22,8 @@ public static class SpeedLimitPanel
         var limiter = canvas.gameObject.AddComponent<SpeedLimiter>();
         var panel = UIFactory.Panel(canvas, "Speed limit panel");
         panel.raycastTarget = false;
-        panel.rectTransform.Place(new Vector2(0, 1), new Vector2(20, -20), new Vector2(470, 150));
+        // Under the route bar along the top edge.
+        panel.rectTransform.Place(new Vector2(0, 1), new Vector2(20, -92), new Vector2(450, 150));
 
         var ring = UIFactory.Icon(panel, IconShape.Circle, SignRed, "Limit sign");
         ring.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(124, 124));

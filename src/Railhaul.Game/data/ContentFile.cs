@@ -25,4 +25,19 @@ public static class ContentFile
             return defaults();
         }
     }
+
+    static readonly Dictionary<(Type, string), object> cached = new();
+
+    /// <summary>
+    /// <see cref="Read"/> from the game's content folder, once per folder: for tuning that many objects read as
+    /// they are built.
+    /// </summary>
+    public static T Cached<T>(string file, string what, Func<T> defaults) where T : class
+    {
+        var key = (typeof(T), Application.contentPath);
+        if (cached.TryGetValue(key, out var value)) return (T)value;
+        var read = Read(Application.contentPath, file, what, defaults);
+        cached[key] = read;
+        return read;
+    }
 }

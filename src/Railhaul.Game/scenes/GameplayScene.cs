@@ -37,7 +37,7 @@ static class GameplayScene
         generator.stantion_Ui = menu;
         generator.fog_Stantion = fog;
         generator.WeatherController = WeatherSetup.Build(Application.contentPath, out var weather);
-        generator.speedLimiter = new GameObject("RouteSpeedSampler").AddComponent<RouteSpeedSampler>();
+        generator.speedLimiter = SpeedLimitPanel.Build();
         var routeBar = RouteBarView.Build(MapViewSettings.Load(Application.contentPath).routeBarCountUpdate);
         generator.map_Track_Slider = routeBar;
         var result = MissionResultView.Build();

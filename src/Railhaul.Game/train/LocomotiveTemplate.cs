@@ -24,6 +24,8 @@ public static class LocomotiveTemplate
     /// <summary>Suspension frequency: softer springs let the motors' reaction rock the body.</summary>
     public const float Suspension = 30f;
     public const float Gravity = 9.81f;
+    /// <summary>The tag of a locomotive section's body, which zones along the track look for.</summary>
+    public const string BodyTag = "Train_body";
 
     static readonly SpriteCache<string> sprites = new();
 
@@ -193,7 +195,7 @@ public static class LocomotiveTemplate
     static SectionParts Section(GameObject go, Train_controller train, LocomotiveShape s, float mass, PhysicsMaterial2D wheelMaterial, string key)
     {
         go.layer = Layers.Train;
-        go.tag = "Train_body";
+        go.tag = BodyTag;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.mass = mass;
         var hull = go.AddComponent<BoxCollider2D>();

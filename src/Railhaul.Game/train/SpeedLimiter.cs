@@ -2,6 +2,7 @@ using System.Numerics;
 using Railhaul.Engine.Core;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Data;
+using Railhaul.Game.Map;
 using Railhaul.Game.World;
 
 namespace Railhaul.Game.Train;
@@ -10,7 +11,7 @@ namespace Railhaul.Game.Train;
 /// The speed-limit panel: the limit in force and the next one, the distance to it and a hint sign, and the
 /// train's speed against the limit sampled every <see cref="distStatistic"/> metres for the run's score.
 /// </summary>
-public sealed class SpeedLimiter : Component, ISpeedLimiter
+public sealed class SpeedLimiter : Component, ISpeedLimiter, ISpeedStatistics
 {
 #pragma warning disable CS8981 // the sign kinds keep their authored name
     public enum flag { up = 0, norm = 1, down = 2 }
@@ -28,6 +29,10 @@ public sealed class SpeedLimiter : Component, ISpeedLimiter
     /// <summary>(x, km/h) of the train and (x, limit) in force, one pair per sample.</summary>
     public List<Vector2> statTrain = new(), statRecomendation = new();
     public float distStatistic = 10;
+
+    bool ISpeedStatistics.isInit => isInit;
+    List<Vector2> ISpeedStatistics.statTrain => statTrain;
+    List<Vector2> ISpeedStatistics.statRecomendation => statRecomendation;
 
     Transform? train_tr;
     float lastPos, LastDist = float.NaN;

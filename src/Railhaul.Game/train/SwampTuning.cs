@@ -15,21 +15,7 @@ public sealed class SwampTuning
     public float linerDragOld;
     public float splashPerSpeed = 6;
 
-    static SwampTuning? loaded;
-    static string? loadedFrom;
-
-    public static SwampTuning Current
-    {
-        get
-        {
-            if (loaded == null || loadedFrom != Application.contentPath)
-            {
-                loadedFrom = Application.contentPath;
-                loaded = ContentFile.Read(loadedFrom, File, "Swamp water", () => new SwampTuning());
-            }
-            return loaded;
-        }
-    }
+    public static SwampTuning Current => ContentFile.Cached(File, "Swamp water", () => new SwampTuning());
 
     public static void Apply(SwampWaterSplash splash)
     {

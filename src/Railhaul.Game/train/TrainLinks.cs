@@ -21,6 +21,7 @@ public interface ITrainPerks
 {
     ITrainPerk? getPerk(Perk_Type type);
     bool ActivePerk(Perk_Type type, bool OneTime);
+    void DeactivePerk(Perk_Type type);
 }
 
 /// <summary>Where the train finds the perk catalogue: the data manager's, unless a stand-in is set.</summary>
@@ -32,6 +33,7 @@ public static class TrainPerks
 
     public static ITrainPerk? getPerk(Perk_Type type) => Current?.getPerk(type);
     public static bool ActivePerk(Perk_Type type, bool OneTime) => Current is { } perks && perks.ActivePerk(type, OneTime);
+    public static void DeactivePerk(Perk_Type type) => Current?.DeactivePerk(type);
     public static bool isActive(ITrainPerk? perk) => perk != null && perk.getStatus();
 }
 

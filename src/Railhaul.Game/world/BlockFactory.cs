@@ -11,6 +11,7 @@ namespace Railhaul.Game.World;
 public static class BlockFactory
 {
     const float SwitcherHeight = 6;
+    const float SlowZoneWidth = 2;
 
     public static BlockTemplate Make(BlockEntry entry, TrackLook look)
     {
@@ -44,6 +45,7 @@ public static class BlockFactory
         block.CopyFrom(data);
         var road = PlainTrack.AddRail(go, rails);
         block.Bind(TrackArt.Dress(go, entry, rails, look), road);
+        if (block.ascentAngle != 0) SlowZones(go, entry, rails, block.ascentAngle);
         if (entry.piece != "Block") return;
         if (block is Bridge bridge) bridge.reverb = go.AddComponent<AudioReverbZone>();
         if (block is Tonnel tunnel)
@@ -57,6 +59,23 @@ public static class BlockFactory
             zone.size = new Vector2(entry.length, SwitcherHeight);
             zone.isTrigger = true;
             tunnel.trigger_Switcher = sw.AddComponent<Parallax_trigger_switcher>();
+        }
+    }
+
+    /// <summary>A zone over the rails at each end of a slope: the train takes the slope's drag, heat and pull there.</summary>
+    static void SlowZones(GameObject go, BlockEntry entry, Vector2[] rails, float ascentAngle)
+    {
+        var tuning = SlowZoneTuning.Current;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x = side * (entry.length - SlowZoneWidth) / 2;
+            var end = new GameObject(side < 0 ? "SlowZone start" : "SlowZone end") { layer = Layers.Trigger };
+            end.transform.SetParent(go.transform, false);
+            end.transform.localPosition = new Vector2(x, BlockProfile.HeightAt(rails, x) + SwitcherHeight / 2);
+            var box = end.AddComponent<BoxCollider2D>();
+            box.size = new Vector2(SlowZoneWidth, SwitcherHeight);
+            box.isTrigger = true;
+            tuning.Apply(end.AddComponent<SlowZone>(), ascentAngle, side < 0);
         }
     }
 }

@@ -124,4 +124,41 @@ public sealed class SpeedLimiterTests : IDisposable
         var inSecond = limiter.statTrain.Select((p, i) => (p, limit: limiter.statRecomendation[i].Y)).Where(s => s.p.X > 105).ToList();
         Assert.All(inSecond, s => Assert.Equal((45f, 50f), (s.p.Y, s.limit)));
     }
+
+    // From x = from the train backs to x = to over that many frames -> the zone in force and the two limits shown.
+    [Theory]
+    [InlineData(150f, 50f, 1, 0, "30", "50")] // one boundary back
+    [InlineData(250f, 150f, 1, 1, "50", "20")] // back out of the last zone
+    [InlineData(250f, 50f, 1, 1, "50", "20")] // two boundaries in one frame: one zone a frame ...
+    [InlineData(250f, 50f, 2, 0, "30", "50")] // ... so the next frame catches up
+    [InlineData(150f, 100f, 3, 1, "50", "20")] // standing on a boundary does not flicker between the zones
+    [InlineData(50f, -1200f, 2, 0, "30", "50")] // behind the first zone the index stays on it
+    public void Backing_over_zone_boundaries_steps_the_limits_back(float from, float to, int frames, int zone, string target, string next)
+    {
+        Wagons(1);
+        limiter.Init(Zones(), train);
+        // Forwards to the start, one zone a frame.
+        for (float x = 10; x < from; x += 40) At(x, 20);
+        At(from, 20);
+        At(from, 20);
+        for (int i = 0; i < frames; i++) At(to, 20);
+        Assert.Equal(zone, limiter.current_zone);
+        Assert.Equal((target, next), (limiter.TargetSpeed!.text, limiter.NextSpeed!.text));
+    }
+
+    [Fact]
+    public void Ground_covered_again_after_backing_up_is_not_sampled_twice()
+    {
+        Wagons(1);
+        limiter.Init(Zones(), train);
+        for (float x = 0; x <= 60; x += 2.5f) At(x, 30);
+        int before = limiter.statTrain.Count;
+        float lastSample = limiter.statTrain[^1].X;
+        for (float x = 60; x >= 20; x -= 2.5f) At(x, 10);
+        for (float x = 20; x <= lastSample + 10; x += 2.5f) At(x, 25);
+        Assert.Equal(before, limiter.statTrain.Count);
+        At(lastSample + 12, 25);
+        Assert.Equal(before + 1, limiter.statTrain.Count);
+        Assert.True(limiter.statTrain.Zip(limiter.statTrain.Skip(1)).All(p => p.Second.X > p.First.X), "the samples run along the track");
+    }
 }

@@ -60,4 +60,38 @@ public class BlockSetTests
     {
         Assert.Equal(expected, Chunk_sprite.AscentAngle(new Vector3(x0, y0, 0), new Vector3(x1, y1, 0)), 1);
     }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(-4.5f)]
+    [InlineData(0f)]
+    public void A_slope_has_a_slow_zone_over_the_rails_at_each_end_and_a_flat_block_none(float angle)
+    {
+        using var host = new GameTestHost();
+        var entry = new BlockEntry { name = "s", kind = angle == 0 ? "flat" : "slope", length = 60, angle = angle };
+        var made = BlockFactory.Make(entry, new Art.TrackLook(Region_type.Forest, "trees", new LandscapePalette()));
+        var go = GameObject.Instantiate(made.template, Vector2.Zero);
+        host.rt.Tick(0.02f);
+        var zones = go.GetComponentsInChildren<Game.Train.SlowZone>().OrderBy(z => z.transform.localPosition.X).ToList();
+        if (angle == 0)
+        {
+            Assert.Empty(zones);
+            return;
+        }
+        Assert.Equal(2, zones.Count);
+        Assert.Equal((true, false), (zones[0].isStartZone, zones[1].isStartZone));
+        Assert.All(zones, z => Assert.InRange(MathF.Abs(z.transform.localPosition.X), 25, 30));
+        var road = ((Chunk_shape)go.GetComponent<Chunk_sprite>()!).road!.points;
+        foreach (var z in zones)
+        {
+            var box = z.GetComponent<Engine.Physics.BoxCollider2D>()!;
+            float rail = BlockProfile.HeightAt(road, z.transform.localPosition.X);
+            Assert.True(box.isTrigger);
+            Assert.InRange(rail, z.transform.localPosition.Y - box.size.Y / 2, z.transform.localPosition.Y + box.size.Y / 2);
+        }
+        // Onto the slope moving right the heating follows the slope's direction; off it, the level again.
+        var t = Game.Train.SlowZoneTuning.Current;
+        Assert.Equal(angle > 0 ? t.climbing.heat : t.descending.heat, zones[0].k_Temperature);
+        Assert.Equal(t.level.heat, zones[1].k_Temperature);
+    }
 }
