@@ -12,6 +12,7 @@ import random
 from world_texts import (CARGO_TEXTS, DIALOGUES, EMPLOYERS, INDUSTRIES, PLACES, REGIONS, TRAIN_TEXTS,
                          WAGON_TEXTS)
 from ui_texts import LANGUAGES, LANGUAGE_NAMES_RU, UI
+from crew_texts import crew_terms
 from tutorial_texts import TUTORIAL
 
 CONTENT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
@@ -498,6 +499,7 @@ def terms(language, stations, trains):
         t[f"Language_{row[3]}"] = row[2] if language == 0 else LANGUAGE_NAMES_RU[row[0]]
     for key, texts in {**UI, **TUTORIAL}.items():
         t[key] = texts[language]
+    t.update(crew_terms(language))
     return t
 
 

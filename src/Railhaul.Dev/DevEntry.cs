@@ -44,6 +44,7 @@ public static class DevEntry
         TrackLabScene.Register(runtime);
         StationLabScene.Register(runtime);
         GarageLabScene.Register(runtime);
+        CrewLabScene.Register(runtime);
         StoreLabScene.Register(runtime);
         MinorsLabScene.Register(runtime);
         LoadingLabScene.Register(runtime);

@@ -10,6 +10,8 @@ public static class DrivingCanvasOrder
     public const int SpeedLimits = 12;
     /// <summary>The booster and tow buttons beside the pause button.</summary>
     public const int RunButtons = 13;
+    /// <summary>The crew's portraits, the row of active perks and the button perks' offers (clear of the run buttons).</summary>
+    public const int Crew = 13;
     public const int StationControls = 14;
     public const int StationBanner = 15;
     public const int PauseWindow = 30;

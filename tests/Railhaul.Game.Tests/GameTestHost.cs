@@ -45,6 +45,7 @@ public class GameTestHost : TestHost
         Scene_manager.lastScene = "";
         Terms.Source = Terms.FromLocalizer;
         Menu.Instance = null;
+        Crew_Window.Instance = null;
         Select_locomotive.Instance = null;
         UpgradeBtnFree.Instance = null;
         AudioManager.Instance = null;

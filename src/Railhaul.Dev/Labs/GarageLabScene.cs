@@ -13,13 +13,14 @@ namespace Railhaul.Dev.Labs;
 /// Development scene: the garage on a fresh game past the tutorial, staged to look at one of its screens:
 /// <c>GarageLab_garage</c> (the garage as it opens), <c>_worn</c> (repair window over a worn locomotive), <c>_workshop</c>, <c>_upgrade</c> (the engine's
 /// window), <c>_timer</c> (the next locomotive's unlock timer), <c>_locked</c> (a locked one) and <c>_paint</c>
-/// (the body mid-change), <c>_settings</c> (the settings panel) and <c>_languages</c> (its second language page).
+/// (the body mid-change), <c>_settings</c> (the settings panel), <c>_languages</c> (its second language page), and the crew
+/// window: <c>_crew</c> (the driver), <c>_mechanic</c> and <c>_winter</c> (the driver in a bought winter coat).
 /// </summary>
 public static class GarageLabScene
 {
     public const string Name = "GarageLab";
 
-    public enum Stage { Garage, Worn, Workshop, Upgrade, Timer, Locked, Paint, Settings, Languages }
+    public enum Stage { Garage, Worn, Workshop, Upgrade, Timer, Locked, Paint, Settings, Languages, Crew, Mechanic, Winter }
 
     public static void Register(Runtime runtime)
     {
@@ -114,7 +115,25 @@ public sealed class GarageLabStager : Component
                 menu.goSettings();
                 SettingsPanel.Current?.setPage(1);
                 break;
+            case GarageLabScene.Stage.Crew or GarageLabScene.Stage.Mechanic or GarageLabScene.Stage.Winter:
+                Crew(dm, stage);
+                break;
         }
+    }
+
+    static void Crew(Data_manager dm, GarageLabScene.Stage stage)
+    {
+        dm.Crew.Driver.Progress = 42.5f;
+        dm.Crew.Mechanic.Progress = 55;
+        dm.Crew.Open(1);
+        var window = Crew_Window.Instance!;
+        if (stage == GarageLabScene.Stage.Mechanic)
+        {
+            window.OpenWindow(Crew_type.Mechanic);
+            return;
+        }
+        window.OpenWindow(Crew_type.Driver);
+        if (stage == GarageLabScene.Stage.Winter) window.BuyClothe(2);
     }
 
     /// <summary>Every detail <paramref name="levels"/> up, at most to its last level.</summary>

@@ -97,7 +97,14 @@ public class Crew_person_data_sm
     internal bool OpenSkin(int id)
     {
         if (id < 0 || id >= Skins.Count) return false;
-        Skins[id].isOpen = true;
+        var skin = Skins[id];
+        skin.isOpen = true;
+        // A character bought without any of its clothes (an older save) comes in its first wear, or it would have no portrait.
+        if (skin.Wears.Count > 0 && !skin.Wears.Exists(w => w.isOpen))
+        {
+            skin.Wears[0].isOpen = true;
+            skin.SelectСlothes = 0;
+        }
         SelectSkin = id;
         return true;
     }
@@ -207,6 +214,13 @@ public class Crew_perks_data_sm : ITrainPerks
     }
 
     public bool getStatus(Perk_Type type) => getPerk(type)?.getStatus() ?? false;
+
+    /// <summary>Switches off every perk that is on: a run that ends leaves none behind for the next.</summary>
+    public void DeactiveAll()
+    {
+        foreach (var p in perks)
+            p?.Deactive();
+    }
 
     internal void Activated(PerkItem p) => onPerkActive?.Invoke(p);
     internal void Deactivated(PerkItem p) => onPerkDeactive?.Invoke(p);

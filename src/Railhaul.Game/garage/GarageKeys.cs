@@ -28,7 +28,8 @@ public sealed class GarageKeys : Component
     }
 
     static bool WindowOpen(Menu m) =>
-        m.RepairPanel is { activeSelf: true } || m.upgrade_window_src is { isOpen: true } || m.train_Color?.Dialog is { activeSelf: true };
+        m.RepairPanel is { activeSelf: true } || m.upgrade_window_src is { isOpen: true } || m.train_Color?.Dialog is { activeSelf: true }
+        || Crew_Window.Instance.Exists() && Crew_Window.Instance!.isOpen;
 
     /// <summary>Escape and the pad's B on the garage's screens: out of the colour editor, then back to the garage.</summary>
     public static void Back(Menu m)

@@ -40,6 +40,7 @@ public static partial class GarageView
         TopBar(canvas, menu, settings, storeBase, store.freeTab);
         RepairWindow(canvas, menu);
         UpgradeWindow(canvas, menu);
+        CrewWindowView.Build(canvas, menu);
         canvas.gameObject.AddComponent<GarageKeys>().menu = menu;
         Navigable(canvas, () => GarageKeys.Back(menu));
         foreach (var b in canvas.GetComponentsInChildren<Button>(true)) GameButtons.Adopt(b);

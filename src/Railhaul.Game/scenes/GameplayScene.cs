@@ -44,6 +44,7 @@ static class GameplayScene
         menu.MCUI = result.screen;
         menu.MissionComplitedPanel = result.root;
 
+        Garage.CrewDrivingView.Build(dm);
         var spawn = new GameObject("Spawn").transform;
         spawn.position = new Vector2(0, 0.5f);
         new GameObject("Train_sound_controller").AddComponent<Train_sound_controller>().LoadTuning(Application.contentPath);

@@ -45,4 +45,18 @@ public class CrewMergeTests
         Assert.True(m.Skins[1].isOpen);
         Assert.False(m.Skins[1].Wears[0].isOpen);
     }
+
+    [Fact]
+    public void A_skin_bought_over_a_save_that_owns_none_of_its_clothes_comes_in_its_first_wear()
+    {
+        var crew = new Crew_data_sm();
+        crew.Driver.Skins = new() { Skin(2), Skin(2) };
+        crew.Driver.Skins[0].isOpen = crew.Driver.Skins[0].Wears[0].isOpen = true;
+        crew.Mechanic.Skins = new() { Skin(1), Skin(1) };
+        crew.Open(1);
+        Assert.Equal(1, crew.Driver.SelectSkin);
+        Assert.Equal(new[] { true, false }, crew.Driver.Skins[1].Wears.Select(w => w.isOpen));
+        Assert.Same(crew.Driver.Skins[1].Wears[0], crew.Driver.Skins[1].Wears[crew.Driver.Skins[1].SelectСlothes]);
+        Assert.True(crew.Mechanic.Skins[1].Wears[0].isOpen);
+    }
 }
