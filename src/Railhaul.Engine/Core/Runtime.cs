@@ -332,13 +332,24 @@ public sealed class Runtime : IDisposable
         else go.scene?.RemoveRoot(go);
     }
 
+    // Snapshots of the lists being retired (callbacks may add to them), shared by every level of the walk:
+    // each level works on its own range at the end, so removing an object makes no garbage.
+    readonly List<Component> retiringComponents = new();
+    readonly List<Transform> retiringChildren = new();
+
     void Retire(GameObject go)
     {
         go.destroyed = true;
         Routines.StopAllOf(go);
-        foreach (var comp in go.components.ToArray()) Retire(comp);
+        int from = retiringComponents.Count;
+        retiringComponents.AddRange(go.components);
+        for (int i = from; i < retiringComponents.Count; i++) Retire(retiringComponents[i]);
+        retiringComponents.RemoveRange(from, retiringComponents.Count - from);
         go.activeInHierarchy = false;
-        foreach (var child in go.transform.children.ToArray()) Retire(child.gameObject);
+        from = retiringChildren.Count;
+        retiringChildren.AddRange(go.transform.children);
+        for (int i = from; i < retiringChildren.Count; i++) Retire(retiringChildren[i].gameObject);
+        retiringChildren.RemoveRange(from, retiringChildren.Count - from);
     }
 
     void Retire(Component comp)

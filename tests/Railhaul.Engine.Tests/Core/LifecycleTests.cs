@@ -168,6 +168,42 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Removing_objects_with_children_makes_no_garbage_and_a_child_made_while_its_parent_goes_goes_too()
+    {
+        GameObject Tree(string name)
+        {
+            var root = new GameObject(name);
+            for (int i = 0; i < 3; i++) new GameObject(name + i).transform.SetParent(root.transform);
+            return root;
+        }
+        // As many removed twice before, so both of the swapped removal lists have their size.
+        for (int round = 0; round < 2; round++)
+        {
+            var warm = Enumerable.Range(0, 20).Select(i => Tree("w" + i)).ToArray();
+            rt.Tick(0.02f);
+            foreach (var t in warm) GameObject.Destroy(t);
+            rt.Tick(0.02f);
+        }
+
+        var trees = Enumerable.Range(0, 20).Select(i => Tree("t" + i)).ToArray();
+        rt.Tick(0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var t in trees) GameObject.Destroy(t);
+        rt.Tick(0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(trees, t => Assert.True(t.isDestroyed && t.transform.GetChild(0).gameObject.isDestroyed));
+
+        // A component's last callback adding a child to the object going away: the child goes with it.
+        var parent = new GameObject("parent");
+        var p = Add("parent", parent);
+        GameObject? late = null;
+        p.onDestroy = _ => { late = new GameObject("late"); late.transform.SetParent(parent.transform); };
+        GameObject.Destroy(parent);
+        rt.Tick(0.02f);
+        Assert.True(late!.isDestroyed);
+    }
+
+    [Fact]
     public void An_exception_in_a_callback_is_logged_and_the_frame_goes_on()
     {
         using var log = Log.Capture();

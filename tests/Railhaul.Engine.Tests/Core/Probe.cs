@@ -7,7 +7,7 @@ public class Probe : Component
 {
     public List<string> journal = new();
     public string label = "probe";
-    public Action<Probe>? onUpdate;
+    public Action<Probe>? onUpdate, onDestroy;
 
     void Note(string what) => journal.Add($"{label}:{what}");
 
@@ -22,7 +22,11 @@ public class Probe : Component
     protected override void FixedUpdate() => Note("step");
     protected override void LateUpdate() => Note("after");
     protected override void OnDisable() => Note("disabled");
-    protected override void OnDestroy() => Note("destroyed");
+    protected override void OnDestroy()
+    {
+        Note("destroyed");
+        onDestroy?.Invoke(this);
+    }
 }
 
 [ExecutionOrder(-100)]
