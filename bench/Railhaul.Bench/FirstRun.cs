@@ -62,6 +62,8 @@ public sealed class FirstRun : IBenchmark
         var data = Directory.CreateTempSubdirectory("railhaul-first-run-");
         Application.persistentDataPath = data.FullName;
         Prefs.Store = new MemorySettingsStore();
+        // The first-run route as `--autodrive` drives it: the tutorial's slides would hold the game still.
+        Railhaul.Game.Tutorial.TutorialSetup.suppressed = true;
         try
         {
             using var rt = new Runtime();
@@ -98,6 +100,7 @@ public sealed class FirstRun : IBenchmark
             Data_manager.Instance = null;
             TransferData.Instance = null;
             Prefs.Store = new MemorySettingsStore();
+            Railhaul.Game.Tutorial.TutorialSetup.suppressed = false;
             data.Delete(recursive: true);
         }
     }
