@@ -66,9 +66,9 @@ public sealed class TutorialPlaythroughTests : GameTestHost
         RunUntil(() => splashes == 2 && active == Scene_names.Stantion_menu, "the restart into the garage", seconds: 900);
         RunUntil(() => Data_manager.Instance is { isLoad: true }, "the game to be loaded again", seconds: 10);
         Assert.Equal(0, rt.exceptionCount);
-        Assert.Equal(new[] { "Gameplay 0", "Gameplay 1", "Gameplay 2", "Gameplay 3", "Gameplay 4", "Gameplay 5", "Gameplay 6", "Gameplay 7", "Map 8", "Map 9", "Menu 10", "Menu 11" }, player.slides);
+        Assert.Equal(new[] { "Gameplay 0", "Gameplay 1", "Gameplay 2", "Gameplay 3", "Cargo_manipulator 4", "Cargo_manipulator 5", "Cargo_manipulator 6", "Cargo_manipulator 7", "Cargo_manipulator 8", "Gameplay 9", "Gameplay 10", "Gameplay 11", "Gameplay 12", "Gameplay 13", "Gameplay 14", "Map 15", "Map 16", "Menu 17", "Menu 18" }, player.slides);
         Assert.Equal(1, Prefs.GetInt(SaveKeys.TutorialDone));
-        Assert.Equal(11, Prefs.GetInt(SaveKeys.TutorialSlide));
+        Assert.Equal(18, Prefs.GetInt(SaveKeys.TutorialSlide));
         Assert.False(Data_manager.Instance!.isTutorial());
         Assert.Equal(1, Time.timeScale);
         Assert.Null(TutorialController.Instance);
