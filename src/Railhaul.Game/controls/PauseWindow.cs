@@ -33,7 +33,7 @@ static class PauseWindow
         dim.color = Theme.DimDeep;
         var panel = UIFactory.Panel(canvas, "Pause window", Theme.Window);
         // Escape and the pad's B resume; Tab, the arrows and the D-pad move among the buttons.
-        panel.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(pause.Resume);
+        NavigationPanel.Attach(panel, pause.Resume);
         panel.rectTransform.Place(new Vector2(0.5f), new Vector2(0, 20), new Vector2(Width, Height));
         var title = CabLayout.Label(panel, Localized.Or("UI_Pause", "Pause"), 72, UITheme.text, TextAnchor.MiddleLeft);
         title.rectTransform.Box(48, Height - 120, 600, 90);
