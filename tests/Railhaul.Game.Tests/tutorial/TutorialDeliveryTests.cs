@@ -31,7 +31,8 @@ public sealed class TutorialDeliveryTests : GameTestHost
         Assert.Equal("First", td.Mission_Data.name);
         Assert.Equal(new[] { 61, 1, 98, 26 }, td.Mission_Data.path.Select(s => s.id_data));
         Assert.Equal(Random_location_generator.FirstRunRoute().Select(s => s.id), td.Mission_Data.path.Select(s => s.id));
-        Assert.All(td.Mission_Data.path, s => Assert.True(s.transform.IsChildOf(td.transform)));
+        // The map collects its stations from the scene; the route's records must never be among them.
+        Assert.Empty(GameObject.FindObjectsOfType<Railhaul.Game.Map.Stantion>(true));
     }
 
     [Theory]
