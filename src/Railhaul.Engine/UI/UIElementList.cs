@@ -29,8 +29,11 @@ internal sealed class UIElementList
 
     public void Build(List<Canvas> canvases)
     {
+        int before = count;
         count = 0;
         foreach (var c in canvases) Walk(c.gameObject, c, default, false, default, false, 1f, true);
+        // Entries past the new end would keep the graphics of a scene left behind, and with them the scene.
+        if (count < before) Array.Clear(items, count, before - count);
     }
 
     /// <param name="outer">The clip outside the innermost mask, which a cut-out cover under that mask uses.</param>

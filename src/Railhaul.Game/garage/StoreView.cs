@@ -60,7 +60,6 @@ public static class StoreView
         nav.firstSelected = first;
         nav.onBack.AddListener(store.Close);
         store.onCloseStore += menu.goGarage;
-        if (dm != null) dm.onBankUpdate += store.Redraw;
         screen.gameObject.SetActive(false);
         return store;
     }
