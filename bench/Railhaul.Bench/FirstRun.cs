@@ -74,7 +74,7 @@ public sealed class FirstRun : IBenchmark
             {
                 if (scene.name != Scene_names.scene_gameplay || driver != null) return;
                 driver = new GameObject("Autodrive").AddComponent<GameplayAutodrive>();
-                driver.settings = AutodriveSettings.Load(Application.contentPath);
+                driver.settings = AutodriveSettings.Current;
             };
             var boot = Stopwatch.StartNew();
             rt.Scenes.LoadSceneImmediate(Scene_names.Splash);
