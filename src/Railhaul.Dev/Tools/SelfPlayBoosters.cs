@@ -69,10 +69,11 @@ sealed class SelfPlayBoosters
 
     static float Gold() => Data_manager.Instance?.Player.safeGold ?? 0;
 
-    /// <summary>The booster window's "Use" button of booster <paramref name="id"/>: one per card, in card order.</summary>
+    /// <summary>The "Use" button on the card of booster <paramref name="id"/> (a card shows it only while one is held).</summary>
     static Button? Apply(GameObject window, int id)
     {
-        var uses = Array.FindAll(window.GetComponentsInChildren<Button>(), b => b.gameObject.name == "Apply");
-        return id < uses.Length ? uses[id] : null;
+        string card = "Card " + id;
+        var t = Array.Find(window.GetComponentsInChildren<Transform>(), c => c.gameObject.name == card);
+        return t == null ? null : UiPress.Find("Apply", t.gameObject);
     }
 }
