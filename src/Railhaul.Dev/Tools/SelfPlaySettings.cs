@@ -22,7 +22,7 @@ public sealed class SelfPlaySettings
     /// <summary>Every so many missions the workshop's free upgrade is taken for a video (0: never).</summary>
     public int freeUpgradeEvery = 3;
     /// <summary>Every so many missions a booster is used (sand, water and engine in turn), bought for gold when none is held (0: never).</summary>
-    public int boostEvery = 2;
+    public int boostEvery = 4;
     /// <summary>Game seconds of driving before the mission's booster is used.</summary>
     public float boostAfter = 60;
     /// <summary>Frames between two presses, so each screen has answered the last one.</summary>
