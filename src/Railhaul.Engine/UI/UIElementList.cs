@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.Core;
 
@@ -37,6 +38,7 @@ internal sealed class UIElementList
     }
 
     /// <param name="outer">The clip outside the innermost mask, which a cut-out cover under that mask uses.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Walk(GameObject go, Canvas canvas, Rect clip, bool clipped, Rect outer, bool outerClipped, float alpha, bool blocks)
     {
         if (!go.activeInHierarchy) return;
