@@ -73,6 +73,29 @@ public class WeatherTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Weathers_drawn_one_after_another_make_no_garbage()
+    {
+        using var s = new Scene();
+        Rng.InitState(4);
+        s.controller.WeatherSettings = new[] { W(WeatherSwitcher.Rain, 50), W(WeatherSwitcher.Snow, 50) };
+        s.controller.Init(null);
+        for (int i = 0; i < 1000; i++) s.rt.Tick(0.02f); // both shown once: their effects have started
+        int shown = 0; // a bit per weather shown
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1500; i++)
+        {
+            s.rt.Tick(0.02f);
+            shown |= 1 << (int)s.manager.weatherSwitcher;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Thirty seconds of five-second weathers: drawn six times.
+        Assert.Equal(1 << (int)WeatherSwitcher.Rain | 1 << (int)WeatherSwitcher.Snow, shown);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void An_empty_mix_starts_nothing()
     {
         using var s = new Scene();
