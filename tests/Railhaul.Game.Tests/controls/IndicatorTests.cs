@@ -33,6 +33,27 @@ public class IndicatorTests : IDisposable
     }
 
     [Fact]
+    public void The_figure_follows_the_needle_and_one_reached_for_the_first_time_makes_no_garbage()
+    {
+        var dial = Dial();
+        dial.Init(200);
+        var readout = dial.gameObject.AddComponent<DialReadout>();
+        readout.dial = dial;
+        readout.text = new GameObject("Figure").AddComponent<Text>();
+        readout.suffix = "°";
+        Run(0.1f);
+        Assert.Equal("0°", readout.text.text);
+
+        dial.setValue(150);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(3);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("150°", readout.text.text);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void A_change_under_one_percent_of_the_scale_does_not_move_the_needle()
     {
         var dial = Dial();
