@@ -182,6 +182,29 @@ public class IndicatorTests : IDisposable
     }
 
     [Fact]
+    public void A_lamp_blinking_as_its_figure_falls_through_the_warning_band_makes_no_garbage()
+    {
+        var r = new LampRig();
+        r.lamp.Init(100, r.train, 100);
+        r.lamp.setValue(60);
+        Run(1); // the first look at every sprite and the signal
+
+        int blinks = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int p = 49; p >= 26; p -= 2)
+        {
+            r.lamp.setValue(p);
+            if (r.lamp.blinking) blinks++;
+            Run(0.7f);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(12, blinks);
+        Assert.False(r.alarm);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void A_hidden_lamp_does_not_stay_muted()
     {
         var r = new LampRig();
