@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Railhaul.Game.Shell;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -8,7 +9,8 @@ namespace Railhaul.Bench;
 /// <summary>
 /// Process start to the first frame: a bare raylib window (this program with <c>--bare-window</c>) against the
 /// game, once to its splash's first frame and once, as a returning player, to the garage's ("Menu"), each
-/// in a fresh process under a private Xvfb. Seconds are the processes' own, from their start time.
+/// in a fresh process under a private Xvfb. Seconds are the processes' own, from their start time. The splash's
+/// two fades are a deliberate wait inside the Menu's figure and are reported beside it.
 /// </summary>
 public sealed class Startup : IBenchmark
 {
@@ -42,7 +44,10 @@ public sealed class Startup : IBenchmark
                 menu.Add(Seconds(display, "dotnet", game, "--data-dir", data.FullName, "--report-first-frame", "Menu"));
             }
             double b = Median(bare), s = Median(splash), m = Median(menu);
-            report.Line(("bare_s", b), ("splash_s", s), ("ratio", s / b), ("menu_s", m), ("goal_ratio", 1.5), ("goal_menu_s", 1.0));
+            // The splash fades in and out on purpose; what else stands between the start and the Menu is start-up work.
+            double wait = 2 * SplashLoader.FadeTime;
+            report.Line(("bare_s", b), ("splash_s", s), ("ratio", s / b), ("menu_s", m), ("splash_fades_s", wait), ("menu_without_fades_s", m - wait),
+                ("goal_ratio", 1.5), ("goal_menu_s", 1.0));
         }
         finally
         {

@@ -17,6 +17,8 @@ public static class GameEntry
 
     public static void RegisterScenes(Runtime runtime)
     {
+        // The splash needs the checked catalogue; reading it meanwhile hides it behind the window's opening.
+        Catalogue.Preload(Engine.Core.Application.contentPath);
         Theme.Apply();
         GameLanguages.Prepare();
         DesktopSettings.Apply();

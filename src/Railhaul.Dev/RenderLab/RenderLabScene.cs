@@ -95,10 +95,8 @@ public static class RenderLabScene
         ps.main.simulationSpace = SimulationSpace.World;
         ps.emission.rateOverTime = 12f;
         ps.shape.angle = 15f;
-        ps.overLifetime.sizeEnabled = true;
-        ps.overLifetime.sizeEnd = 3f;
-        ps.overLifetime.colorEnabled = true;
-        ps.overLifetime.colorEnd = Color.white.WithAlpha(0f);
+        ps.overLifetime.Grow(1f, 3f);
+        ps.overLifetime.FadeTo(Color.white.WithAlpha(0f));
         ps.sortingOrder = 20;
 
         var sparks = new GameObject("Sparks");

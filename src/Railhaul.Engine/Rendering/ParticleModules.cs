@@ -68,6 +68,22 @@ public sealed class ParticleOverLifetime
     public float sizeStart = 1f, sizeEnd = 1f;
     public bool colorEnabled;
     public Color colorStart = Color.white, colorEnd = Color.white;
+
+    /// <summary>Scales each particle from start to end over its life.</summary>
+    public void Grow(float start, float end)
+    {
+        sizeEnabled = true;
+        sizeStart = start;
+        sizeEnd = end;
+    }
+
+    /// <summary>Tints each particle from its birth colour towards end over its life; a transparent end fades it out.</summary>
+    public void FadeTo(Color end)
+    {
+        colorEnabled = true;
+        colorStart = Color.white;
+        colorEnd = end;
+    }
 }
 
 /// <summary>

@@ -17,8 +17,20 @@ public class Texture
     public string name;
     public int width { get; }
     public int height { get; }
-    /// <summary>RGBA bytes, row 0 at the top; null for a render target, whose pixels exist only on the GPU.</summary>
-    public byte[]? pixels { get; }
+    /// <summary>
+    /// RGBA bytes, row 0 at the top; null for a render target, whose pixels exist only on the GPU. A texture made
+    /// with a painting is painted the first time this is read.
+    /// </summary>
+    public byte[]? pixels
+    {
+        get
+        {
+            if (painting != null) PaintNow();
+            return data;
+        }
+    }
+    byte[]? data;
+    Action<Texture>? painting;
     public TextureFilter filter = TextureFilter.Bilinear;
     /// <summary>Bumped by every change of <see cref="pixels"/>; the backend re-uploads when it differs.</summary>
     public int version { get; private set; }
@@ -31,7 +43,17 @@ public class Texture
         this.name = name;
         this.width = width;
         this.height = height;
-        pixels = new byte[width * height * 4];
+        data = new byte[width * height * 4];
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> fills the first time they are needed (drawn, uploaded or
+    /// read), so a picture that is never shown is never painted. <see cref="PaintWaiting"/> paints them ahead.
+    /// </summary>
+    public Texture(string name, int width, int height, Action<Texture> paint) : this(name, width, height, gpuOnly: true)
+    {
+        painting = paint;
+        unpainted.Enqueue(new WeakReference<Texture>(this));
     }
 
     protected Texture(string name, int width, int height, bool gpuOnly)
@@ -40,7 +62,49 @@ public class Texture
         this.name = name;
         this.width = width;
         this.height = height;
-        pixels = gpuOnly ? null : new byte[width * height * 4];
+        data = gpuOnly ? null : new byte[width * height * 4];
+    }
+
+    /// <summary>False while the texture's painting has not run yet.</summary>
+    public bool isPainted => painting == null;
+
+    /// <summary>Runs the texture's painting now if it has not run yet.</summary>
+    public void PaintNow()
+    {
+        var paint = painting;
+        if (paint == null) return;
+        painting = null;
+        data = new byte[width * height * 4];
+        paint(this);
+        MarkChanged();
+    }
+
+    static readonly Queue<WeakReference<Texture>> unpainted = new();
+
+    /// <summary>
+    /// Paints up to <paramref name="count"/> textures still waiting for their first use, oldest first; returns
+    /// how many it painted. Lets a screen paint what it may show later while it is idle.
+    /// </summary>
+    public static int PaintWaiting(int count)
+    {
+        int painted = 0;
+        while (painted < count && unpainted.TryDequeue(out var entry))
+            if (entry.TryGetTarget(out var t) && !t.isPainted)
+            {
+                t.PaintNow();
+                painted++;
+            }
+        return painted;
+    }
+
+    /// <summary>Whether any texture made with a painting still waits for it.</summary>
+    public static bool AnyWaiting
+    {
+        get
+        {
+            while (unpainted.TryPeek(out var entry) && !(entry.TryGetTarget(out var t) && !t.isPainted)) unpainted.Dequeue();
+            return unpainted.Count > 0;
+        }
     }
 
     /// <summary>A texture holding a copy of <paramref name="image"/>.</summary>

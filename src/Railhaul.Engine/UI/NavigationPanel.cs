@@ -17,6 +17,15 @@ public sealed class NavigationPanel : Component
     /// <summary>Whether the arrows wrap from the last control in a direction to the first.</summary>
     public bool wrap = true;
 
+    /// <summary>Makes the controls below root reachable from the keys and a pad; Escape and B call back.</summary>
+    public static NavigationPanel Attach(Component root, Action? back = null, Selectable? first = null)
+    {
+        var panel = root.gameObject.AddComponent<NavigationPanel>();
+        if (back != null) panel.onBack.AddListener(back);
+        panel.firstSelected = first;
+        return panel;
+    }
+
     internal long enableSequence;
     internal Selectable? lastFocused;
     internal System.Numerics.Vector2 lastCentre;

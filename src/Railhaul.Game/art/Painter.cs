@@ -5,7 +5,8 @@ namespace Railhaul.Game.Art;
 
 /// <summary>
 /// Paints flat vector shapes in metres (y up) onto a picture: anti-aliased fills, dark outlines and soft
-/// vertical gradients. Each shape only visits the pixels of its own bounds.
+/// vertical gradients. Each shape only visits the pixels of its own bounds. The shapes are kept, not painted:
+/// the sprite's texture paints them the first time it is drawn or read, so pictures nobody shows cost nothing.
 /// </summary>
 public sealed class Painter
 {
@@ -13,9 +14,10 @@ public sealed class Painter
     public static readonly Color Outline = new(0.12f, 0.11f, 0.13f);
     const float OutlinePx = 2f;
 
-    public readonly PixelImage image;
+    readonly int width, height;
     readonly Vector2 origin; // metre position of the picture's bottom-left corner
     readonly float heightM;
+    readonly List<Action<PixelImage>> strokes = new();
 
     /// <summary>A picture covering <paramref name="min"/>..<paramref name="max"/> in metres.</summary>
     public Painter(Vector2 min, Vector2 max)
@@ -23,17 +25,25 @@ public sealed class Painter
         origin = min;
         var size = max - min;
         heightM = size.Y;
-        image = new PixelImage(Math.Max(1, (int)MathF.Ceiling(size.X * PixelsPerMetre)), Math.Max(1, (int)MathF.Ceiling(size.Y * PixelsPerMetre)));
+        width = Math.Max(1, (int)MathF.Ceiling(size.X * PixelsPerMetre));
+        height = Math.Max(1, (int)MathF.Ceiling(size.Y * PixelsPerMetre));
     }
 
     /// <summary>The normalised point of the picture that sits at metre (0, 0).</summary>
-    public Vector2 pivot => new(-origin.X * PixelsPerMetre / image.width, -origin.Y * PixelsPerMetre / image.height);
+    public Vector2 pivot => new(-origin.X * PixelsPerMetre / width, -origin.Y * PixelsPerMetre / height);
 
+    /// <summary>The picture as a sprite; its shapes are painted when the texture is first used.</summary>
     public Sprite ToSprite(string name)
     {
-        var tex = new Texture(name, image.width, image.height);
-        tex.Blit(image, 0, 0);
-        return new Sprite(name, tex, new Rect(0, 0, image.width, image.height), pivot, PixelsPerMetre);
+        var shapes = strokes.ToArray();
+        int w = width, h = height;
+        var tex = new Texture(name, w, h, t =>
+        {
+            var image = new PixelImage(w, h);
+            foreach (var stroke in shapes) stroke(image);
+            t.Blit(image, 0, 0);
+        });
+        return new Sprite(name, tex, new Rect(0, 0, w, h), pivot, PixelsPerMetre);
     }
 
     Vector2 ToMetres(int px, int py) => new(origin.X + (px + 0.5f) / PixelsPerMetre, origin.Y + heightM - (py + 0.5f) / PixelsPerMetre);
@@ -43,17 +53,20 @@ public sealed class Painter
     {
         float margin = 2f / PixelsPerMetre + grow;
         int x0 = Math.Max(0, (int)MathF.Floor((min.X - margin - origin.X) * PixelsPerMetre));
-        int x1 = Math.Min(image.width - 1, (int)MathF.Ceiling((max.X + margin - origin.X) * PixelsPerMetre));
+        int x1 = Math.Min(width - 1, (int)MathF.Ceiling((max.X + margin - origin.X) * PixelsPerMetre));
         int y0 = Math.Max(0, (int)MathF.Floor((origin.Y + heightM - max.Y - margin) * PixelsPerMetre));
-        int y1 = Math.Min(image.height - 1, (int)MathF.Ceiling((origin.Y + heightM - min.Y + margin) * PixelsPerMetre));
-        for (int py = y0; py <= y1; py++)
-            for (int px = x0; px <= x1; px++)
-            {
-                var p = ToMetres(px, py);
-                float d = (sdf(p) - grow) * PixelsPerMetre;
-                float cover = Math.Clamp(0.5f - d, 0f, 1f);
-                if (cover > 0f) image.Blend(px, py, color(p), cover);
-            }
+        int y1 = Math.Min(height - 1, (int)MathF.Ceiling((origin.Y + heightM - min.Y + margin) * PixelsPerMetre));
+        strokes.Add(image =>
+        {
+            for (int py = y0; py <= y1; py++)
+                for (int px = x0; px <= x1; px++)
+                {
+                    var p = ToMetres(px, py);
+                    float d = (sdf(p) - grow) * PixelsPerMetre;
+                    float cover = Math.Clamp(0.5f - d, 0f, 1f);
+                    if (cover > 0f) image.Blend(px, py, color(p), cover);
+                }
+        });
     }
 
     /// <summary>A shape with a dark outline and a vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
@@ -83,6 +96,8 @@ public sealed class Painter
 
     public void Polygon(Vector2[] pts, Color top, Color bottom, bool outline = true)
     {
+        // The shape is painted later; the caller may reuse its array.
+        pts = (Vector2[])pts.Clone();
         var min = pts[0];
         var max = pts[0];
         foreach (var p in pts) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }

@@ -9,7 +9,7 @@ namespace Railhaul.Game.Controls;
 /// <summary>The pause button in the cab's corner and the pause window over everything: resume, restart, map, settings and the key list.</summary>
 static class PauseWindow
 {
-    const float Width = 1240, Height = 680;
+    const float Width = 1340, TitleBand = 150, Bottom = 40, ButtonStep = 112, ButtonHeight = 92, KeyRow = 40;
 
     public static gameplay_pause Build(Canvas cab)
     {
@@ -31,34 +31,38 @@ static class PauseWindow
         var window = canvas.gameObject;
         var dim = UIFactory.Element("Dim", canvas).Stretch().gameObject.AddComponent<Image>();
         dim.color = Theme.DimDeep;
-        var panel = UIFactory.Panel(canvas, "Pause window", Theme.Window);
-        // Escape and the pad's B resume; Tab, the arrows and the D-pad move among the buttons.
-        panel.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(pause.Resume);
-        panel.rectTransform.Place(new Vector2(0.5f), new Vector2(0, 20), new Vector2(Width, Height));
-        var title = CabLayout.Label(panel, Localized.Or("UI_Pause", "Pause"), 72, UITheme.text, TextAnchor.MiddleLeft);
-        title.rectTransform.Box(48, Height - 120, 600, 90);
-
-        float y = Height - 250;
-        foreach (var (term, english, action, accent) in new (string, string, Action, bool)[]
+        var buttons = new (string term, string english, Action action, bool accent)[]
         {
             ("UI_Resume", "Resume", pause.Resume, true),
             ("UI_Restart", "Restart", pause.restart, false),
             ("UI_LeaveToMap", "Leave to map", pause.goMap, false),
             ("UI_Quit", "Quit", pause.quit, false),
             ("UI_Settings", "Settings", () => SettingsPanel.Open(), false),
-        })
+        };
+        // Tall enough for the longer of the two columns, so neither runs past the window's edge.
+        float keysHeight = (CabKeys.Bindings.Length + 1) * KeyRow + 30;
+        float height = TitleBand + Math.Max(buttons.Length * ButtonStep - (ButtonStep - ButtonHeight), keysHeight) + Bottom;
+        var panel = UIFactory.Panel(canvas, "Pause window", Theme.Window);
+        // Escape and the pad's B resume; Tab, the arrows and the D-pad move among the buttons.
+        NavigationPanel.Attach(panel, pause.Resume);
+        panel.rectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(Width, height));
+        var title = CabLayout.Label(panel, Localized.Or("UI_Pause", "Pause"), 72, UITheme.text, TextAnchor.MiddleLeft);
+        title.rectTransform.Box(48, height - 120, 600, 90);
+
+        float y = height - TitleBand - ButtonHeight;
+        foreach (var (term, english, action, accent) in buttons)
         {
             var b = GameButtons.Make(panel, Localized.Or(term, english), action, accent ? UITheme.accent : UITheme.panelRaised, term);
-            b.GetComponent<RectTransform>()!.Box(48, y, 400, 100);
+            b.GetComponent<RectTransform>()!.Box(48, y, 400, ButtonHeight);
             var label = b.GetComponentInChildren<Text>(true)!;
             label.alignment = TextAnchor.MiddleCenter;
             label.fontSize = 40;
             if (accent) label.color = Theme.Ink;
             if (term == "UI_Restart") pause.RestartButton = b;
-            y -= 124;
+            y -= ButtonStep;
         }
 
-        Key_list(panel);
+        Key_list(panel, height);
         window.SetActive(false);
         pause.PauseWindow = window;
         return pause;
@@ -72,17 +76,17 @@ static class PauseWindow
         return canvas;
     }
 
-    static void Key_list(Image panel)
+    static void Key_list(Image panel, float height)
     {
-        float x = 500, top = Height - 150, row = 40;
+        float x = 500, top = height - TitleBand;
         var box = CabLayout.Plain(panel, "Key list", Theme.Sheen, UITheme.smallRadius);
-        box.rectTransform.Box(x - 20, 40, Width - x - 28, top - 20);
+        box.rectTransform.Box(x - 20, Bottom, Width - x - 20, top - Bottom);
         Row(panel, x, top - 10, Localized.Or("UI_Keys", "Controls"), Localized.Or("UI_Keyboard", "Keyboard"), Localized.Or("UI_Gamepad", "Gamepad"), UITheme.textDim);
-        float y = top - 10 - row;
+        float y = top - 10 - KeyRow;
         foreach (var b in CabKeys.Bindings)
         {
             Row(panel, x, y, Localized.Or(b.term, b.english), b.keys, b.pad, null);
-            y -= row;
+            y -= KeyRow;
         }
     }
 
@@ -93,6 +97,6 @@ static class PauseWindow
         var k = CabLayout.Fitted(panel, keys, 28, header ?? UITheme.accent, TextAnchor.MiddleLeft);
         k.rectTransform.Box(x + 380, y - 40, 180, 40);
         var p = CabLayout.Fitted(panel, pad, 28, header ?? UITheme.accent, TextAnchor.MiddleLeft);
-        p.rectTransform.Box(x + 570, y - 40, 140, 40);
+        p.rectTransform.Box(x + 570, y - 40, 210, 40);
     }
 }

@@ -36,7 +36,7 @@ static class RunButtons
         dim.color = Theme.DimDeep;
         var panel = UIFactory.Panel(canvas, name, Theme.Window);
         panel.rectTransform.Place(new Vector2(0.5f), new Vector2(0, 20), size);
-        panel.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(back);
+        NavigationPanel.Attach(panel, back);
         var t = CabLayout.Label(panel, title, 60, UITheme.text, TextAnchor.MiddleLeft);
         t.rectTransform.Box(48, size.Y - 110, size.X - 200, 80);
         var close = GameButtons.Make(panel, "", back, UITheme.panelRaised, "Close");

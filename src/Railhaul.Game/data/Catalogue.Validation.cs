@@ -1,4 +1,3 @@
-using Railhaul.Engine.Core;
 using Railhaul.Game.Data.Validation;
 
 namespace Railhaul.Game.Data;
@@ -11,6 +10,6 @@ public sealed partial class Catalogue
         var report = ContentValidator.Validate(contentDir, ContentValidator.ScopeOf(contentDir));
         if (!report.IsValid) throw new CatalogueException(contentDir, report.ToString());
         foreach (var table in report.Warnings.GroupBy(w => w.File))
-            Log.Warning($"{table.Key}: {table.Count()} translations missing, their own texts are shown instead (first: {table.First().Message})");
+            catalogue.warnings.Add($"{table.Key}: {table.Count()} translations missing, their own texts are shown instead (first: {table.First().Message})");
     }
 }

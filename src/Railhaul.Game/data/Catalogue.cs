@@ -1,3 +1,4 @@
+using Railhaul.Engine.Core;
 using Railhaul.Engine.Storage;
 
 namespace Railhaul.Game.Data;
@@ -48,6 +49,49 @@ public sealed partial class Catalogue
 
     /// <summary>Reads the catalogue of a content folder; throws <see cref="CatalogueException"/> naming the file at fault.</summary>
     public static Catalogue Load(string contentDir)
+    {
+        var c = TakePreloaded(contentDir)?.GetAwaiter().GetResult() ?? Read(contentDir);
+        foreach (var warning in c.warnings) Log.Warning(warning);
+        c.warnings.Clear();
+        return c;
+    }
+
+    static Task<Catalogue>? preloading;
+    static string? preloadedDir;
+
+    /// <summary>
+    /// Starts reading and checking a content folder's catalogue on a worker thread, so that it overlaps the
+    /// window's opening; the next <see cref="Load"/> of the same folder waits for it and takes it (once: its
+    /// records become a data manager's). Bad content still fails that <see cref="Load"/>, before any use.
+    /// </summary>
+    public static void Preload(string contentDir)
+    {
+        string dir = Path.GetFullPath(contentDir);
+        lock (preloadLock)
+        {
+            preloadedDir = dir;
+            preloading = Task.Run(() => Read(dir));
+        }
+    }
+
+    static readonly object preloadLock = new();
+
+    static Task<Catalogue>? TakePreloaded(string contentDir)
+    {
+        lock (preloadLock)
+        {
+            if (preloading == null || preloadedDir != Path.GetFullPath(contentDir)) return null;
+            var task = preloading;
+            preloading = null;
+            preloadedDir = null;
+            return task;
+        }
+    }
+
+    /// <summary>Warnings of the check, logged by <see cref="Load"/> on the thread that uses the catalogue.</summary>
+    readonly List<string> warnings = new();
+
+    static Catalogue Read(string contentDir)
     {
         string dir = Path.Combine(contentDir, Folder);
         var c = new Catalogue

@@ -76,9 +76,7 @@ public static class CrewWindowView
         Training(box, w);
         Perks(box, w);
 
-        var nav = dim.gameObject.AddComponent<NavigationPanel>();
-        nav.onBack.AddListener(w.closeWindow);
-        nav.firstSelected = w.TypeDriver;
+        NavigationPanel.Attach(dim, w.closeWindow, w.TypeDriver);
         dim.gameObject.SetActive(false);
         return w;
     }

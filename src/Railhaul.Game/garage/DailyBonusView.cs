@@ -34,10 +34,7 @@ public static class DailyBonusView
 
         bonus.GiveButton = Action(window, Localized.Or("UI_TakeGift", "Take the gift"), new Vector2(0.5f, 0), new Vector2(-150, 70), new Vector2(380, 96), bonus.Give, Theme.Accent, "Give");
         var close = Action(window, Localized.Or("UI_Close", "Close"), new Vector2(0.5f, 0), new Vector2(230, 70), new Vector2(260, 96), bonus.CloseDailyBonusPanel, Theme.PanelRaised, "Close");
-        close.GetComponentInChildren<Text>()!.color = Theme.Text;
-        var nav = window.gameObject.AddComponent<NavigationPanel>();
-        nav.firstSelected = bonus.GiveButton;
-        nav.onBack.AddListener(bonus.CloseDailyBonusPanel);
+        NavigationPanel.Attach(window, bonus.CloseDailyBonusPanel, bonus.GiveButton);
         dim.gameObject.SetActive(false);
         return bonus;
     }

@@ -71,7 +71,7 @@ static class GarageStyle
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 16;
         text.resizeTextMaxSize = text.fontSize;
-        Glyph(b, glyph, StationStyle.Ink, new Vector2(0, 0.5f), new Vector2(size.Y * 0.18f, 0), size.Y * 0.56f);
+        Glyph(b, glyph, Theme.LabelOn(face), new Vector2(0, 0.5f), new Vector2(size.Y * 0.18f, 0), size.Y * 0.56f);
         return b;
     }
 }

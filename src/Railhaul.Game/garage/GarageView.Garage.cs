@@ -153,7 +153,7 @@ public static partial class GarageView
         menu.MoneyRepair = GlyphButton(box, Localized.Or("UI_RepairForSilver", "Repair for silver"), GarageGlyph.Wrench, new Vector2(0, 0), new Vector2(40, 40), new Vector2(440, 96), menu.RepairAllSilver, Green, "MoneyRepair");
         menu.AdsRepair = GlyphButton(box, Localized.Or("UI_RepairAllForAd", "Repair all for a video"), GarageGlyph.Video, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(440, 96), menu.RepairAllAds, Video, "AdsRepair");
         menu.RepairReason = Label(box, "", UITheme.smallFontSize - 4, new Vector2(0, 0), new Vector2(42, 146), new Vector2(900, 40), color: UITheme.accent, name: "RepairReason");
-        Navigable(dim, menu.CloseRepairWindow);
+        NavigationPanel.Attach(dim, menu.CloseRepairWindow);
         menu.RepairPanel = dim.gameObject;
         dim.gameObject.SetActive(false);
     }

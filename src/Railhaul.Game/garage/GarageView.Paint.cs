@@ -46,9 +46,7 @@ public static partial class GarageView
         paint.CostPainting = Amount(pay, null, Ink, Gold, new Vector2(1, 0.5f), new Vector2(-20, 0), 170, UITheme.smallFontSize + 6, "CostPainting");
         paint.PayColorBtn = pay;
         var back = Action(editor, Localized.Or("UI_Back", "Back"), TopLeft, new Vector2(28, -520), new Vector2(244, 90), () => Back(paint), UITheme.panelRaised, "Back");
-        back.GetComponentInChildren<Text>()!.color = UITheme.text;
         var factory = Action(editor, Localized.Or("UI_PaintFactory", "Factory"), TopLeft, new Vector2(288, -520), new Vector2(244, 90), paint.OpenDialog, UITheme.panelRaised, "Factory");
-        factory.GetComponentInChildren<Text>()!.color = UITheme.text;
         paint.Editor = editor.gameObject;
 
         var dialog = Box(panel, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 330), Card);
@@ -56,8 +54,7 @@ public static partial class GarageView
         ask.horizontalOverflow = HorizontalWrapMode.Wrap;
         Action(dialog, Localized.Or("UI_Yes", "Yes"), Vector2.Zero, new Vector2(30, 30), new Vector2(210, 90), () => paint.RevertColorTrain(true), UITheme.accent, "Yes");
         var no = Action(dialog, Localized.Or("UI_No", "No"), new Vector2(1, 0), new Vector2(-30, 30), new Vector2(210, 90), paint.CloseDialog, UITheme.panelRaised, "No");
-        no.GetComponentInChildren<Text>()!.color = UITheme.text;
-        Navigable(dialog, paint.CloseDialog);
+        NavigationPanel.Attach(dialog, paint.CloseDialog);
         paint.Dialog = dialog.gameObject;
         dialog.gameObject.SetActive(false);
         editor.gameObject.SetActive(false);

@@ -116,7 +116,7 @@ public static partial class GarageView
             panels[i] = panel;
         }
         w.Description_detail = panels;
-        Navigable(dim, w.closeUpgrade);
+        NavigationPanel.Attach(dim, w.closeUpgrade);
         menu.upgrade_window_src = w;
         dim.gameObject.SetActive(false);
     }

@@ -42,18 +42,11 @@ public static partial class GarageView
         UpgradeWindow(canvas, menu);
         CrewWindowView.Build(canvas, menu);
         canvas.gameObject.AddComponent<GarageKeys>().menu = menu;
-        Navigable(canvas, () => GarageKeys.Back(menu));
+        NavigationPanel.Attach(canvas, () => GarageKeys.Back(menu));
         foreach (var b in canvas.GetComponentsInChildren<Button>(true)) GameButtons.Adopt(b);
         DailyBonusView.Build(canvas, store);
         pack = StarterPackView.Build(canvas, storeBase, store.StarterPack);
         return menu;
-    }
-
-    /// <summary>Keys and pad reach the controls below <paramref name="root"/>; Escape and B call <paramref name="back"/>.</summary>
-    static void Navigable(Component root, Action back)
-    {
-        var panel = root.gameObject.AddComponent<NavigationPanel>();
-        panel.onBack.AddListener(back);
     }
 
     static readonly (GarageSection section, string term, string english)[] tabs =

@@ -4,6 +4,7 @@ using Railhaul.Engine.Core;
 using Railhaul.Engine.Tweening;
 using Railhaul.Game.Data;
 using Railhaul.Game.Shell;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Garage;
 

@@ -64,7 +64,6 @@ public static class OffersView
     static Button VideoButton(Image card, Action onClick)
     {
         var b = GlyphButton(card, Localized.Or("UI_WatchVideo", "Watch a video"), GarageGlyph.Video, new Vector2(1, 0), new Vector2(-18, 16), new Vector2(300, 64), onClick, Video, "Video");
-        b.GetComponentInChildren<Text>()!.color = Theme.Text;
         return b;
     }
 }

@@ -43,10 +43,7 @@ public static class StarterPackView
         window.noWiFi_object = offline.gameObject;
         offline.gameObject.SetActive(false); // the window starts as online; it follows the price from its first frame
         var close = Action(box, Localized.Or("UI_Close", "Close"), new Vector2(0.5f, 0), new Vector2(250, 50), new Vector2(260, 100), window.closeWindow, Theme.PanelRaised, "Close");
-        close.GetComponentInChildren<Text>()!.color = Theme.Text;
-        var nav = box.gameObject.AddComponent<NavigationPanel>();
-        nav.firstSelected = close;
-        nav.onBack.AddListener(window.closeWindow);
+        NavigationPanel.Attach(box, window.closeWindow, close);
         dim.gameObject.SetActive(false);
         return window;
     }

@@ -56,9 +56,7 @@ public static class StoreView
         Cheat(screen, tabs, settings);
         var pack = GlyphButton(screen, Localized.Or("UI_StarterPack", "Starter pack"), GarageGlyph.Brush, new Vector2(0, 0), new Vector2(24, 30), new Vector2(310, 96), openStarterPack, Theme.Gold, "StarterPack");
         pack.GetComponentInChildren<Text>()!.fontSize = UITheme.smallFontSize + 2;
-        var nav = screen.gameObject.AddComponent<NavigationPanel>();
-        nav.firstSelected = first;
-        nav.onBack.AddListener(store.Close);
+        NavigationPanel.Attach(screen, store.Close, first);
         store.onCloseStore += menu.goGarage;
         if (dm != null) dm.onBankUpdate += store.Redraw;
         screen.gameObject.SetActive(false);
@@ -97,7 +95,6 @@ public static class StoreView
         var store = new GameObject("Store").AddComponent<StoreBase>();
         store.waiterPanel = waiter.gameObject;
         var close = Action(waiter, Localized.Or("UI_Close", "Close"), new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(260, 80), () => waiter.gameObject.SetActive(false), Theme.PanelRaised, "close");
-        close.GetComponentInChildren<Text>()!.color = Theme.Text;
         close.gameObject.SetActive(false);
         waiter.gameObject.SetActive(false);
         store.RestorePurchases();
@@ -169,7 +166,6 @@ public static class StoreView
         bool gold = entry.goldCost > 0;
         var videoSize = new Vector2(gold ? 190 : CardSize.X - 40, 80);
         item.ADSButton = GlyphButton(card, Localized.Or("UI_WatchVideo", "Watch a video"), GarageGlyph.Video, new Vector2(gold ? 0 : 0.5f, 0), new Vector2(gold ? 20 : 0, 24), videoSize, () => store.Watch(item), Video, "Video");
-        item.ADSButton.GetComponentInChildren<Text>()!.color = Theme.Text;
         if (gold)
         {
             item.MoneyButton = Action(card, entry.goldCost.ToString(CultureInfo.InvariantCulture), new Vector2(1, 0), new Vector2(-20, 24), new Vector2(110, 80), () => store.Pay(item), Theme.Gold, "Gold");

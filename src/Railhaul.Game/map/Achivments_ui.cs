@@ -33,11 +33,11 @@ public sealed class Achivments_ui : Component
         var ui = canvas.gameObject.AddComponent<Achivments_ui>();
         var dim = StationStyle.Overlay(canvas, "Achievements");
         ui.background = dim.gameObject;
-        dim.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(ui.Close);
+        NavigationPanel.Attach(dim, ui.Close);
         var card = StationStyle.Box(dim, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240, 900), StationStyle.Card);
         UIFactory.Icon(card, IconShape.Star, StationStyle.Gold).rectTransform.Place(new Vector2(0, 1), new Vector2(36, -30), new Vector2(64, 64));
         StationStyle.Label(card, Localized.Or("UI_Achievements", "Achievements"), UITheme.fontSize + 8, new Vector2(0, 1), new Vector2(116, -28), new Vector2(600, 70), name: "Title");
-        StationStyle.Action(card, "✕", new Vector2(1, 1), new Vector2(-28, -28), new Vector2(76, 76), ui.Close, UITheme.panelRaised, "Close").GetComponentInChildren<Text>()!.color = UITheme.text;
+        StationStyle.Action(card, "✕", new Vector2(1, 1), new Vector2(-28, -28), new Vector2(76, 76), ui.Close, UITheme.panelRaised, "Close");
         ui.Left_button_image = Tab(card, Localized.Or("UI_Regions", "Regions"), -380, ui.DrawRegionItems, "Left_button_image");
         ui.Middle_button_image = Tab(card, Localized.Or("UI_Stations", "Stations"), 0, ui.DrawStantionItems, "Middle_button_image");
         ui.Right_button_image = Tab(card, Localized.Or("UI_Employers", "Employers"), 380, ui.DrawEmplayerItems, "Right_button_image");

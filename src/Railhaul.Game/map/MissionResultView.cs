@@ -39,7 +39,7 @@ public sealed class MissionResultView : Component
         v.screen.statuses = StationMenuSettings.Load(Application.contentPath).statuses;
         var dim = StationStyle.Overlay(canvas, "MissionComplitedPanel");
         v.root = dim.gameObject;
-        dim.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(v.screen.GoMap);
+        NavigationPanel.Attach(dim, v.screen.GoMap);
         var card = StationStyle.Box(dim, "Result", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1640, 940), StationStyle.Card);
         var top = new Vector2(0, 1);
         UIFactory.Icon(card, IconShape.Star, StationStyle.Gold).rectTransform.Place(top, new Vector2(40, -28), new Vector2(84, 84));
@@ -71,8 +71,7 @@ public sealed class MissionResultView : Component
         Legend(card, Localized.Or("UI_ChartTrain", "your speed"), TrainLine, -560);
         Legend(card, Localized.Or("UI_ChartAdvice", "recommended"), AdviceLine, -300);
         Legend(card, Localized.Or("UI_ChartFast", "too fast"), FailLine, -40);
-        StationStyle.Action(card, Localized.Or("UI_SaveChart", "Save chart"), new Vector2(1, 1), new Vector2(-40, -548), new Vector2(260, 64), SaveChart, UITheme.panelRaised, "SaveChart")
-            .GetComponentInChildren<Text>()!.color = UITheme.text;
+        StationStyle.Action(card, Localized.Or("UI_SaveChart", "Save chart"), new Vector2(1, 1), new Vector2(-40, -548), new Vector2(260, 64), SaveChart, UITheme.panelRaised, "SaveChart");
 
         // Rewards.
         var rewards = StationStyle.Box(card, "Rewards", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(1560, 120), new Color(1, 1, 1, 0.05f), 16);

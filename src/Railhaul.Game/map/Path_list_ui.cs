@@ -174,9 +174,8 @@ public sealed class Path_list_ui : Component
             ui.NavigatorSlots.Add(slot);
         }
         ui.aletr = StationStyle.Label(card, "", UITheme.smallFontSize - 8, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(700, 40), TextAnchor.MiddleCenter, UITheme.accent, "aletr");
-        StationStyle.Action(card, Localized.Or("UI_Close", "Close"), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(300, 90), ui.Cancel, UITheme.panelRaised, "Cancel")
-            .GetComponentInChildren<Text>()!.color = UITheme.text;
-        dim.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(ui.Cancel);
+        StationStyle.Action(card, Localized.Or("UI_Close", "Close"), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(300, 90), ui.Cancel, UITheme.panelRaised, "Cancel");
+        NavigationPanel.Attach(dim, ui.Cancel);
         dim.gameObject.SetActive(false);
         return ui;
     }

@@ -43,6 +43,7 @@ static class GarageScene
         carousel.CineCamera = follow;
         GarageView.Build(settings, carousel);
         new GameObject("CallBanner").AddComponent<CallBanner>();
+        new GameObject("PaintAhead").AddComponent<PaintAhead>();
         PushNotification.Create(Application.contentPath);
     }
 }

@@ -34,7 +34,7 @@ public static class SettingsView
         var panel = UIFactory.Panel(window, "Settings window", Theme.Window);
         // A little low, so that a screen's top bar stays in sight.
         panel.rectTransform.Place(new Vector2(0.5f), new Vector2(0, -50), new Vector2(Width, Height));
-        panel.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(settings.CloseSettings);
+        NavigationPanel.Attach(panel, settings.CloseSettings);
         settings.panel = window.gameObject;
 
         Label(panel, Localized.Or("UI_Settings", "Settings"), 64, new Vector2(48, -28), new Vector2(900, 90));

@@ -119,9 +119,8 @@ public static partial class StationMenuView
         UIFactory.Icon(panel, IconShape.Coin, Silver, "Coin").rectTransform.Place(TopLeft, new Vector2(600, -256), new Vector2(44, 44));
         view.reward = Label(panel, "", UITheme.fontSize - 4, TopLeft, new Vector2(652, -250), new Vector2(220, 56), color: Silver, name: "reward");
         Action(panel, Localized.Or("UI_Accept", "Accept"), new Vector2(0, 0), new Vector2(24, 22), new Vector2(420, 96), ui.addMissionMenuAccept, UITheme.accent, "Accept");
-        Action(panel, Localized.Or("UI_Decline", "Decline"), new Vector2(1, 0), new Vector2(-24, 22), new Vector2(420, 96), ui.addMissionMenuClose, UITheme.panelRaised, "Decline")
-            .GetComponentInChildren<Text>()!.color = UITheme.text;
-        panel.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(ui.addMissionMenuClose);
+        Action(panel, Localized.Or("UI_Decline", "Decline"), new Vector2(1, 0), new Vector2(-24, 22), new Vector2(420, 96), ui.addMissionMenuClose, UITheme.panelRaised, "Decline");
+        NavigationPanel.Attach(panel, ui.addMissionMenuClose);
         ui.addMissionPanel = panel.gameObject;
         ui.addMissionMenu = view;
         ui.addMissionPanel.SetActive(false);

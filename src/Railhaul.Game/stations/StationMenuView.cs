@@ -57,10 +57,8 @@ public static partial class StationMenuView
         StationCard(frame, ui);
         RepairPanel(frame, ui);
         AddMission(frame, ui);
-        var nav = menu.gameObject.AddComponent<NavigationPanel>();
-        nav.onBack.AddListener(() => ui.OpenCloseMenu(0));
         // The menu opens on its main action when that is on.
-        nav.firstSelected = ui.repair_all_button;
+        NavigationPanel.Attach(menu, () => ui.OpenCloseMenu(0), ui.repair_all_button);
         ui.Menu_panel = menu.gameObject;
         ui.Menu_panel.SetActive(false);
     }
@@ -119,7 +117,7 @@ public static partial class StationMenuView
         Label(box, Localized.Or("UI_Load", "Load cargo"), UITheme.fontSize + 8, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(820, 70), TextAnchor.MiddleCenter);
         ui.AlertNameStantion = Label(box, "", UITheme.smallFontSize, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(820, 50), TextAnchor.MiddleCenter, UITheme.textDim, "AlertNameStantion");
         Action(box, Localized.Or("UI_Ok", "OK"), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(320, 96), ui.AlertOk, UITheme.accent, "AlertOk");
-        dim.gameObject.AddComponent<NavigationPanel>().onBack.AddListener(ui.AlertOk);
+        NavigationPanel.Attach(dim, ui.AlertOk);
         dim.gameObject.SetActive(false);
         return dim.gameObject;
     }

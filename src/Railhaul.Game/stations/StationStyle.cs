@@ -32,13 +32,13 @@ static class StationStyle
         return t;
     }
 
-    /// <summary>A game button with dark type on a coloured face.</summary>
+    /// <summary>A game button on a coloured face, its type in the colour that reads on that face.</summary>
     public static Button Action(Component parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, Color face, string name)
     {
         var b = GameButtons.Make(parent, label, onClick, face, name);
         b.GetComponent<RectTransform>()!.Place(anchor, position, size);
         var text = b.GetComponentInChildren<Text>()!;
-        text.color = Ink;
+        text.color = Theme.LabelOn(face);
         text.fontSize = UITheme.smallFontSize + 4;
         return b;
     }

@@ -4,6 +4,7 @@ using Railhaul.Engine.Core;
 using Railhaul.Engine.Tweening;
 using Railhaul.Game.Data;
 using Railhaul.Game.Shell;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Train;
 
@@ -67,15 +68,7 @@ public sealed class Tow_notify : Component
         anim = true;
         allCountInt++;
         sequence?.Kill();
-        sequence = Tweens.Sequence();
-        sequence.AppendInterval(Rng.Range(TimeBetweenNotify.X, TimeBetweenNotify.Y));
-        for (int i = 0; i < Count; i++) sequence.Append(transform.PunchScale(Scale, ScaleTime));
-        sequence.AppendCallback(() =>
-        {
-            anim = false;
-            transform.localScale = Vector2.One;
-        });
-        sequence.SetUpdate(true);
+        sequence = AttentionBurst.Play(transform, Vector2.One, TimeBetweenNotify, Scale, ScaleTime, Count, () => anim = false);
     }
 
     protected override void OnDestroy()

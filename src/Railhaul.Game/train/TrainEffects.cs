@@ -31,12 +31,8 @@ public static class TrainEffects
         ps.shape.angle = 12f;
         ps.shape.radius = 0.15f;
         ps.emission.rateOverTime = 9f;
-        ps.overLifetime.sizeEnabled = true;
-        ps.overLifetime.sizeStart = 0.7f;
-        ps.overLifetime.sizeEnd = 3.2f;
-        ps.overLifetime.colorEnabled = true;
-        ps.overLifetime.colorStart = Color.white;
-        ps.overLifetime.colorEnd = new Color(1, 1, 1, 0);
+        ps.overLifetime.Grow(0.7f, 3.2f);
+        ps.overLifetime.FadeTo(new Color(1, 1, 1, 0));
     }
 
     public static void Chooh(ParticleSystem ps)
@@ -51,11 +47,8 @@ public static class TrainEffects
         ps.shape.angle = 70f;
         ps.emission.rateOverTime = 40f;
         ps.emission.enabled = false;
-        ps.overLifetime.sizeEnabled = true;
-        ps.overLifetime.sizeEnd = 2.5f;
-        ps.overLifetime.colorEnabled = true;
-        ps.overLifetime.colorStart = Color.white;
-        ps.overLifetime.colorEnd = new Color(1, 1, 1, 0);
+        ps.overLifetime.Grow(1f, 2.5f);
+        ps.overLifetime.FadeTo(new Color(1, 1, 1, 0));
     }
 
     public static void Sparks(ParticleSystem ps)
@@ -85,11 +78,8 @@ public static class TrainEffects
         ps.shape.angle = 8f;
         ps.shape.radius = 0.1f;
         ps.emission.rateOverTime = 14f;
-        ps.overLifetime.sizeEnabled = true;
-        ps.overLifetime.sizeEnd = 1.8f;
-        ps.overLifetime.colorEnabled = true;
-        ps.overLifetime.colorStart = Color.white;
-        ps.overLifetime.colorEnd = new Color(1, 1, 1, 0);
+        ps.overLifetime.Grow(1f, 1.8f);
+        ps.overLifetime.FadeTo(new Color(1, 1, 1, 0));
     }
 
     /// <summary>Flames licking out of an overheated chimney; off until the engine overheats.</summary>
@@ -107,12 +97,8 @@ public static class TrainEffects
         ps.shape.radius = 0.12f;
         ps.emission.rateOverTime = 50f;
         ps.emission.enabled = false;
-        ps.overLifetime.sizeEnabled = true;
-        ps.overLifetime.sizeStart = 1f;
-        ps.overLifetime.sizeEnd = 0.3f;
-        ps.overLifetime.colorEnabled = true;
-        ps.overLifetime.colorStart = Color.white;
-        ps.overLifetime.colorEnd = new Color(1f, 0.3f, 0.1f, 0);
+        ps.overLifetime.Grow(1f, 0.3f);
+        ps.overLifetime.FadeTo(new Color(1f, 0.3f, 0.1f, 0));
     }
 
     /// <summary>Embers thrown high out of an overheated chimney.</summary>

@@ -23,6 +23,9 @@ public static class Theme
     public static readonly Color TextDim = new(0.62f, 0.66f, 0.72f, 1f);
     /// <summary>Dark type on a coloured face.</summary>
     public static readonly Color Ink = Color.Hex("#1B1F24");
+
+    /// <summary>The type colour that reads on a button face: dark ink on light faces, light text on dark ones.</summary>
+    public static Color LabelOn(Color face) => face.r * 0.299f + face.g * 0.587f + face.b * 0.114f > 0.5f ? Ink : Text;
     public static readonly Color Accent = Color.Hex("#F2A33A");
     public static readonly Color Selection = Color.Hex("#F2A33A66");
     /// <summary>The ring around the focused control: light, so it reads on the accent face too.</summary>

@@ -50,6 +50,32 @@ public class CatalogueTests
         Assert.Contains("missing", e.Message);
     }
 
+    [Fact]
+    public void A_catalogue_read_ahead_still_refuses_broken_content_when_it_is_taken()
+    {
+        var dir = CopyFixture();
+        File.WriteAllText(Path.Combine(dir, Catalogue.Folder, "Cargos.json"), "[ { \"name\": \"x\", ");
+        Catalogue.Preload(dir);
+        var e = Assert.Throws<CatalogueException>(() => Catalogue.Load(dir));
+        Assert.EndsWith("Cargos.json", e.File);
+    }
+
+    [Fact]
+    public void A_catalogue_read_ahead_is_taken_once_and_only_for_its_own_folder()
+    {
+        var dir = CopyFixture();
+        string cargos = Path.Combine(dir, Catalogue.Folder, "Cargos.json");
+        File.WriteAllText(cargos, File.ReadAllText(cargos).Replace("\"Coal\"", "\"Ore\"", StringComparison.Ordinal));
+        Catalogue.Preload(dir);
+        Assert.Equal("Coal", Catalogue.Load(DataFixture.ContentDir()).Cargos[0].name);
+        var first = Catalogue.Load(dir);
+        Assert.Equal("Ore", first.Cargos[0].name);
+        // Its records became one data manager's; the next load must not hand them out again.
+        var second = Catalogue.Load(dir);
+        Assert.NotSame(first.Cargos[0], second.Cargos[0]);
+        Assert.Equal("Ore", second.Cargos[0].name);
+    }
+
     static string CopyFixture()
     {
         var dir = Path.Combine(Path.GetTempPath(), "railhaul-cat-" + Guid.NewGuid().ToString("N"));

@@ -2,7 +2,7 @@ using System.Numerics;
 using Railhaul.Engine.Core;
 using Railhaul.Engine.Tweening;
 
-namespace Railhaul.Game.Garage;
+namespace Railhaul.Game.UI;
 
 /// <summary>One burst of an attention pulse: a random wait, then a few punch-scales, then the scale put back.</summary>
 public static class AttentionBurst
