@@ -8,15 +8,13 @@ public abstract class ParticleWeather : Weather
     public List<ParticleSystem> particleSystems = new();
     public List<ParticleEmission> emissionModules = new();
 
-    bool collected;
-
     protected override void Awake() => Collect();
 
     /// <summary>The effect's systems (all those under it unless configured) and their emission modules.</summary>
     protected void Collect()
     {
-        collected = true;
-        if (particleSystems.Count == 0) particleSystems.AddRange(GetComponentsInChildren<ParticleSystem>(true));
+        // Filled in place, so an effect without particles (calm), looked through again at every switch, makes no garbage.
+        if (particleSystems.Count == 0) gameObject.GetComponentsInChildren(particleSystems, true);
         emissionModules.Clear();
         foreach (var ps in particleSystems) emissionModules.Add(ps.emission);
     }
@@ -35,9 +33,8 @@ public abstract class ParticleWeather : Weather
 
     void Switch(bool on)
     {
-        // The weather may be shown before the effect has woken; an effect without particles (calm) is looked
-        // through once, not at every switch.
-        if (!collected) Collect();
+        // The weather may be shown before the effect has woken.
+        if (emissionModules.Count == 0) Collect();
         foreach (var e in emissionModules) e.enabled = on;
     }
 }
