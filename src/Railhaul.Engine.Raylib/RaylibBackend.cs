@@ -38,6 +38,8 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
             Log.Warning($"Screenshots cannot be saved in {Window.screenshotFolder}: {e.Message}");
         }
 
+        // The first frame draws text: its font is found and read while the window opens.
+        FontLibrary.Prepare();
         appliedVSync = Window.vSync;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (appliedVSync) flags |= ConfigFlags.VSyncHint;

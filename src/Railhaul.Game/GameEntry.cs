@@ -3,6 +3,7 @@ using Railhaul.Game.Data;
 using Railhaul.Game.Data.Validation;
 using Railhaul.Game.Scenes;
 using Railhaul.Game.Shell;
+using Railhaul.Game.Sound;
 using Railhaul.Game.UI;
 
 namespace Railhaul.Game;
@@ -19,6 +20,7 @@ public static class GameEntry
     {
         // The splash needs the checked catalogue; reading it meanwhile hides it behind the window's opening.
         Catalogue.Preload(Engine.Core.Application.contentPath);
+        TrainClips.Prepare();
         Theme.Apply();
         GameLanguages.Prepare();
         DesktopSettings.Apply();

@@ -26,6 +26,11 @@ public sealed class CraneAutoload : Component
 
     public readonly List<string> report = new();
 
+    /// <summary>How the operator's hands reach the crane: the stick and switch calls unless set (the tutorial's
+    /// player presses keys instead).</summary>
+    public Action<Vector2>? steerBy;
+    public Action? flipBy;
+
     CraneControls? controls;
     Train_car_manager? line;
     float lastFlip = float.NegativeInfinity, begun = -1, sweep;
@@ -43,12 +48,13 @@ public sealed class CraneAutoload : Component
         controls ??= GameObject.FindObjectOfType<CraneControls>();
         line ??= Train_car_manager.Instance;
         var crane = controls?.crane;
-        if (crane?.crane == null || line == null) return;
+        // Nothing moves in a yard held still (a tutorial slide): no hands on the controls meanwhile.
+        if (crane?.crane == null || line == null || Time.timeScale == 0) return;
         if (begun < 0) begun = Time.time;
         Report();
         if (!line.isWaitCargo || crane.isLock)
         {
-            controls!.Steer(Vector2.Zero);
+            Steer(Vector2.Zero);
             carrying = false;
             return;
         }
@@ -85,7 +91,7 @@ public sealed class CraneAutoload : Component
             if (z.activeSelf) zone = z;
         if (zone == null)
         {
-            controls!.Steer(Vector2.Zero);
+            Steer(Vector2.Zero);
             return;
         }
         var target = (Vector2)zone.transform.position + new Vector2(0, 1.9f);
@@ -96,6 +102,8 @@ public sealed class CraneAutoload : Component
     /// <summary>Down onto the nearest loose unit, grip, up and over the wagon, release.</summary>
     void Gripper(Manipulator crane, TrainCar_controller car)
     {
+        // The grip is judged once it has happened: a key press reaches the crane a frame later than a call.
+        if (!carrying && crane.active && crane.held > 0) carrying = true;
         if (carrying)
         {
             // Over the wagon's next free place, low enough for the load to reach it.
@@ -111,7 +119,7 @@ public sealed class CraneAutoload : Component
         if (!aimed.Exists() || !Loose(aimed!)) aimed = Nearest(crane.crane!.position);
         if (aimed == null)
         {
-            controls!.Steer(Vector2.Zero);
+            Steer(Vector2.Zero);
             return;
         }
         var size = CargoArt.Size(crane.kind);
@@ -119,13 +127,13 @@ public sealed class CraneAutoload : Component
         // Rise first when far away, so the gripper does not drag through the stacks.
         var pos = crane.crane!.position;
         if (MathF.Abs(pos.X - above.X) > 0.3f && pos.Y < above.Y + 1.5f) above = new Vector2(above.X, MathF.Max(pos.Y, above.Y + 1.6f));
-        if (!Towards(crane, above, 0.08f) || Time.time - lastFlip < FlipGap) return;
+        if (!Towards(crane, above, 0.08f) || Time.unscaledTime - lastFlip < FlipGap) return;
         if (crane.active)
         {
             Flip(); // closed on nothing: open again
             return;
         }
-        if (Flip() && crane.held > 0) carrying = true;
+        Flip();
     }
 
     static bool Loose(Rigidbody2D rb) => rb.GetComponent<CargoReturner>() is { active: true } && rb.GetComponent<FixedJoint2D>() is not { enabled: true };
@@ -156,12 +164,12 @@ public sealed class CraneAutoload : Component
         var d = target - crane.crane!.position;
         if (d.Length() < near)
         {
-            controls!.Steer(Vector2.Zero);
+            Steer(Vector2.Zero);
             return true;
         }
         var v = d * 1.5f;
         if (v.Length() > 1) v = Vector2.Normalize(v);
-        controls!.Steer(v);
+        Steer(v);
         return false;
     }
 
@@ -169,8 +177,15 @@ public sealed class CraneAutoload : Component
     {
         if (Time.unscaledTime - lastFlip < FlipGap) return false;
         lastFlip = Time.unscaledTime;
-        controls!.Flip();
+        if (flipBy != null) flipBy();
+        else controls!.Flip();
         return true;
+    }
+
+    void Steer(Vector2 v)
+    {
+        if (steerBy != null) steerBy(v);
+        else controls!.Steer(v);
     }
 
     void Report()

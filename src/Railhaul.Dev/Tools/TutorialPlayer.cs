@@ -1,7 +1,9 @@
+using System.Numerics;
 using Railhaul.Engine.Core;
 using Railhaul.Engine.Input;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
+using Railhaul.Game.Controls;
 using Railhaul.Game.Tutorial;
 
 namespace Railhaul.Dev.Tools;
@@ -9,7 +11,8 @@ namespace Railhaul.Dev.Tools;
 /// <summary>
 /// Plays the tutorial as a player would, through the keys and the mouse only (<c>--tutorial-play</c>): it reads the
 /// slide on screen and answers it (Enter for Continue, E for the reverser, Up and Down for the lever, S for sand,
-/// a click on the lit control) one input per frame, and with <c>--tutorial-shots</c> takes a screenshot of each
+/// Right for the crane's stick, a click on the lit control) one input per frame, works the yard's crane with the
+/// arrows and Space between its slides, and with <c>--tutorial-shots</c> takes a screenshot of each
 /// slide once it has settled.
 /// </summary>
 public sealed class TutorialPlayer
@@ -23,6 +26,10 @@ public sealed class TutorialPlayer
     const int ReadingFrames = 45;
     /// <summary>Frames a slide takes to look as it will (the lit box follows its control) before its screenshot.</summary>
     const int SettleFrames = 6;
+    /// <summary>A wanted crane speed below this (of full) holds no arrow key.</summary>
+    const float Trickle = 0.05f;
+    /// <summary>The lever a player holds on the open road between slides.</summary>
+    const float CruiseLever = 0.7f;
 
     public readonly ScriptedInputDevice input;
     readonly List<string> seen = new();
@@ -30,6 +37,8 @@ public sealed class TutorialPlayer
     int wait;
     Key? held;
     bool mouseDown;
+    CraneAutoload? operatorHands;
+    readonly HashSet<Key> steering = new();
 
     public TutorialPlayer(ScriptedInputDevice input) => this.input = input;
 
@@ -84,8 +93,11 @@ public sealed class TutorialPlayer
         if (slide == null)
         {
             wait = ReadingFrames;
+            Operate();
+            Cruise();
             return;
         }
+        Steer(Vector2.Zero);
         string name = SceneManager.GetActiveScene().name + " " + slide.slide_id;
         if (!seen.Contains(name))
         {
@@ -105,8 +117,54 @@ public sealed class TutorialPlayer
         wait = ReadingFrames;
         if (Own(slide, "Tutorial next")) Press(Key.Enter);
         else if (slide.closeAfter > 0) return;
-        else if (Value(slide) is string value) Press(value switch { "reverser" => Key.E, "sand" => Key.S, _ => slide.isLess ? Key.Down : Key.Up });
-        else if (slide.events.FirstOrDefault() is { } marked) Click(marked.GetComponent<RectTransform>()!);
+        else if (Value(slide) is string value) Press(value switch { "reverser" => Key.E, "sand" => Key.S, "stick" => Key.Right, _ => slide.isLess ? Key.Down : Key.Up });
+        else if (slide.events.FirstOrDefault() is { } marked)
+        {
+            // The crane's switch answers Space as a player would press it; other controls are clicked.
+            if (marked.GetComponent<Toggle>() != null) Press(Key.Space);
+            else Click(marked.GetComponent<RectTransform>()!);
+        }
+    }
+
+    /// <summary>Between slides on the road, an opened throttle is pushed on to cruising, as a player drives the loaded train.</summary>
+    void Cruise()
+    {
+        if (UI_train_controller.Instance?.force_slider is not { } lever || Time.timeScale == 0) return;
+        if (lever.value > 0 && lever.value < CruiseLever && held == null) Press(Key.Up);
+    }
+
+    /// <summary>In the loading yard between slides, a simple operator works the crane through the arrows and Space.</summary>
+    void Operate()
+    {
+        if (SceneManager.GetActiveScene().name != Railhaul.Game.Shell.Scene_names.Cargo_manipulator || CraneAutoload.requested) return;
+        if (operatorHands.Exists()) return;
+        operatorHands = new GameObject("TutorialCraneOperator").AddComponent<CraneAutoload>();
+        operatorHands.steerBy = Steer;
+        operatorHands.flipBy = () => Press(Key.Space);
+    }
+
+    /// <summary>The crane's stick as arrow keys: each held while the wanted speed that way is more than a trickle.</summary>
+    void Steer(Vector2 v)
+    {
+        Hold(Key.Right, v.X > Trickle);
+        Hold(Key.Left, v.X < -Trickle);
+        Hold(Key.Up, v.Y > Trickle);
+        Hold(Key.Down, v.Y < -Trickle);
+    }
+
+    void Hold(Key k, bool down)
+    {
+        if (down == steering.Contains(k)) return;
+        if (down)
+        {
+            steering.Add(k);
+            input.KeyDown(k);
+        }
+        else
+        {
+            steering.Remove(k);
+            input.KeyUp(k);
+        }
     }
 
     static bool Own(TutorialSlide slide, string button) =>
@@ -117,6 +175,7 @@ public sealed class TutorialPlayer
 
     void Press(Key k)
     {
+        if (held is Key before) input.KeyUp(before);
         input.KeyDown(k);
         held = k;
     }

@@ -328,7 +328,7 @@ public sealed class Runtime : IDisposable
         if (go.destroyed) return;
         var parent = go.transform.parent;
         Retire(go);
-        if (parent != null) parent.children.Remove(go.transform);
+        if (parent != null) parent.RemoveChild(go.transform);
         else go.scene?.RemoveRoot(go);
     }
 

@@ -132,7 +132,7 @@ public sealed class Transform : Component
         float wr = rotation;
         Vector2 ws = lossyScale;
 
-        if (parentT != null) parentT.children.Remove(this);
+        if (parentT != null) parentT.RemoveChild(this);
         else gameObject.scene?.RemoveRoot(gameObject);
 
         parentT = newParent;
@@ -162,8 +162,20 @@ public sealed class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (parentT == null) return;
-        parentT.children.Remove(this);
+        parentT.RemoveChild(this);
         parentT.children.Insert(Math.Clamp(index, 0, parentT.children.Count), this);
+    }
+
+    /// <summary>Takes a child out of the list by reference; the list's own search would make the default
+    /// comparer on the first removal of the run, garbage in the middle of a scene.</summary>
+    internal void RemoveChild(Transform child)
+    {
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(children[i], child)) continue;
+            children.RemoveAt(i);
+            return;
+        }
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

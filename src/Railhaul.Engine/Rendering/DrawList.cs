@@ -150,18 +150,31 @@ public sealed class DrawList
         Polyline(pts, thickness, color, closed: true);
     }
 
-    public void FillCircle(Vector2 center, float radius, Color color)
+    public void FillCircle(Vector2 center, float radius, Color color) =>
+        FillSector(center, radius, radius, 0f, MathF.Tau, CircleSegments(radius), color);
+
+    /// <summary>
+    /// A slice of the ellipse with radii <paramref name="rx"/>, <paramref name="ry"/> about <paramref name="center"/>,
+    /// from <paramref name="startRadians"/> sweeping <paramref name="sweepRadians"/> (a negative radius mirrors that
+    /// axis), fanned from the centre in <paramref name="segments"/> triangles of one batch.
+    /// </summary>
+    public void FillSector(Vector2 center, float rx, float ry, float startRadians, float sweepRadians, int segments, Color color)
     {
-        int seg = CircleSegments(radius);
+        if (segments < 1) return;
         var tex = SolidTexture();
         var w = tex.whiteTexel!.Value;
         Color32 c = color;
-        Reserve(tex, seg * 3, default);
-        Vector2 prev = center + new Vector2(radius, 0);
-        for (int i = 1; i <= seg; i++)
+        Reserve(tex, segments * 3, default);
+        // Turn the unit vector one step at a time rather than taking a sine and cosine per point; the last
+        // point is taken exactly so a full circle closes.
+        float step = sweepRadians / segments, cs = MathF.Cos(step), sn = MathF.Sin(step);
+        float x = MathF.Cos(startRadians), y = MathF.Sin(startRadians);
+        var prev = center + new Vector2(x * rx, y * ry);
+        float end = startRadians + sweepRadians;
+        for (int i = 1; i <= segments; i++)
         {
-            float a = i * MathF.Tau / seg;
-            var p = center + new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
+            (x, y) = i == segments ? (MathF.Cos(end), MathF.Sin(end)) : (x * cs - y * sn, x * sn + y * cs);
+            var p = center + new Vector2(x * rx, y * ry);
             Put(center, w, c); Put(prev, w, c); Put(p, w, c);
             prev = p;
         }

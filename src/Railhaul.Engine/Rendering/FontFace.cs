@@ -13,6 +13,8 @@ public sealed unsafe class FontFace : IDisposable
     public string path { get; }
     public int index { get; }
     readonly int ascent, descent, lineGap;
+    // Sized for a language's common pairs so new pairs seldom grow it mid-game.
+    readonly Dictionary<long, int> kerning = new(1024);
 
     FontFace(string path, int index, stbtt_fontinfo info)
     {
@@ -68,8 +70,14 @@ public sealed unsafe class FontFace : IDisposable
         return adv * Scale(size);
     }
 
-    public float Kerning(int glyph1, int glyph2, float size) =>
-        glyph1 == 0 || glyph2 == 0 ? 0f : stbtt_GetGlyphKernAdvance(info, glyph1, glyph2) * Scale(size);
+    public float Kerning(int glyph1, int glyph2, float size)
+    {
+        if (glyph1 == 0 || glyph2 == 0) return 0f;
+        // The kerning tables are searched once per pair: text is drawn again every frame.
+        long pair = (long)glyph1 << 32 | (uint)glyph2;
+        if (!kerning.TryGetValue(pair, out int units)) kerning[pair] = units = stbtt_GetGlyphKernAdvance(info, glyph1, glyph2);
+        return units * Scale(size);
+    }
 
     /// <summary>The glyph's bitmap box at a pixel size, relative to the pen on the baseline (y down).</summary>
     public (int x0, int y0, int x1, int y1) BitmapBox(int glyph, float size)

@@ -67,13 +67,26 @@ public static class FontLibrary
 
     public static Font ForLanguage(string lang)
     {
-        if (byLanguage.TryGetValue(lang, out var f)) return f;
-        var faces = new List<FontFace>();
-        var script = ScriptOfLanguage(lang);
-        if (script is Script s && FaceFor(s) is FontFace sf) faces.Add(sf);
-        if (BaseFace() is FontFace b) faces.Add(b);
-        if (faces.Count == 0) Once("nofont", () => Log.Error("No usable font found (looked for DejaVu Sans through fontconfig and in the usual folders); text is not drawn"));
-        return byLanguage[lang] = new Font("sans:" + lang, faces, FallbackFor);
+        lock (gate)
+        {
+            if (byLanguage.TryGetValue(lang, out var f)) return f;
+            var faces = new List<FontFace>();
+            var script = ScriptOfLanguage(lang);
+            if (script is Script s && FaceFor(s) is FontFace sf) faces.Add(sf);
+            if (BaseFace() is FontFace b) faces.Add(b);
+            if (faces.Count == 0) Once("nofont", () => Log.Error("No usable font found (looked for DejaVu Sans through fontconfig and in the usual folders); text is not drawn"));
+            return byLanguage[lang] = new Font("sans:" + lang, faces, FallbackFor);
+        }
+    }
+
+    // Finding the fonts may run on a worker thread while the window opens (Prepare).
+    static readonly object gate = new();
+
+    /// <summary>Starts finding and reading the current language's font on a worker thread; the first text waits for it.</summary>
+    public static void Prepare()
+    {
+        string lang = language;
+        Task.Run(() => ForLanguage(lang));
     }
 
     /// <summary>A font from one file, with the system fallbacks behind it.</summary>
@@ -108,6 +121,11 @@ public static class FontLibrary
 
     static FontFace? BaseFace()
     {
+        lock (gate) return ResolveBaseFace();
+    }
+
+    static FontFace? ResolveBaseFace()
+    {
         if (baseResolved) return baseFace;
         baseResolved = true;
         var (file, index) = Match("DejaVu Sans");
@@ -123,6 +141,11 @@ public static class FontLibrary
     }
 
     static FontFace? FaceFor(Script s)
+    {
+        lock (gate) return ResolveFaceFor(s);
+    }
+
+    static FontFace? ResolveFaceFor(Script s)
     {
         if (scriptFaces.TryGetValue(s.name, out var known)) return known;
         FontFace? face = null;

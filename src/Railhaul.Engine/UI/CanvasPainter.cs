@@ -29,6 +29,13 @@ internal sealed class CanvasPainter : IScreenDrawer, IUIPainter
         rotated = false;
         // Lay out again with what this frame's callbacks changed; headless runs that never draw skip this.
         events.Rebuild();
+        RectTransform.FreezeLayout();
+        try { DrawElements(); }
+        finally { RectTransform.ThawLayout(); }
+    }
+
+    void DrawElements()
+    {
         var els = events.Elements;
         bool clipOn = false;
         Rect activeClip = default;
@@ -94,22 +101,19 @@ internal sealed class CanvasPainter : IScreenDrawer, IUIPainter
 
     public void FillPie(Rect r, Color color, float startDegrees, float sweepDegrees)
     {
-        if (sweepDegrees == 0f) return;
-        var c = Fade(color);
-        var centre = ToScreen(r.center);
+        if (sweepDegrees == 0f || r.width <= 0 || r.height <= 0) return;
         float rx = r.width / 2f * k, ry = r.height / 2f * k;
-        int segments = Math.Clamp((int)MathF.Ceiling(MathF.Abs(sweepDegrees) / 6f), 2, 64);
-        float a0 = startDegrees * MathF.PI / 180f, step = sweepDegrees * MathF.PI / 180f / segments;
-        // Canvas angles are counter-clockwise with y up; the screen's y runs down.
-        var prev = centre + new Vector2(MathF.Cos(a0) * rx, -MathF.Sin(a0) * ry);
-        for (int i = 1; i <= segments; i++)
-        {
-            float a = a0 + step * i;
-            var p = centre + new Vector2(MathF.Cos(a) * rx, -MathF.Sin(a) * ry);
-            list.Triangle(centre, prev, p, c, c, c);
-            prev = p;
-        }
+        int segments = Math.Max(1, (int)MathF.Ceiling(CircleSegments(MathF.Max(rx, ry)) * MathF.Min(MathF.Abs(sweepDegrees), 360f) / 360f));
+        // Canvas angles are counter-clockwise with y up; the screen's y runs down, hence the mirrored radius.
+        list.FillSector(ToScreen(r.center), rx, -ry, startDegrees * MathF.PI / 180f, sweepDegrees * MathF.PI / 180f, segments, Fade(color));
     }
+
+    /// <summary>
+    /// Segments of a full circle of <paramref name="radiusPixels"/>: a chord of angle θ strays rθ²/8 from the
+    /// circle, kept under a quarter pixel, with a floor for small dots and a cap for huge discs.
+    /// </summary>
+    internal static int CircleSegments(float radiusPixels) =>
+        Math.Clamp((int)MathF.Ceiling(MathF.Tau * MathF.Sqrt(MathF.Max(radiusPixels, 0f) / 2f)), 12, 96);
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {

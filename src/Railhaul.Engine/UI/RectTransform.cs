@@ -21,6 +21,16 @@ public sealed class RectTransform : Component
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100f, 100f);
 
+    // While the canvases are drawn nothing moves, so each box is worked out once per drawing pass instead of
+    // once per question (every element asks for its own box, its parents' and its turn).
+    [ThreadStatic] static int frozenPass;
+    static int lastPass;
+    int memoPass;
+    Rect memoBox;
+    Map memoParentMap, memoOwnMap;
+    Matrix3x2 memoTurn;
+    bool memoTurnSet;
+
     public Vector2 offsetMin
     {
         get => anchoredPosition - sizeDelta * pivot;
@@ -81,8 +91,8 @@ public sealed class RectTransform : Component
         {
             // The box has the same coordinates in its own frame as in its parent's: the frames differ only by
             // the scale about the pivot and the displacement that the own map adds.
-            var box = LocalLayout(out var parentMap);
-            return OwnMap(box, parentMap).Apply(box);
+            var map = WorldMap(out var box);
+            return map.Apply(box);
         }
     }
 
@@ -117,18 +127,35 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var m = Matrix3x2.Identity;
-            for (var rt = this; rt != null; rt = rt.parentRect)
+            bool frozen = frozenPass != 0;
+            if (frozen)
             {
-                float degrees = rt.transform.localRotation;
-                if (degrees == 0f || rt.gameObject.GetComponent<Canvas>() is { isRootCanvas: true }) continue;
-                var w = rt.worldRect;
-                var pivotAt = new Vector2(w.x + w.width * rt.pivot.X, w.y + w.height * rt.pivot.Y);
-                m *= Matrix3x2.CreateRotation(degrees * MathF.PI / 180f, pivotAt);
+                LocalLayout(out _);
+                if (memoTurnSet) return memoTurn;
+            }
+            var m = Matrix3x2.Identity;
+            float degrees = transform.localRotation;
+            if (degrees != 0f && gameObject.GetComponent<Canvas>() is not { isRootCanvas: true })
+            {
+                var w = worldRect;
+                var pivotAt = new Vector2(w.x + w.width * pivot.X, w.y + w.height * pivot.Y);
+                m = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f, pivotAt);
+            }
+            if (parentRect is { } parent) m *= parent.rotationMatrix;
+            if (frozen)
+            {
+                memoTurn = m;
+                memoTurnSet = true;
             }
             return m;
         }
     }
+
+    /// <summary>Keeps every box as it is now until <see cref="ThawLayout"/> (on this thread): nothing may move
+    /// the UI in between, as while the canvases are drawn.</summary>
+    internal static void FreezeLayout() => frozenPass = Interlocked.Increment(ref lastPass);
+
+    internal static void ThawLayout() => frozenPass = 0;
 
     /// <summary>Takes a canvas point back through the rotations, into the axis-aligned layout space.</summary>
     public Vector2 UnrotateCanvasPoint(Vector2 p)
@@ -165,6 +192,32 @@ public sealed class RectTransform : Component
     /// <summary>The box in the parent's frame (unscaled), and the map of that frame into canvas units.</summary>
     internal Rect LocalLayout(out Map parentMap)
     {
+        if (frozenPass != 0 && memoPass == frozenPass)
+        {
+            parentMap = memoParentMap;
+            return memoBox;
+        }
+        var box = WorkOutLayout(out parentMap);
+        if (frozenPass != 0)
+        {
+            memoPass = frozenPass;
+            memoBox = box;
+            memoParentMap = parentMap;
+            memoOwnMap = OwnMap(box, parentMap);
+            memoTurnSet = false;
+        }
+        return box;
+    }
+
+    /// <summary>The box in the parent's frame and the map of this element's own frame into canvas units.</summary>
+    Map WorldMap(out Rect box)
+    {
+        box = LocalLayout(out var parentMap);
+        return frozenPass != 0 ? memoOwnMap : OwnMap(box, parentMap);
+    }
+
+    Rect WorkOutLayout(out Map parentMap)
+    {
         parentMap = Map.Identity;
         // A root canvas fills the screen whatever its own settings say.
         if (gameObject.GetComponent<Canvas>() is { isRootCanvas: true } own) return own.canvasRect;
@@ -173,8 +226,7 @@ public sealed class RectTransform : Component
         if (parent == null) parentBox = new Rect(0, 0, Screen.width, Screen.height);
         else
         {
-            parentBox = parent.LocalLayout(out var grandMap);
-            parentMap = parent.OwnMap(parentBox, grandMap);
+            parentMap = parent.WorldMap(out parentBox);
         }
         var aMin = parentBox.min + anchorMin * parentBox.size;
         var aMax = parentBox.min + anchorMax * parentBox.size;

@@ -50,8 +50,8 @@ public sealed class CabKeys : Component
             pause.switchWindow();
             return;
         }
-        // A tutorial slide holds the game still, yet asks for these very keys.
-        if (pause != null && pause.paused && Tutorial.TutorialController.Instance?.slideShown != true || ui == null) return;
+        // A tutorial slide holds the game still, yet asks for these very keys; the pause window over it does not.
+        if (pause != null && pause.paused && (Tutorial.TutorialController.Instance?.slideShown != true || pause.PauseWindow is { activeSelf: true }) || ui == null) return;
         Lever_keys();
         if (pad) Lever_pad();
         var reverser = ui.transmission_Toggle;

@@ -54,11 +54,14 @@ public sealed class gameplay_pause : Component
         PauseWindow?.SetActive(false);
     }
 
-    /// <summary>The pause button and key: open the window, or close it; a pause held by another screen (the station menu) is left alone.</summary>
+    /// <summary>
+    /// The pause button and key: open the window, or close it; a pause held by another screen (the station menu)
+    /// is left alone, but not a tutorial slide's stillness: the player may restart or skip from under a slide.
+    /// </summary>
     public void switchWindow()
     {
         if (PauseWindow != null && PauseWindow.activeSelf) Resume();
-        else if (!paused) Pause();
+        else if (!paused || Tutorial.TutorialController.Instance?.slideShown == true) Pause();
     }
 
     /// <summary>Restart is offered only with a checkpoint; otherwise the button is off and says when it will be.</summary>

@@ -15,6 +15,19 @@ public static class TrainClips
 
     static AudioClip Get(string name, Func<float[]> build) => clips.Get(name, build);
 
+    /// <summary>
+    /// Starts making the engine loops and horns on a worker thread: the garage gives every locomotive its own
+    /// when it opens, and would otherwise wait for them.
+    /// </summary>
+    public static void Prepare() => Task.Run(() =>
+    {
+        foreach (bool steam in new[] { true, false })
+        {
+            Engine(steam);
+            Horn(steam);
+        }
+    });
+
     public static AudioClip Engine(bool steam) => steam ? Get("steam engine", SteamEngine) : Get("diesel engine", DieselEngine);
     public static AudioClip Horn(bool steam) => steam ? Get("steam whistle", SteamWhistle) : Get("diesel horn", DieselHorn);
     public static AudioClip[] Knocks() => new[] { Get("knock 0", () => Knock(0)), Get("knock 1", () => Knock(1)), Get("knock 2", () => Knock(2)) };

@@ -41,7 +41,8 @@ public sealed class CraneControls : Component
 
     protected override void Update()
     {
-        if (crane == null || Time.timeScale == 0) return;
+        // A tutorial slide holds the yard still, yet asks for the stick and the switch.
+        if (crane == null || Time.timeScale == 0 && Tutorial.TutorialController.Instance?.slideShown != true) return;
         var keys = new Vector2(Axis(Key.Right, Key.D) - Axis(Key.Left, Key.A), Axis(Key.Up, Key.W) - Axis(Key.Down, Key.S));
         if (PlayerInput.gamepadConnected)
         {

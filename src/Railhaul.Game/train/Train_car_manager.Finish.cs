@@ -16,6 +16,7 @@ public sealed partial class Train_car_manager
     {
         if (!permTrainCar) return;
         permTrainCar = false;
+        onWagonFull?.Invoke();
         if (manipulator != null) manipulator.isLock = true;
         isWaitCargo = false;
         if (TimerLoad != null)

@@ -46,6 +46,8 @@ public sealed partial class Train_car_manager : Component
     public bool isAddMission;
     public Text? loadedCargo_t;
     public event Action<float>? onLoadCargo, onLoadCargoAll;
+    /// <summary>The wagon at the loading point is full and closes to roll out.</summary>
+    public event Action? onWagonFull;
     public Vector2 rangePercent = new(0.15f, 0.45f);
     public TD_cheker? transferData_cheker;
 

@@ -38,13 +38,16 @@ public sealed class TutorialSlideEntry
     public string place = "top";
     /// <summary>Names of the controls the player must touch.</summary>
     public List<string> marked = new();
-    /// <summary>A value that closes the slide: "lever", "reverser" or "sand"; empty for none.</summary>
+    /// <summary>A value that closes the slide: "lever", "reverser", "sand" or the crane's "stick"; empty for none.</summary>
     public string value = "";
     public float target;
     public bool more, less;
     /// <summary>Shows a continue button that closes the slide; the skip button ends the tutorial.</summary>
     public bool next, skip;
-    /// <summary>Waits for an event: "marker" (a track marker of <see cref="TutorialScript.markers"/>) or "result".</summary>
+    /// <summary>
+    /// Waits for an event: "marker" (a track marker of <see cref="TutorialScript.markers"/>), "result" (the run's
+    /// result screen), "loaded" (the first cargo in the yard's wagon) or "wagonFull" (the wagon closes to roll out).
+    /// </summary>
     public string showOn = "";
     public bool disableAll = true, stopTrain, normalControls, end;
     public float openAfter, closeDelay, closeAfter;
@@ -54,8 +57,8 @@ public sealed class TutorialSlideEntry
         if (id < 0) return "ids are 0 or more";
         if (scene.Length == 0) return "no scene";
         if (term.Length == 0) return "no text";
-        if (value is not ("" or "lever" or "reverser" or "sand")) return "unknown value '" + value + "'";
-        if (showOn is not ("" or "marker" or "result")) return "unknown event '" + showOn + "'";
+        if (value is not ("" or "lever" or "reverser" or "sand" or "stick")) return "unknown value '" + value + "'";
+        if (showOn is not ("" or "marker" or "result" or "loaded" or "wagonFull")) return "unknown event '" + showOn + "'";
         if (place is not ("top" or "centre" or "bottom")) return "unknown place '" + place + "'";
         if (!next && !end && marked.Count == 0 && value.Length == 0 && closeAfter <= 0) return "nothing closes it";
         if (openAfter < 0 || closeDelay < 0 || closeAfter < 0) return "negative time";

@@ -136,8 +136,9 @@ public sealed class TutorialSlide : Component
         return false;
     }
 
-    /// <summary>The slide's own buttons (continue, skip) stay on.</summary>
-    bool IsOwn(Button b) => panel != null && b.transform.IsChildOf(panel.transform);
+    /// <summary>The slide's own buttons (continue, skip) stay on, and so do those drawn over it (the pause button).</summary>
+    bool IsOwn(Button b) => panel != null && (b.transform.IsChildOf(panel.transform)
+        || b.GetComponentInParent<Canvas>()?.sortingOrder > panel.GetComponentInParent<Canvas>()?.sortingOrder);
 
     IEnumerator WaitForTyped(Type type)
     {

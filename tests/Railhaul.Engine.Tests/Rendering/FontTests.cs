@@ -9,6 +9,25 @@ public class FontTests
     static Font Sans => FontLibrary.ForLanguage("en");
 
     [Fact]
+    public void A_font_found_on_a_worker_thread_is_the_one_every_thread_then_gets()
+    {
+        // A language no other test asks for, so the font is looked up here, from several threads at once.
+        FontLibrary.currentLanguage = "pt-BR";
+        try
+        {
+            FontLibrary.Prepare();
+            var fonts = new Font[8];
+            Parallel.For(0, fonts.Length, i => fonts[i] = FontLibrary.Default);
+            Assert.All(fonts, f => Assert.Same(FontLibrary.ForLanguage("pt-BR"), f));
+            Assert.Contains("DejaVu", fonts[0].primary!.path);
+        }
+        finally
+        {
+            FontLibrary.currentLanguage = "en";
+        }
+    }
+
+    [Fact]
     public void Latin_and_Cyrillic_come_from_DejaVu_Sans()
     {
         Assert.Contains("DejaVu", Sans.primary!.path);

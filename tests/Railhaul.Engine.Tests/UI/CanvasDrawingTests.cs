@@ -60,4 +60,83 @@ public sealed class CanvasDrawingTests : UIFixture
         Assert.Equal(360f - 200f, points.Min(p => p.Y), 1);
         Assert.Equal(360f, points.Max(p => p.Y), 1);
     }
+
+    [Theory]
+    // Diameters in canvas units at 1280x720 (2/3 px per unit): a hub cap, a coin, a dial, a big button, a backdrop.
+    [InlineData(6f)]
+    [InlineData(40f)]
+    [InlineData(140f)]
+    [InlineData(220f)]
+    [InlineData(1000f)]
+    public void A_disc_stays_round_on_screen_at_any_size(float diameter)
+    {
+        var colour = new Color(0, 1, 1, 1);
+        var disc = UIFactory.Icon(canvas, IconShape.Circle, colour, "Disc");
+        disc.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(diameter / 0.9f));
+        Tick();
+        var centre = new Vector2(640, 360);
+        float radius = diameter / 2f * canvas.scaleFactor;
+        var rim = VerticesOf(RenderSystem.Of(runtime).drawList, colour).Select(v => v.position).Where(p => Vector2.Distance(p, centre) > 1e-3f).ToList();
+        Assert.NotEmpty(rim);
+        // Every corner lies on the circle, and no straight edge between neighbours cuts in by half a pixel.
+        Assert.All(rim, p => Assert.Equal(radius, Vector2.Distance(p, centre), 2));
+        var angles = rim.Select(p => MathF.Atan2(p.Y - centre.Y, p.X - centre.X)).Distinct().Order().ToList();
+        Assert.True(angles.Count >= 12, $"{angles.Count} corners");
+        float widest = angles.Zip(angles.Skip(1).Append(angles[0] + MathF.Tau), (a, b) => b - a).Max();
+        Assert.True(radius * (1 - MathF.Cos(widest / 2)) < 0.5f, $"{angles.Count} corners leave an edge {radius * (1 - MathF.Cos(widest / 2)):0.00} px inside the circle");
+    }
+
+    [Theory]
+    // Radial fills as the dials use them: from the top, clockwise.
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(0.999f)]
+    public void A_radial_fill_covers_exactly_its_share_of_the_circle(float amount)
+    {
+        var colour = new Color(1, 1, 0, 1);
+        var zone = UIFactory.Panel(canvas, "Zone", colour, 0);
+        zone.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300));
+        zone.type = ImageType.Filled;
+        zone.fillMethod = FillMethod.Radial360;
+        zone.fillOrigin = 2;
+        zone.fillClockwise = true;
+        zone.fillAmount = amount;
+        Tick();
+        var centre = new Vector2(640, 360);
+        // Clockwise on screen from straight up, in degrees 0..360.
+        var swept = VerticesOf(RenderSystem.Of(runtime).drawList, colour).Select(v => v.position).Where(p => Vector2.Distance(p, centre) > 1e-3f)
+            .Select(p => (MathF.Atan2(p.X - centre.X, centre.Y - p.Y) * 180f / MathF.PI + 360f) % 360f).ToList();
+        Assert.Equal(0f, swept.Min(), 1);
+        Assert.Equal(360f * amount, swept.Max(), 1);
+    }
+
+    [Fact]
+    public void Boxes_moved_or_turned_between_frames_are_drawn_where_they_are_now()
+    {
+        var colour = new Color(1, 0.5f, 0, 1);
+        var arm = UIFactory.Element("Arm", canvas).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30));
+        var tip = UIFactory.Panel(arm, "Tip", colour, 0);
+        tip.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(300, 0), new Vector2(30));
+        Tick();
+        Vector2 Drawn() => VerticesOf(RenderSystem.Of(runtime).drawList, colour).Select(v => v.position).Aggregate(Vector2.Zero, (a, p) => a + p) / 6f;
+        // At 1280x720 the canvas scale is 2/3: 300 units to the right are 200 px.
+        Assert.Equal(new Vector2(840, 360), Drawn(), new Vector2Comparer(0.5f));
+
+        arm.transform.localRotation = 90f;
+        Tick();
+        Assert.Equal(new Vector2(640, 160), Drawn(), new Vector2Comparer(0.5f));
+
+        arm.anchoredPosition = new Vector2(-150, 0);
+        arm.transform.localRotation = 0f;
+        // Asked between frames, the box is already where it was put, not where it was last drawn.
+        Assert.Equal(150f + 960f - 15f, tip.rectTransform.worldRect.x, 2);
+        Tick();
+        Assert.Equal(new Vector2(740, 360), Drawn(), new Vector2Comparer(0.5f));
+    }
+
+    sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
+    }
 }
