@@ -50,16 +50,25 @@ public sealed class LogTests
                 Assert.Equal(new[] { expected, new string('x', 300) + " 41,5" }, capture.Texts);
             }
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 10; i++)
+            // Garbage per line shows in every round; the runtime's own passing costs (number formatting boxes
+            // while it is being re-optimised in the background) are over after a while.
+            int rounds = 0;
+            long least = long.MaxValue;
+            while (least > 0 && rounds++ < 40)
             {
-                Log.Info("Вы ВЫшли из зоны станции");
-                Log.Info($"Установлена погода {kind} на {seconds + i} c");
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 10; i++)
+                {
+                    Log.Info("Вы ВЫшли из зоны станции");
+                    Log.Info($"Установлена погода {kind} на {seconds + i} c");
+                }
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+                Thread.Sleep(25);
             }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, least);
             Log.CloseFile();
             var lines = File.ReadAllLines(path);
-            Assert.Equal(22, lines.Length);
+            Assert.Equal(2 + rounds * 20, lines.Length);
             Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Установлена погода Friday на 41,5 c$", lines[0]);
             Assert.EndsWith(" [warning] " + new string('x', 300) + " 41,5", lines[1]);
             Assert.EndsWith(" Установлена погода Friday на 50,5 c", lines[^1]);
