@@ -55,9 +55,10 @@ public sealed class FirstRun : IBenchmark
             ("runs", Rounds));
     }
 
-    readonly record struct Result(float route, double drivingWall, double drivingCpu, double bootWall, int frames, bool finished);
+    internal readonly record struct Result(float route, double drivingWall, double drivingCpu, double bootWall, int frames, bool finished, long drivingBytes);
 
-    static Result Drive()
+    /// <summary>One first run from an empty data folder; also the self-play benchmark's baseline.</summary>
+    internal static Result Drive()
     {
         var data = Directory.CreateTempSubdirectory("railhaul-first-run-");
         Application.persistentDataPath = data.FullName;
@@ -74,7 +75,7 @@ public sealed class FirstRun : IBenchmark
             {
                 if (scene.name != Scene_names.scene_gameplay || driver != null) return;
                 driver = new GameObject("Autodrive").AddComponent<GameplayAutodrive>();
-                driver.settings = AutodriveSettings.Load(Application.contentPath);
+                driver.settings = AutodriveSettings.Current;
             };
             var boot = Stopwatch.StartNew();
             rt.Scenes.LoadSceneImmediate(Scene_names.Splash);
@@ -84,6 +85,7 @@ public sealed class FirstRun : IBenchmark
             float t0 = Time.time;
             double cpu0 = ProcessorClock.Milliseconds();
             var sw = Stopwatch.StartNew();
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             int frames = 0;
             bool done = false;
             for (; frames < RouteFrames && !done; frames++)
@@ -92,8 +94,9 @@ public sealed class FirstRun : IBenchmark
                 done = driver.report.Exists(static l => l.Contains("route finished", StringComparison.Ordinal));
             }
             sw.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
             double cpu = (ProcessorClock.Milliseconds() - cpu0) / 1000;
-            return new Result(Time.time - t0, sw.Elapsed.TotalSeconds, cpu, boot.Elapsed.TotalSeconds, frames, done);
+            return new Result(Time.time - t0, sw.Elapsed.TotalSeconds, cpu, boot.Elapsed.TotalSeconds, frames, done, bytes);
         }
         finally
         {

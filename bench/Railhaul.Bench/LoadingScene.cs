@@ -19,7 +19,8 @@ namespace Railhaul.Bench;
 /// all poured from the spout — worked by the crane operator until the order is loaded, with the draw list
 /// recorded every frame as the window does. Simulated seconds per wall second, bytes per frame overall and
 /// in steady state: frames at least half a second after any unit was made, removed or weighed in (the crane
-/// travelling, wagons rolling in and out, the load at rest).
+/// travelling, wagons rolling in and out, the load at rest), and the share of the frame spent recording the
+/// draw list.
 /// </summary>
 public sealed class LoadingScene : IBenchmark
 {
@@ -92,14 +93,16 @@ public sealed class LoadingScene : IBenchmark
             bool waited = false;
             float t0 = Time.time;
             var sw = Stopwatch.StartNew();
-            long wall = 0, drawBytes = 0;
+            long wall = 0, drawWall = 0, drawBytes = 0;
             for (; frames < MaxFrames && line.Exists() && SceneManager.GetActiveScene().name == Scene_names.Cargo_manipulator; frames++)
             {
                 long start = Stopwatch.GetTimestamp();
                 long b = GC.GetAllocatedBytesForCurrentThread();
                 rt.Tick(Dt);
                 long d = GC.GetAllocatedBytesForCurrentThread();
+                long drawStart = Stopwatch.GetTimestamp();
                 render.Build();
+                drawWall += Stopwatch.GetTimestamp() - drawStart;
                 perFrame[frames] = GC.GetAllocatedBytesForCurrentThread() - b;
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - d;
                 wall += Stopwatch.GetTimestamp() - start;
@@ -134,6 +137,7 @@ public sealed class LoadingScene : IBenchmark
             report.Line(
                 ("sim_s_per_wall_s", simSeconds / (wall / (double)Stopwatch.Frequency)),
                 ("frames", frames),
+                ("draw_share", drawWall / (double)Math.Max(1, wall)),
                 ("loaded_s", simSeconds),
                 ("wagons", line.Exists() ? line.TrainCars.Count : TransferData.Instance!.TrainCars.Count),
                 ("most_units", most),

@@ -1,6 +1,6 @@
 using Railhaul.Bench;
 
-if (args is [Startup.BareWindowOption]) return Startup.BareWindow();
+if (args is [Startup.BareWindowOption, ..]) return Startup.BareWindow(args.Contains(Startup.GameFlagsOption));
 
 var all = typeof(IBenchmark).Assembly.GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)

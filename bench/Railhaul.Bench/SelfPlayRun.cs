@@ -13,6 +13,8 @@ namespace Railhaul.Bench;
 /// <summary>
 /// The self-player headless from a fresh data folder, as <c>--headless --selfplay N</c> runs it: missions per wall
 /// minute and bytes allocated per simulated frame over the whole run (boot, garage, map, driving, loading, result).
+/// The baseline, measured in the same process just before, is the first run driven by the autodrive alone (as the
+/// first-run benchmark drives it), with the machine's load average, since a shared machine disturbs both alike.
 /// </summary>
 public sealed class SelfPlayRun : IBenchmark
 {
@@ -24,6 +26,17 @@ public sealed class SelfPlayRun : IBenchmark
 
     public void Run(BenchReport report)
     {
+        var console0 = Console.Out;
+        Console.SetOut(TextWriter.Null);
+        FirstRun.Result baseline;
+        try
+        {
+            baseline = FirstRun.Drive();
+        }
+        finally
+        {
+            Console.SetOut(console0);
+        }
         var data = Directory.CreateTempSubdirectory("railhaul-bench-");
         Application.persistentDataPath = data.FullName;
         Application.isHeadless = true;
@@ -54,7 +67,10 @@ public sealed class SelfPlayRun : IBenchmark
                 ("frames", frames),
                 ("sim_s_per_wall_s", frames * Dt / sw.Elapsed.TotalSeconds),
                 ("wall_s", sw.Elapsed.TotalSeconds),
-                ("exceptions", rt.exceptionCount));
+                ("exceptions", rt.exceptionCount),
+                ("baseline_first_run_sim_s_per_wall_s", baseline.route / baseline.drivingWall),
+                ("baseline_first_run_bytes_per_frame", baseline.drivingBytes / (double)Math.Max(1, baseline.frames)),
+                ("load_average", LoadAverage()));
         }
         finally
         {
@@ -69,6 +85,20 @@ public sealed class SelfPlayRun : IBenchmark
             Prefs.Close();
             Prefs.Store = new MemorySettingsStore();
             data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The one-minute load average (Linux); -1 where the system does not give it.</summary>
+    static double LoadAverage()
+    {
+        try
+        {
+            string first = File.ReadAllText("/proc/loadavg").Split(' ')[0];
+            return double.Parse(first, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return -1;
         }
     }
 }

@@ -19,6 +19,8 @@ public sealed class Startup : IBenchmark
 
     const int Rounds = 5;
     public const string BareWindowOption = "--bare-window";
+    /// <summary>The bare window opened with the game's own window flags (resizable, 4x multisampling).</summary>
+    public const string GameFlagsOption = "--game-flags";
 
     public void Run(BenchReport report)
     {
@@ -35,18 +37,22 @@ public sealed class Startup : IBenchmark
             // The first start makes the save and leaves it in the garage; the timed ones are returning players.
             Seconds(display, "dotnet", game, "--data-dir", data.FullName, "--scene", "Menu", "--report-first-frame", "Menu");
             var bare = new List<double>();
+            var flagged = new List<double>();
             var splash = new List<double>();
             var menu = new List<double>();
             for (int i = 0; i < Rounds; i++)
             {
                 bare.Add(Seconds(display, "dotnet", typeof(Startup).Assembly.Location, BareWindowOption));
+                flagged.Add(Seconds(display, "dotnet", typeof(Startup).Assembly.Location, BareWindowOption, GameFlagsOption));
                 splash.Add(Seconds(display, "dotnet", game, "--data-dir", data.FullName, "--report-first-frame", "Splash"));
                 menu.Add(Seconds(display, "dotnet", game, "--data-dir", data.FullName, "--report-first-frame", "Menu"));
             }
-            double b = Median(bare), s = Median(splash), m = Median(menu);
+            double b = Median(bare), f = Median(flagged), s = Median(splash), m = Median(menu);
             // The splash fades in and out on purpose; what else stands between the start and the Menu is start-up work.
             double wait = 2 * SplashLoader.FadeTime;
-            report.Line(("bare_s", b), ("splash_s", s), ("ratio", s / b), ("menu_s", m), ("splash_fades_s", wait), ("menu_without_fades_s", m - wait),
+            // Multisampling alone makes a software-rendered window much slower to open; the flagged baseline shows how much.
+            report.Line(("bare_s", b), ("bare_game_flags_s", f), ("splash_s", s), ("ratio", s / b), ("ratio_game_flags", s / f),
+                ("menu_s", m), ("splash_fades_s", wait), ("menu_without_fades_s", m - wait),
                 ("goal_ratio", 1.5), ("goal_menu_s", 1.0));
         }
         finally
@@ -92,9 +98,10 @@ public sealed class Startup : IBenchmark
     }
 
     /// <summary>The baseline: one raylib window, one frame, the time since this process started.</summary>
-    public static int BareWindow()
+    public static int BareWindow(bool gameFlags)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (gameFlags) RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(1280, 720, "bare");
         RL.BeginDrawing();
         RL.ClearBackground(new Color(28, 32, 40, 255));

@@ -56,7 +56,8 @@ public static class DevEntry
             DevSceneJump.target = asked == Scene_names.Splash ? null : asked;
             options.scene = null;
         }
-        Railhaul.Game.Tutorial.TutorialSetup.suppressed = !TutorialPlayer.requested && (DevSceneJump.target != null || GameplayAutodrive.requested || CraneAutoload.requested || MissionRun.requested != null);
+        // The self-player skips the tutorial as a player does, so it keeps the slides and the pause window's skip.
+        Railhaul.Game.Tutorial.TutorialSetup.suppressed = !TutorialPlayer.requested && SelfPlay.requested == 0 && (DevSceneJump.target != null || GameplayAutodrive.requested || CraneAutoload.requested || MissionRun.requested != null);
         runtime.Scenes.sceneLoaded += (scene, _) => Attach(scene.name);
     }
 

@@ -28,5 +28,6 @@ public sealed class AutodriveSettings
     /// <summary>A system below this percentage is repaired at a station when the wallet allows.</summary>
     public int repairBelow = 70;
 
-    public static AutodriveSettings Load(string contentDir) => ContentFile.Read(contentDir, File, "Autodrive settings", () => new AutodriveSettings());
+    /// <summary>The game's content folder's file, read once.</summary>
+    public static AutodriveSettings Current => ContentFile.Cached(File, "Autodrive settings", () => new AutodriveSettings());
 }

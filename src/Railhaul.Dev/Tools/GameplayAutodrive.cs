@@ -2,6 +2,7 @@ using System.Globalization;
 using Railhaul.Game.Controls;
 using Railhaul.Game.Stations;
 using Railhaul.Engine.Core;
+using Railhaul.Engine.Input;
 using Railhaul.Game.Data;
 using Railhaul.Game.Map;
 using Railhaul.Game.Train;
@@ -28,7 +29,7 @@ public sealed class GameplayAutodrive : Component
     public static void AttachToScene()
     {
         var auto = new GameObject("Autodrive").AddComponent<GameplayAutodrive>();
-        auto.settings = AutodriveSettings.Load(Application.contentPath);
+        auto.settings = AutodriveSettings.Current;
         // A scripted mission goes on to the result screen instead of ending with the route.
         auto.quitWhenDone = MissionRun.requested == null && SelfPlay.requested == 0;
     }
@@ -52,6 +53,12 @@ public sealed class GameplayAutodrive : Component
     float bestX = float.NegativeInfinity, bestAt;
     /// <summary>Game seconds without 5 m of progress after which the run is given up (engine dead, tank dry).</summary>
     public float stuckAfter = 90;
+    /// <summary>Set by the self-player: the tow window is opened with its key, as a player opens it.</summary>
+    public Action<Key>? pressKey;
+    /// <summary>Tows called in this run.</summary>
+    public int towsCalled { get; private set; }
+    int towWait;
+    const int TowWaitFrames = 600;
 
     protected override void Update()
     {
@@ -61,6 +68,7 @@ public sealed class GameplayAutodrive : Component
         cab ??= UI_train_controller.Instance;
         if (train == null || !train.isInit || menu == null || train.Train_rb == null || cab == null) return;
         if (startedAt < 0) startedAt = Time.time;
+        if (PayTow()) return;
         if (menu.MissionComplitedPanel is { activeSelf: true } || Time.timeScale == 0 && !menu.isMenuOpen)
         {
             if (menu.MissionComplitedPanel is { activeSelf: true }) Finish();
@@ -110,17 +118,33 @@ public sealed class GameplayAutodrive : Component
     /// <summary>Metres to slow from <paramref name="v"/> to <paramref name="to"/> (m/s), with the reserve.</summary>
     float BrakingDistance(float v, float to) => MathF.Max(0, v * v - to * to) / (2 * settings.brakeDecel) + settings.limitReserve;
 
-    /// <summary>A dead engine is stranded: the tow is called, for gold when the wallet holds its price, else for a video.</summary>
+    /// <summary>A dead engine is stranded: the tow window is opened (with its key when a player's keys are given).</summary>
     bool CallTow(Train_controller t)
     {
         var tow = TowTrain.Instance;
         if (tow == null || t.engine.heals > 0 || t.autoPilot || tow.isTowing || tow.isStopping || tow.button is { interactable: false }) return false;
-        tow.OpenWindow();
+        // A video asked for pays a little later; the window is not opened again meanwhile.
+        if (towWait > 0)
+        {
+            towWait--;
+            return true;
+        }
+        if (pressKey != null) pressKey(Key.T);
+        else tow.OpenWindow();
+        return true;
+    }
+
+    /// <summary>The open tow window is paid with its own buttons: gold when the wallet holds the price, else a video.</summary>
+    bool PayTow()
+    {
+        var tow = TowTrain.Instance;
+        if (tow is not { isWindowOpen: true } || train?.Train_rb == null) return false;
         bool gold = tow.GoldButton is { interactable: true };
-        Say(string.Format(CultureInfo.InvariantCulture, "autodrive: engine dead at x {0:0} m, tow called {1}", t.Train_rb!.position.X,
+        Say(string.Format(CultureInfo.InvariantCulture, "autodrive: engine dead at x {0:0} m, tow called {1}", train.Train_rb.position.X,
             gold ? "for " + Stantion_ui.Money(tow.GoldCount) + " gold" : "for a video"));
-        if (gold) tow.CallTowTrainGold();
-        else tow.CallTowTrainAds();
+        if (!UiPress.Press(gold ? tow.GoldButton : UiPress.Find("Watch video", tow.Window_panel))) tow.CloseWindow();
+        towWait = TowWaitFrames;
+        towsCalled++;
         return true;
     }
 

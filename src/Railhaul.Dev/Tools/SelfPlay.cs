@@ -8,6 +8,7 @@ using Railhaul.Game.Map;
 using Railhaul.Game.Shell;
 using Railhaul.Game.Stations;
 using Railhaul.Game.Train;
+using Railhaul.Game.Tutorial;
 
 namespace Railhaul.Dev.Tools;
 
@@ -38,6 +39,9 @@ public sealed class SelfPlay : Component
 
     readonly SelfPlayGarage garage = new();
     readonly SelfPlayBoard board = new();
+    readonly SelfPlayBoosters boosters = new();
+    /// <summary>The player's keys: the game reads them instead of the window's.</summary>
+    public readonly KeyFinger keys = new();
     string scene = "";
     int gap;
     bool resultHandled, doubleAsked, leaving, done;
@@ -72,7 +76,7 @@ public sealed class SelfPlay : Component
         var go = new GameObject("SelfPlay");
         GameObject.DontDestroyOnLoad(go);
         var player = go.AddComponent<SelfPlay>();
-        player.settings = SelfPlaySettings.Load(Application.contentPath);
+        player.settings = SelfPlaySettings.Current;
         player.missionsToPlay = requested;
         Instance = player;
         return player;
@@ -83,10 +87,14 @@ public sealed class SelfPlay : Component
         if (Instance == this) Instance = null;
     }
 
+    // After the splash is built, when a window's backend has installed its own input.
+    protected override void Start() => keys.Install();
+
     protected override void Update()
     {
         if (done) return;
         frames++;
+        keys.Lift();
         string now = Scene_manager.getSceneName();
         if (now != scene)
         {
@@ -164,6 +172,7 @@ public sealed class SelfPlay : Component
 
     bool Route()
     {
+        if (TutorialState.isRunning) return SkipTutorial();
         var menu = GameObject.FindObjectOfType<Stantion_ui>();
         if (menu == null) return false;
         if (menu.alert_obj is { activeSelf: true })
@@ -173,10 +182,29 @@ public sealed class SelfPlay : Component
         }
         if (menu.MCUI is Mission_Complited_UI result && menu.MissionComplitedPanel is { activeSelf: true }) return Result(result);
         var driver = GameObject.FindObjectOfType<GameplayAutodrive>();
+        if (driver != null) driver.pressKey ??= keys.Tap;
+        if (run != null && boosters.Step(this, run)) return true;
         // A train thrown out of the world may stand in a station's own stop for ever; the driver never sees it stuck.
         bool lost = Train_controller.Instance?.Train_rb is { } body && !float.IsFinite(body.position.X);
         if (driver != null && (driver.stuck || lost) && !leaving) return Stranded(driver, lost);
         return false;
+    }
+
+    /// <summary>
+    /// A fresh game starts with the tutorial's first run; the player skips it from its first slide (or the pause
+    /// window), and the game starts over at the splash with the tutorial done.
+    /// </summary>
+    bool SkipTutorial()
+    {
+        if (UiPress.Press("Tutorial skip"))
+        {
+            run = null;
+            return true;
+        }
+        var pause = gameplay_pause.Instance;
+        if (pause == null || pause.paused) return false;
+        pause.switchWindow();
+        return true;
     }
 
     /// <summary>No way on: the pause window's way back to the map; the mission is lost.</summary>
@@ -195,6 +223,7 @@ public sealed class SelfPlay : Component
         Describe(m, td?.Mission_Data);
         m.stranded = true;
         m.repairs += driver.silverSpent;
+        m.tows = driver.towsCalled;
         if (!UiPress.Press("UI_LeaveToMap")) return false;
         leaving = true;
         Finish(m);
@@ -233,7 +262,9 @@ public sealed class SelfPlay : Component
             m.silver += player.safeSilver - walletBeforeDouble;
             m.blueprints *= 2;
         }
-        m.repairs += GameObject.FindObjectOfType<GameplayAutodrive>()?.silverSpent ?? 0;
+        var driver = GameObject.FindObjectOfType<GameplayAutodrive>();
+        m.repairs += driver?.silverSpent ?? 0;
+        m.tows = driver?.towsCalled ?? 0;
         // The press saves the game on its way to the garage; the line follows the save.
         if (!UiPress.Press("ToGarage")) return false;
         leaving = true;
@@ -261,8 +292,8 @@ public sealed class SelfPlay : Component
         m.kind = (mission.isFire ? "fire " : "") + (mission.comerce ? "commercial" : "development");
         m.from = Name(mission.start);
         m.to = Name(mission.finish);
-        if (!dm.isTutorial()) return;
-        // The first run comes before the board and runs the fixed first route.
+        if (mission.start >= 0) return;
+        // The first run (the tutorial's route, driven again once the tutorial is skipped) comes before the board.
         var route = Railhaul.Game.World.Random_location_generator.FirstRunRoute();
         m.kind = "first run";
         m.from = Name(route[0].id_data);
@@ -277,6 +308,7 @@ public sealed class SelfPlay : Component
         m.walletBlueprints = p.safeBlueprint;
         ledger.Close(m);
         run = null;
+        boosters.Reset();
         Say(SelfPlayLedger.Line(m));
         using (var self = Process.GetCurrentProcess())
             Log.Info(string.Format(CultureInfo.InvariantCulture, "selfplay memory: mission {0}, peak working set {1:0.0} MB, working set {2:0.0} MB, managed heap after a full collection {3:0.0} MB",

@@ -5,14 +5,14 @@ using Railhaul.Game.Garage;
 namespace Railhaul.Dev.Tools;
 
 /// <summary>
-/// The self-player in the garage, one press per step: skips a running unlock timer (gold, else a video), shows
-/// the newest unlocked locomotive, repairs a worn one, buys the cheapest upgrades the wallet allows above a
-/// reserve (and the free one for a video), then goes to the map.
+/// The self-player in the garage, one press per step: skips a running unlock timer (gold, else a video) with the
+/// carousel on the locomotive it unlocks, shows the newest unlocked locomotive, repairs a worn one, buys the
+/// cheapest upgrades the wallet allows above a reserve (and the free one for a video), then goes to the map.
 /// </summary>
 sealed class SelfPlayGarage
 {
     int frames, presses;
-    bool repaired, freeTried, leaving;
+    bool repaired, freeTried, unlockTried, leaving;
     // A press that pays; its cost is read from the wallet one step later.
     enum Paying { None, Repair, Upgrade, Unlock }
     Paying paying;
@@ -22,7 +22,7 @@ sealed class SelfPlayGarage
     public void Reset()
     {
         frames = presses = 0;
-        repaired = freeTried = leaving = false;
+        repaired = freeTried = unlockTried = leaving = false;
         paying = Paying.None;
     }
 
@@ -38,10 +38,14 @@ sealed class SelfPlayGarage
         player.NoteUnlocks(dm);
         if (presses++ > MaxPresses) return Leave(menu);
         var timer = menu.newTrainTimer;
-        if (timer is { running: true })
+        if (timer is { running: true } && !unlockTried)
         {
+            // The timer's buttons show with the locomotive it unlocks.
+            if (menu.Select_Locomotive?.getIdTrainSelected() is int shown && shown != dm.getNextTrain()) return UiPress.Press("Right");
+            unlockTried = true;
             Pay(Paying.Unlock, dm);
             if (UiPress.Press(timer.GoldButton) || UiPress.Press(timer.ADSButton)) return true;
+            paying = Paying.None;
         }
         if (Newest(menu, dm)) return true;
         if (Repair(player.settings, menu, dm)) return true;

@@ -20,8 +20,8 @@ public sealed class SelfPlayLedger
         public bool doubled, stranded;
         public float walletSilver, walletGold;
         public int walletBlueprints;
-        public float repairs, upgradeSilver, unlockGold;
-        public int upgrades, upgradeBlueprints;
+        public float repairs, upgradeSilver, unlockGold, boosterGold;
+        public int upgrades, upgradeBlueprints, boosters, tows;
         public string unlocked = "";
     }
 
@@ -66,14 +66,16 @@ public sealed class SelfPlayLedger
         b.Append(CultureInfo.InvariantCulture, $", wallet silver {N(m.walletSilver)} gold {N(m.walletGold)} blueprints {m.walletBlueprints}");
         b.Append(CultureInfo.InvariantCulture, $", repairs {N(m.repairs)} silver, upgrades {m.upgrades}");
         if (m.upgrades > 0) b.Append(CultureInfo.InvariantCulture, $" ({N(m.upgradeSilver)} silver, {m.upgradeBlueprints} blueprints)");
+        if (m.boosters > 0 || m.boosterGold > 0) b.Append(CultureInfo.InvariantCulture, $", boosters {m.boosters} ({N(m.boosterGold)} gold)");
+        if (m.tows > 0) b.Append(CultureInfo.InvariantCulture, $", towed {m.tows}");
         if (m.unlocked.Length > 0) b.Append(CultureInfo.InvariantCulture, $", unlocked {m.unlocked}");
         return b.ToString();
     }
 
     public string Totals()
     {
-        float km = 0, time = 0, silver = 0, gold = 0, repairs = 0, upgradeSilver = 0, unlockGold = 0;
-        int blueprints = 0, spentBlueprints = 0, upgrades = 0, stranded = 0;
+        float km = 0, time = 0, silver = 0, gold = 0, repairs = 0, upgradeSilver = 0, unlockGold = 0, boosterGold = 0;
+        int blueprints = 0, spentBlueprints = 0, upgrades = 0, stranded = 0, boosters = 0, tows = 0;
         var unlocks = new List<string>();
         foreach (var m in missions)
         {
@@ -85,14 +87,17 @@ public sealed class SelfPlayLedger
             repairs += m.repairs;
             upgradeSilver += m.upgradeSilver;
             unlockGold += m.unlockGold;
+            boosterGold += m.boosterGold;
+            boosters += m.boosters;
+            tows += m.tows;
             spentBlueprints += m.upgradeBlueprints;
             upgrades += m.upgrades;
             if (m.stranded) stranded++;
             if (m.unlocked.Length > 0) unlocks.Add(string.Format(CultureInfo.InvariantCulture, "{0} before mission {1}", m.unlocked, m.number));
         }
         return string.Format(CultureInfo.InvariantCulture,
-            "selfplay: {0} missions ({1} stranded), {2:0.0} km in {3}, silver earned {4} spent {5} (repairs {6}, upgrades {7}), gold earned {8} spent {9}, blueprints earned {10} spent {11}, upgrades {12}, videos {13}, unlocked {14}",
-            missions.Count, stranded, km, Clock(time), N(silver), N(repairs + upgradeSilver), N(repairs), N(upgradeSilver), N(gold), N(unlockGold),
-            blueprints, spentBlueprints, upgrades, ads, unlocks.Count == 0 ? "none" : string.Join(", ", unlocks));
+            "selfplay: {0} missions ({1} stranded), {2:0.0} km in {3}, silver earned {4} spent {5} (repairs {6}, upgrades {7}), gold earned {8} spent {9} (unlocks {10}, boosters {11}), blueprints earned {12} spent {13}, upgrades {14}, boosters {15}, tows {16}, videos {17}, unlocked {18}",
+            missions.Count, stranded, km, Clock(time), N(silver), N(repairs + upgradeSilver), N(repairs), N(upgradeSilver), N(gold), N(unlockGold + boosterGold), N(unlockGold), N(boosterGold),
+            blueprints, spentBlueprints, upgrades, boosters, tows, ads, unlocks.Count == 0 ? "none" : string.Join(", ", unlocks));
     }
 }

@@ -21,6 +21,10 @@ public sealed class SelfPlaySettings
     public int upgradeReserve = 150;
     /// <summary>Every so many missions the workshop's free upgrade is taken for a video (0: never).</summary>
     public int freeUpgradeEvery = 3;
+    /// <summary>Every so many missions a booster is used (sand, water and engine in turn), bought for gold when none is held (0: never).</summary>
+    public int boostEvery = 4;
+    /// <summary>Game seconds of driving before the mission's booster is used.</summary>
+    public float boostAfter = 60;
     /// <summary>Frames between two presses, so each screen has answered the last one.</summary>
     public int actionGapFrames = 6;
     /// <summary>Game seconds in the loading yard after which the loading is skipped for a video.</summary>
@@ -28,7 +32,8 @@ public sealed class SelfPlaySettings
     /// <summary>Frames without a finished mission after which the run is stopped as hung (an hour of play).</summary>
     public int idleFrames = 216_000;
 
-    public static SelfPlaySettings Load(string contentDir) => ContentFile.Read(contentDir, File, "Self-play settings", () => new SelfPlaySettings());
+    /// <summary>The game's content folder's file, read once.</summary>
+    public static SelfPlaySettings Current => ContentFile.Cached(File, "Self-play settings", () => new SelfPlaySettings());
 
     /// <summary>Whether the mission with this 1-based number follows a rule that comes every <paramref name="every"/> missions.</summary>
     public static bool Every(int mission, int every) => every > 0 && mission % every == 0;

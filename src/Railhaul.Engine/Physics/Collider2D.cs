@@ -194,7 +194,12 @@ public abstract class Collider2D : Component
         if (host == null || world == null) return;
         world.RemoveActiveCollider(this);
         if (ownsHost && ownTransform != null) ownTransform.moved -= movedHandler;
-        foreach (var f in fixtures) world.RemoveFixture(host, f);
+        foreach (var f in fixtures)
+        {
+            world.RemoveFixture(host, f);
+            // The broad phase keeps freed nodes with their last fixture; untagged, that fixture holds no scene.
+            f.Tag = null;
+        }
         if (!ownsHost && host.World != null)
         {
             spare.AddRange(fixtures);
@@ -209,7 +214,7 @@ public abstract class Collider2D : Component
         ownsHost = false;
     }
 
-    internal void AddShape(Shape shape) => AddFixture(new Fixture(shape) { Tag = this });
+    internal void AddShape(Shape shape) => AddFixture(new Fixture(shape));
 
     // The transform and the body's pose differ by rounding (worse far from the origin), so "the same place
     // on the body" is a near match: within a millimetre in position and about 0.06 degrees in turn.
@@ -223,6 +228,7 @@ public abstract class Collider2D : Component
 
     void AddFixture(Fixture f)
     {
+        f.Tag = this;
         // Material and trigger flag are taken afresh on every build: that is how a friction change applies.
         f.IsSensor = trigger;
         f.Friction = friction;

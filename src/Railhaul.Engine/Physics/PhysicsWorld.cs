@@ -280,6 +280,8 @@ public sealed class PhysicsWorld : IRuntimeSystem
                 pendingJoints.Add(j);
             }
         world.Remove(body);
+        // Stale broad-phase nodes still reach the body through its fixtures; untagged, it holds no component.
+        body.Tag = null;
     }
 
     internal void AddActiveCollider(Collider2D c)

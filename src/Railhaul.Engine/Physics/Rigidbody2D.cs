@@ -242,17 +242,22 @@ public sealed class Rigidbody2D : Component
         RefreshEnabled();
     }
 
+    // The colliders a removed body hands on, kept in one list so that removing bodies makes no garbage.
+    [ThreadStatic] static List<Collider2D>? handedOn;
+
     protected override void OnDestroy()
     {
         if (body == null || world == null) return;
-        var colliders = new List<Collider2D>();
-        GetAttachedColliders(colliders);
+        var left = handedOn ??= new List<Collider2D>();
+        int from = left.Count;
+        // A body removed from a live object leaves its colliders behind as static ones (or on a parent's body);
+        // a removed object's colliders go with it.
+        if (!gameObject.isDestroyed) GetAttachedColliders(left);
         world.DestroyBody(this);
         body = null;
-        // A body removed from a live object leaves its colliders behind as static ones (or on a parent's body).
-        if (!gameObject.isDestroyed)
-            foreach (var c in colliders)
-                if (c.isActiveAndEnabled) c.Rebuild();
+        for (int i = from; i < left.Count; i++)
+            if (left[i].isActiveAndEnabled) left[i].Rebuild();
+        left.RemoveRange(from, left.Count - from);
     }
 
     void RefreshEnabled()

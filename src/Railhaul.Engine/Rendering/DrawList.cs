@@ -9,7 +9,8 @@ namespace Railhaul.Engine.Rendering;
 /// drawing calls are in the current space: screen pixels by default, or whatever <see cref="SetTransform"/>
 /// maps to pixels (a camera's world-to-screen matrix). Buffers are kept between frames, so a steady frame
 /// allocates nothing. Solid shapes use the current texture's white texel when it has one, so shapes, text and
-/// sprites of one atlas share a batch.
+/// sprites of one atlas share a batch. The primitives that loop over vertices are compiled fully optimised from
+/// their first call: a scene's first seconds would otherwise run them unoptimised while the JIT tiers up.
 /// </summary>
 public sealed class DrawList
 {
@@ -97,6 +98,7 @@ public sealed class DrawList
     /// <summary>A rectangle shaded from <paramref name="atYMin"/> to <paramref name="atYMax"/> (top to bottom on screen).</summary>
     public void FillRectVertical(Rect r, Color atYMin, Color atYMax) => FillRectCorners(r, atYMin, atYMin, atYMax, atYMax);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FillRectCorners(Rect r, Color32 c00, Color32 c10, Color32 c11, Color32 c01)
     {
         var tex = SolidTexture();
@@ -107,6 +109,7 @@ public sealed class DrawList
         Put(p00, w, c00); Put(p11, w, c11); Put(p01, w, c01);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillRoundedRect(Rect r, float radius, Color color)
     {
         radius = MathF.Min(radius, MathF.Min(r.width, r.height) / 2f);
@@ -158,6 +161,7 @@ public sealed class DrawList
     /// from <paramref name="startRadians"/> sweeping <paramref name="sweepRadians"/> (a negative radius mirrors that
     /// axis), fanned from the centre in <paramref name="segments"/> triangles of one batch.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillSector(Vector2 center, float rx, float ry, float startRadians, float sweepRadians, int segments, Color color)
     {
         if (segments < 1) return;
@@ -193,6 +197,7 @@ public sealed class DrawList
     /// A strip of the given widths along the points with mitred joins (bevelled past twice the width);
     /// width and colour change linearly from the first point to the last.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Polyline(ReadOnlySpan<Vector2> points, bool closed, float startWidth, float endWidth, Color startColor, Color endColor)
     {
         int n = points.Length;
@@ -249,6 +254,7 @@ public sealed class DrawList
     }
 
     /// <summary>A triangle with a colour at each corner.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color ca, Color cb, Color cc)
     {
         var tex = SolidTexture();
@@ -258,6 +264,7 @@ public sealed class DrawList
     }
 
     /// <summary>A convex polygon filled as a fan from its first point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillConvexPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
         if (points.Length < 3) return;
@@ -272,6 +279,7 @@ public sealed class DrawList
     }
 
     /// <summary>Indexed triangles (three indices each) with one colour per point, e.g. a triangulated shape.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Mesh(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> triangles, ReadOnlySpan<Color32> colors)
     {
         var tex = SolidTexture();
@@ -294,6 +302,7 @@ public sealed class DrawList
 
     /// <summary>A textured quad from four corners in order (any winding) and a UV rectangle (v from the top):
     /// corner 0 takes the UV's top-left, 1 top-right, 2 bottom-right, 3 bottom-left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Quad(Texture texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Rect uv, Color tint)
     {
         Reserve(texture, 6, uv);
@@ -311,6 +320,7 @@ public sealed class DrawList
     /// A sprite placed by <paramref name="model"/> (its local space is world units with y up, pivot at the origin),
     /// tinted and optionally mirrored.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Sprite(Sprite sprite, in Matrix3x2 model, Color tint, bool flipX = false, bool flipY = false)
     {
         var size = sprite.size;
@@ -329,6 +339,7 @@ public sealed class DrawList
     /// Text with its first line's top-left at <paramref name="topLeft"/>; lines go down (draw it in a y-down
     /// space). Glyphs are rasterised at the size they reach on screen. Returns the pen position after the last glyph.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector2 Text(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
     {
         if (size <= 0f || text.IsEmpty) return topLeft;
@@ -360,6 +371,7 @@ public sealed class DrawList
         return new Vector2(pen, baseline - font.Ascent(size));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void GlyphQuad(Texture atlas, in AtlasGlyph g, float penX, float baseline, float ratio, Color32 c)
     {
         var uv = g.uv;
@@ -382,6 +394,7 @@ public sealed class DrawList
 
     // ---- batching ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Texture SolidTexture()
     {
         if (batchCount > 0)
@@ -397,6 +410,7 @@ public sealed class DrawList
         (clipDepth == 0 || b.clip == clipStack[clipDepth - 1]);
 
     /// <summary>Makes room for <paramref name="count"/> vertices in a batch of <paramref name="texture"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Reserve(Texture texture, int count, Rect spriteRegion)
     {
         if (spriteRegion.width < 0) spriteRegion = new Rect(spriteRegion.xMax, spriteRegion.y, -spriteRegion.width, spriteRegion.height);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.Core;
 
@@ -34,6 +35,7 @@ internal sealed class CanvasPainter : IScreenDrawer, IUIPainter
         finally { RectTransform.ThawLayout(); }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawElements()
     {
         var els = events.Elements;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.Core;
 
@@ -29,11 +30,15 @@ internal sealed class UIElementList
 
     public void Build(List<Canvas> canvases)
     {
+        int before = count;
         count = 0;
         foreach (var c in canvases) Walk(c.gameObject, c, default, false, default, false, 1f, true);
+        // Entries past the new end would keep the graphics of a scene left behind, and with them the scene.
+        if (count < before) Array.Clear(items, count, before - count);
     }
 
     /// <param name="outer">The clip outside the innermost mask, which a cut-out cover under that mask uses.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Walk(GameObject go, Canvas canvas, Rect clip, bool clipped, Rect outer, bool outerClipped, float alpha, bool blocks)
     {
         if (!go.activeInHierarchy) return;

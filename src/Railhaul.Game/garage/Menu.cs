@@ -82,6 +82,8 @@ public sealed partial class Menu : Component
     {
         if (data != null) data.onBankUpdate -= UpdateMoney;
         if (Instance == this) Instance = null;
+        // The crew window is built hidden and never wakes to forget itself; its static would keep this garage.
+        if (Crew_Window.Instance?.menu == this) Crew_Window.Instance = null;
     }
 
     /// <summary>The chosen locomotive: the hand-over record's <c>id_train</c>, else the player's own.</summary>

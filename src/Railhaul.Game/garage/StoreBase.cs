@@ -42,6 +42,7 @@ public sealed class StoreBase : Component, IPurchaseRestore
     static ZentSDKManager? Sdk => ZentSDKManager.Instance.Exists() ? ZentSDKManager.Instance : null;
     Data_manager? Data => Data_manager.Instance.Exists() ? Data_manager.Instance : null;
     bool started;
+    Data_manager? bank;
 
     protected override void Start()
     {
@@ -57,9 +58,18 @@ public sealed class StoreBase : Component, IPurchaseRestore
     /// <summary>Each showing starts on <see cref="OpenTab"/>, which a reminder may have set, then forgets it.</summary>
     protected override void OnEnable()
     {
+        // Only while shown: the data manager outlives the garage, and a handler left on it would keep the scene.
+        bank = Data;
+        if (bank != null) bank.onBankUpdate += Redraw;
         if (!started) return;
         setPanel(OpenTab);
         OpenTab = 0;
+    }
+
+    protected override void OnDisable()
+    {
+        if (bank != null) bank.onBankUpdate -= Redraw;
+        bank = null;
     }
 
     /// <summary>Gives what <paramref name="item"/> offers for a video.</summary>

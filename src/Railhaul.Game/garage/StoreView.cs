@@ -58,7 +58,6 @@ public static class StoreView
         pack.GetComponentInChildren<Text>()!.fontSize = UITheme.smallFontSize + 2;
         NavigationPanel.Attach(screen, store.Close, first);
         store.onCloseStore += menu.goGarage;
-        if (dm != null) dm.onBankUpdate += store.Redraw;
         screen.gameObject.SetActive(false);
         return store;
     }

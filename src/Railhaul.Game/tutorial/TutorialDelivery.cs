@@ -22,21 +22,10 @@ public static class TutorialDelivery
             Log.Warning("Tutor: первая миссия не подходит к маршруту первого рейса, рейс без погрузки");
             return;
         }
-        // The loading screen sends a run without a route to the map: the route is carried as map stations.
-        mission.path = route.Select(s => Station(td, s)).ToList();
+        // The loading screen sends a run without a route to the map, so the route is carried as station records;
+        // they belong to no scene, so that no map ever finds them among its own stations.
+        mission.path = route.Select(s => new Stantion { id = s.id, id_data = s.id_data, type = s.type, NameStantion = s.name }).ToList();
         td.Mission_Data = mission;
         td.isDefault = false;
-    }
-
-    static Stantion Station(TransferData td, Stantion_data s)
-    {
-        var go = new GameObject("First run station " + s.num);
-        go.transform.SetParent(td.transform);
-        var st = go.AddComponent<Stantion>();
-        st.id = s.id;
-        st.id_data = s.id_data;
-        st.type = s.type;
-        st.NameStantion = s.name;
-        return st;
     }
 }

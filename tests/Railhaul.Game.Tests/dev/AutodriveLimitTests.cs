@@ -21,7 +21,7 @@ public class AutodriveLimitTests
             for (int i = 0; i < wagons; i++) r.td.TrainCars.Add(new TrainCar_cargo_settings { trainCar_id_data = i % 5 });
         });
         var driver = new GameObject("Autodrive").AddComponent<GameplayAutodrive>();
-        driver.settings = AutodriveSettings.Load(Application.contentPath);
+        driver.settings = AutodriveSettings.Current;
         rig.TickUntil(() => driver.report.Exists(l => l.Contains("route finished")), "the route to be driven", seconds: 900);
 
         // The samples as the result screen reads and trims them.

@@ -15,13 +15,13 @@ public class SelfPlayLedgerTests
         ledger.open.upgradeSilver = 450;
         ledger.open.upgradeBlueprints = 2;
         ledger.open.unlocked = "Heron";
-        var second = ledger.Close(new SelfPlayLedger.Mission { kind = "development", from = "B", to = "C", metres = 3000, seconds = 3200, reputation = 40, blueprints = 3, doubled = true });
+        var second = ledger.Close(new SelfPlayLedger.Mission { kind = "development", from = "B", to = "C", metres = 3000, seconds = 3200, reputation = 40, blueprints = 3, doubled = true, boosters = 1, boosterGold = 12, tows = 1 });
 
         Assert.Equal("selfplay: mission 1 commercial A -> B, 4.20 km in 8:20, quality 62.3 %, rewards silver 300 gold 4 reputation 0 blueprints 0, wallet silver 1250 gold 0 blueprints 0, repairs 50 silver, upgrades 0",
             SelfPlayLedger.Line(first));
-        Assert.Equal("selfplay: mission 2 development B -> C, 3.00 km in 53:20, quality 0.0 %, rewards silver 0 gold 0 reputation 40 blueprints 3 (doubled), wallet silver 0 gold 0 blueprints 0, repairs 0 silver, upgrades 2 (450 silver, 2 blueprints), unlocked Heron",
+        Assert.Equal("selfplay: mission 2 development B -> C, 3.00 km in 53:20, quality 0.0 %, rewards silver 0 gold 0 reputation 40 blueprints 3 (doubled), wallet silver 0 gold 0 blueprints 0, repairs 0 silver, upgrades 2 (450 silver, 2 blueprints), boosters 1 (12 gold), towed 1, unlocked Heron",
             SelfPlayLedger.Line(second));
-        Assert.Equal("selfplay: 2 missions (0 stranded), 7.2 km in 1:01:40, silver earned 300 spent 500 (repairs 50, upgrades 450), gold earned 4 spent 0, blueprints earned 3 spent 2, upgrades 2, videos 0, unlocked Heron before mission 2",
+        Assert.Equal("selfplay: 2 missions (0 stranded), 7.2 km in 1:01:40, silver earned 300 spent 500 (repairs 50, upgrades 450), gold earned 4 spent 12 (unlocks 0, boosters 12), blueprints earned 3 spent 2, upgrades 2, boosters 1, tows 1, videos 0, unlocked Heron before mission 2",
             ledger.Totals());
     }
 }

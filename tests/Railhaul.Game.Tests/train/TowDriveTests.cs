@@ -1,6 +1,7 @@
 using System.Numerics;
 using Railhaul.Dev.Tools;
 using Railhaul.Engine.Core;
+using Railhaul.Engine.Input;
 using Railhaul.Game.Controls;
 using Railhaul.Game.Stations;
 using Railhaul.Game.Tests.Stations;
@@ -10,12 +11,21 @@ namespace Railhaul.Game.Tests.Train;
 
 public class TowDriveTests
 {
-    [Fact]
-    public void A_dead_engine_is_nudged_towed_to_the_next_station_released_there_and_the_tow_drives_away_for_its_price_once()
+    // The driver opens the tow window itself, or (as the self-player) with the T key through the cab's keys.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dead_engine_is_nudged_towed_to_the_next_station_released_there_and_the_tow_drives_away_for_its_price_once(bool byKey)
     {
         using var log = Log.Capture();
         using var rig = new DrivingRig(setup: r => r.dm.Player.safeGold = 100);
         var driver = new GameObject("Autodrive").AddComponent<GameplayAutodrive>();
+        var finger = new KeyFinger();
+        if (byKey)
+        {
+            InputSystem.Install(rig.rt, finger.device);
+            driver.pressKey = finger.Tap;
+        }
         var train = rig.train!;
         var stations = GameObject.FindObjectsOfType<Stantion_gp_base>().OrderBy(s => s.transform.position.X).ToArray();
         float first = stations[0].transform.position.X, second = stations[1].transform.position.X;
@@ -45,6 +55,7 @@ public class TowDriveTests
         bool coupledSeen = false;
         for (int i = 0; i < 600 * 60 && !(releasedAt != null && !train.autoPilot && !towLoco.Exists()); i++)
         {
+            finger.Lift();
             rig.Tick();
             if (rig.dm.Player.safeGold != lastGold)
             {
@@ -62,6 +73,7 @@ public class TowDriveTests
         }
         Assert.True(releasedAt != null, "the tow was never released:\n" + string.Join("\n", driver.report.Concat(log.Texts.TakeLast(30))));
         Assert.Contains(driver.report, l => l.StartsWith("autodrive: engine dead at x", StringComparison.Ordinal) && l.Contains("tow called for"));
+        Assert.Equal(1, driver.towsCalled);
 
         // Towed into the next station's zone and uncoupled there by the zone.
         Assert.Equal(1, log.Count("Расцепка "));
