@@ -45,7 +45,7 @@ public sealed class SelfPlay : Component
     string scene = "";
     int gap;
     bool resultHandled, doubleAsked, leaving, done;
-    float walletBeforeDouble;
+    float walletBeforeDouble, goldBeforeDouble;
     int doubleWait, idle;
     float loadingSeconds;
     bool skipAsked;
@@ -240,6 +240,7 @@ public sealed class SelfPlay : Component
         {
             resultHandled = true;
             walletBeforeDouble = player.safeSilver;
+            goldBeforeDouble = player.safeGold;
             if (SelfPlaySettings.Every(nextMission, settings.doubleEvery) && UiPress.Press(UiPress.Find("Reward_2x_button")))
             {
                 doubleAsked = true;
@@ -260,6 +261,7 @@ public sealed class SelfPlay : Component
         {
             m.doubled = true;
             m.silver += player.safeSilver - walletBeforeDouble;
+            m.gold += player.safeGold - goldBeforeDouble;
             m.blueprints *= 2;
         }
         var driver = GameObject.FindObjectOfType<GameplayAutodrive>();
