@@ -16,7 +16,9 @@ namespace Railhaul.Bench;
 /// The real driving scene, booted headless as the game boots (splash, loader, then the jump to the driving
 /// scene), with the draw list recorded every frame as the window does. Bytes per frame with the station menu
 /// open while standing at the first station, then the autodrive's run over the route: bytes per frame between
-/// stations and in station zones, and simulated seconds per wall second.
+/// stations and in station zones, and simulated seconds per wall second. A frame that writes the save or the
+/// restart checkpoint (a station stop, a purchase, the menu closing as the train leaves) is an event, counted
+/// apart: every other frame is steady driving, whose goal is no allocation at all.
 /// </summary>
 public sealed class GameplayFrame : IBenchmark
 {
@@ -73,8 +75,9 @@ public sealed class GameplayFrame : IBenchmark
             var driver = new GameObject("Autodrive").AddComponent<GameplayAutodrive>();
             for (int i = 0; i < WarmUpFrames; i++) Frame();
             Settle();
-            long zoneBytes = 0, driveBytes = 0;
-            int zoneFrames = 0, driveFrames = 0;
+            long zoneBytes = 0, driveBytes = 0, eventBytes = 0;
+            int zoneFrames = 0, driveFrames = 0, eventFrames = 0, steadyAllocating = 0;
+            var saved = new SaveWatch();
             float x0 = train.Train_rb!.position.X, t0 = Time.time;
             var perFrame = new long[DriveFrames];
             var sw = Stopwatch.StartNew();
@@ -86,11 +89,15 @@ public sealed class GameplayFrame : IBenchmark
                 bool inZone = menu.UI_GO is { activeSelf: true };
                 Frame();
                 long now = GC.GetAllocatedBytesForCurrentThread();
-                perFrame[frames] = now - last;
-                if (inZone) { zoneBytes += now - last; zoneFrames++; }
-                else { driveBytes += now - last; driveFrames++; }
+                long bytes = now - last;
+                perFrame[frames] = bytes;
+                if (inZone) { zoneBytes += bytes; zoneFrames++; }
+                else { driveBytes += bytes; driveFrames++; }
+                if (saved.Wrote()) { eventBytes += bytes; eventFrames++; }
+                else if (bytes > 0) steadyAllocating++;
                 last = now;
             }
+            int steadyFrames = frames - eventFrames;
             sw.Stop();
             var measured = perFrame.AsSpan(0, frames);
             int allocating = 0;
@@ -101,6 +108,11 @@ public sealed class GameplayFrame : IBenchmark
                 ("frames", frames),
                 ("frames_that_allocate", allocating),
                 ("median_bytes_per_frame", frames > 0 ? measured[frames / 2] : 0),
+                ("steady_bytes_per_frame", (last - first - eventBytes) / (double)Math.Max(1, steadyFrames)),
+                ("steady_frames", steadyFrames),
+                ("steady_frames_that_allocate", steadyAllocating),
+                ("save_event_frames", eventFrames),
+                ("bytes_per_save_event_frame", eventBytes / (double)Math.Max(1, eventFrames)),
                 ("sim_s_per_wall_s", (Time.time - t0) / sw.Elapsed.TotalSeconds),
                 ("bytes_per_frame_driving", driveBytes / (double)Math.Max(1, driveFrames)),
                 ("driving_frames", driveFrames),
@@ -122,6 +134,21 @@ public sealed class GameplayFrame : IBenchmark
             data.Delete(recursive: true);
         }
         CullingFigures.Report(report);
+    }
+
+    /// <summary>Sees a save or a restart checkpoint written since it last looked: each write stores a new text.</summary>
+    sealed class SaveWatch
+    {
+        string save = Prefs.GetString(SaveKeys.Save), restart = Prefs.GetString(TransferData.RestartKey);
+
+        public bool Wrote()
+        {
+            string s = Prefs.GetString(SaveKeys.Save), r = Prefs.GetString(TransferData.RestartKey);
+            bool wrote = !ReferenceEquals(s, save) || !ReferenceEquals(r, restart);
+            save = s;
+            restart = r;
+            return wrote;
+        }
     }
 
     static void Settle()

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
 namespace Railhaul.Engine.Core;
 
 public enum LogLevel { Info, Warning, Error }
@@ -14,11 +17,21 @@ public static class Log
 
     public static event Action<LogLevel, string>? LineWritten;
 
-    public static void Info(string message) => Write(LogLevel.Info, message);
-    public static void Warning(string message) => Write(LogLevel.Warning, message);
-    public static void Error(string message) => Write(LogLevel.Error, message);
-    public static void Exception(Exception e, string? context = null) =>
-        Write(LogLevel.Error, context == null ? e.ToString() : context + ": " + e);
+    public static void Info(string message) => Write(LogLevel.Info, message, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message, message);
+    public static void Error(string message) => Write(LogLevel.Error, message, message);
+
+    // A line with values ($"...{x}...") is formatted into a buffer of the thread's and makes no string unless a
+    // capture or a listener wants one: the game logs while driving, and a string per line would be garbage.
+    public static void Info(ref LogLine line) => Write(LogLevel.Info, ref line);
+    public static void Warning(ref LogLine line) => Write(LogLevel.Warning, ref line);
+    public static void Error(ref LogLine line) => Write(LogLevel.Error, ref line);
+
+    public static void Exception(Exception e, string? context = null)
+    {
+        string text = context == null ? e.ToString() : context + ": " + e;
+        Write(LogLevel.Error, text, text);
+    }
 
     /// <summary>Opens (appending) the log file; a failure is reported once and logging goes on without it.</summary>
     public static void OpenFile(string path)
@@ -30,7 +43,8 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                // Flushed after each whole line rather than after each of its parts.
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -40,12 +54,18 @@ public static class Log
     }
 
     /// <summary>A log file that cannot take a line (a full disk) is let go, said once on the console, and the game goes on.</summary>
-    static void WriteToFile(string line)
+    static void WriteToFile(string prefix, ReadOnlySpan<char> message)
     {
         if (file == null) return;
         try
         {
-            file.WriteLine(line);
+            Span<char> stamp = stackalloc char[32];
+            DateTime.Now.TryFormat(stamp, out int n, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            file.Write(stamp[..n]);
+            file.Write(' ');
+            file.Write(prefix);
+            file.WriteLine(message);
+            file.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
@@ -78,17 +98,82 @@ public static class Log
         lock (gate) captures.Remove(c);
     }
 
-    static void Write(LogLevel level, string message)
+    static void Write(LogLevel level, ref LogLine line)
+    {
+        try
+        {
+            Write(level, line.Text, null);
+        }
+        finally
+        {
+            line.Release();
+        }
+    }
+
+    /// <summary>Writes <paramref name="message"/>; <paramref name="text"/> is the same as a string when the caller has one.</summary>
+    static void Write(LogLevel level, ReadOnlySpan<char> message, string? text)
     {
         string prefix = level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "" };
         lock (gate)
         {
-            if (level != LogLevel.Info) Console.Error.WriteLine(prefix + message);
+            if (level != LogLevel.Info)
+            {
+                var err = Console.Error;
+                err.Write(prefix);
+                err.WriteLine(message);
+            }
             else if (InfoToConsole) Console.Out.WriteLine(message);
-            WriteToFile($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{message}");
-            foreach (var c in captures) c.Add(level, message);
+            WriteToFile(prefix, message);
+            if (captures.Count > 0) text ??= new string(message);
+            foreach (var c in captures) c.Add(level, text!);
         }
-        LineWritten?.Invoke(level, message);
+        if (LineWritten is { } listeners) listeners(level, text ?? new string(message));
+    }
+
+    [ThreadStatic] static char[]? lineBuffer;
+
+    /// <summary>The thread's line buffer, taken until the line is written (a value whose formatting logs gets a fresh one).</summary>
+    internal static char[] TakeLineBuffer()
+    {
+        var b = lineBuffer ?? new char[256];
+        lineBuffer = null;
+        return b;
+    }
+
+    internal static void ReturnLineBuffer(char[] b) => lineBuffer = b;
+}
+
+/// <summary>A log line with values, formatted as string interpolation formats it (current culture) into the thread's buffer.</summary>
+[InterpolatedStringHandler]
+public ref struct LogLine
+{
+    readonly char[] buffer;
+    DefaultInterpolatedStringHandler inner;
+
+    public LogLine(int literalLength, int formattedCount)
+    {
+        buffer = Log.TakeLineBuffer();
+        inner = new DefaultInterpolatedStringHandler(literalLength, formattedCount, null, buffer);
+    }
+
+    public void AppendLiteral(string value) => inner.AppendLiteral(value);
+    public void AppendFormatted<T>(T value) => inner.AppendFormatted(value);
+    public void AppendFormatted<T>(T value, string? format) => inner.AppendFormatted(value, format);
+    public void AppendFormatted<T>(T value, int alignment) => inner.AppendFormatted(value, alignment);
+    public void AppendFormatted<T>(T value, int alignment, string? format) => inner.AppendFormatted(value, alignment, format);
+    public void AppendFormatted(ReadOnlySpan<char> value) => inner.AppendFormatted(value);
+    public void AppendFormatted(ReadOnlySpan<char> value, int alignment = 0, string? format = null) => inner.AppendFormatted(value, alignment, format);
+    public void AppendFormatted(string? value) => inner.AppendFormatted(value);
+    public void AppendFormatted(string? value, int alignment = 0, string? format = null) => inner.AppendFormatted(value, alignment, format);
+    public void AppendFormatted(object? value, int alignment = 0, string? format = null) => inner.AppendFormatted(value, alignment, format);
+
+    internal readonly ReadOnlySpan<char> Text => inner.Text;
+
+    /// <summary>Gives the buffer back; a line longer than it was formatted in a rented one, which goes back to its pool.</summary>
+    internal void Release()
+    {
+        inner.Clear();
+        Log.ReturnLineBuffer(buffer);
     }
 }
 

@@ -57,6 +57,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
     {
         this.runtime = runtime;
         world = new World(new AVec(0f, -9.81f));
+        ContactPool.Fill(world);
         contacts = new ContactTracker(runtime);
         triggerScan = new TriggerScan(this);
         world.ContactManager.ContactFilter = TriggerScan.LeavesToAether;

@@ -46,6 +46,14 @@ public sealed class ParticleSystem : Renderer
         awoken = true;
     }
 
+    /// <summary>Makes room for <paramref name="particles"/> alive at once (at most <c>maxParticles</c>), so a system
+    /// whose rate swells later makes no garbage then.</summary>
+    public void Reserve(int particles)
+    {
+        int n = Math.Min(particles, main.maxParticles);
+        if (n > this.particles.Length) Array.Resize(ref this.particles, n);
+    }
+
     /// <summary>Starts (or resumes after <see cref="Pause"/>) simulating and emitting.</summary>
     public void Play()
     {

@@ -11,8 +11,14 @@ public sealed class DialReadout : Component
     public Text? text;
     public string suffix = "";
     int shown = int.MinValue;
-    // Each figure's text made once: a needle sweeps back and forth over the same figures all run long.
-    readonly string?[] texts = new string?[1000];
+    // Every figure's text made when the scene starts: a needle reaching a figure for the first time mid-run
+    // makes no garbage then, and sweeps back and forth over the same figures all run long.
+    readonly string[] texts = new string[1000];
+
+    protected override void Start()
+    {
+        for (int v = 0; v < texts.Length; v++) texts[v] = Format(v);
+    }
 
     protected override void Update()
     {
@@ -20,7 +26,7 @@ public sealed class DialReadout : Component
         int v = (int)MathF.Round(MathF.Max(0, dial.shown));
         if (v == shown) return;
         shown = v;
-        text.text = v < texts.Length ? texts[v] ??= Format(v) : Format(v);
+        text.text = v < texts.Length ? texts[v] : Format(v);
     }
 
     string Format(int v) => v.ToString(CultureInfo.InvariantCulture) + suffix;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
@@ -31,9 +30,12 @@ public sealed class Lamp_indicator : Component
     float CurPercent;
     Train_controller? Train;
     bool pause;
-    Routine? blinkRoutine;
     bool isBlink;
     Sprite? lastS;
+    // The blink and the mute are counted out each frame, not by routines: a lamp in its warning band blinks at
+    // every percent its figure falls, all run long, and a routine with its waits per blink would be garbage.
+    int blinkStep;
+    float blinkNext, unmuteAt;
 
     public float percent => CurPercent;
     public bool blinking => isBlink;
@@ -43,8 +45,6 @@ public sealed class Lamp_indicator : Component
     {
         Train = train;
         maxValue = max;
-        StopCoroutine(blinkRoutine);
-        blinkRoutine = null;
         isBlink = false;
         setValue(current);
     }
@@ -70,21 +70,28 @@ public sealed class Lamp_indicator : Component
             return;
         }
         if (!gameObject.activeInHierarchy) return;
-        blinkRoutine = StartCoroutine(Blink(end));
-    }
-
-    IEnumerator Blink(Sprite? end)
-    {
         isBlink = true;
         lastS = end;
         Show(Norm, lastS != Lamp?.sprite);
-        yield return new WaitForSeconds(TimeBlink / 2);
-        Show(Alarm, false);
-        yield return new WaitForSeconds(TimeBlink / 2);
-        Show(Norm, false);
-        yield return new WaitForSeconds(TimeBlink / 2);
-        Show(lastS, true);
-        isBlink = false;
+        blinkStep = 0;
+        blinkNext = Time.time + TimeBlink / 2;
+    }
+
+    /// <summary>The blink's next look after each half blink of game time; the mute's end in real time.</summary>
+    protected override void Update()
+    {
+        if (pause && Time.unscaledTime >= unmuteAt) pause = false;
+        if (!isBlink || Time.time < blinkNext) return;
+        blinkNext = Time.time + TimeBlink / 2;
+        switch (blinkStep++)
+        {
+            case 0: Show(Alarm, false); break;
+            case 1: Show(Norm, false); break;
+            default:
+                Show(lastS, true);
+                isBlink = false;
+                break;
+        }
     }
 
     void Show(Sprite? s, bool signal)
@@ -98,19 +105,13 @@ public sealed class Lamp_indicator : Component
         if (!Sound || pause) return;
         Train?.LampSignalEvent?.Invoke();
         pause = true;
-        StartCoroutine(Unmute());
+        unmuteAt = Time.unscaledTime + MinimalBetweenTime;
     }
 
-    // Hiding the lamp stops its routines; a blink or a mute left marked would silence it for good.
+    // Hiding the lamp ends its blink and its mute; either left marked would silence it for good.
     protected override void OnDisable()
     {
         isBlink = false;
-        pause = false;
-    }
-
-    IEnumerator Unmute()
-    {
-        yield return new WaitForSecondsRealtime(MinimalBetweenTime);
         pause = false;
     }
 }

@@ -114,6 +114,24 @@ public sealed class TutorialSlide : Component
         }
         if (hole != null) hole.target = events.Count > 0 ? events[0].GetComponent<RectTransform>() : null;
         hole?.Follow();
+        FocusMarked();
+    }
+
+    /// <summary>
+    /// The keys' focus left on a control this slide switched off moves to the marked control, so the focus mark
+    /// shows what the slide asks for; a slide with buttons of its own keeps the focus on them.
+    /// </summary>
+    void FocusMarked()
+    {
+        if (panel != null && panel.GetComponentInChildren<Button>(true) != null) return;
+        var system = EventSystem.current;
+        if (system.currentSelectedGameObject?.GetComponent<Selectable>() is { } now && now.IsInteractable()) return;
+        foreach (var e in events)
+            if (e.Exists() && e.GetComponent<Selectable>() is { } marked && marked.IsInteractable() && marked.gameObject.activeInHierarchy)
+            {
+                system.SetSelectedGameObject(marked.gameObject);
+                return;
+            }
     }
 
     /// <summary>Every marked control is missing and nothing else can close the slide: it would hold the player for good.</summary>

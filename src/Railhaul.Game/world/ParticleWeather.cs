@@ -13,7 +13,8 @@ public abstract class ParticleWeather : Weather
     /// <summary>The effect's systems (all those under it unless configured) and their emission modules.</summary>
     protected void Collect()
     {
-        if (particleSystems.Count == 0) particleSystems.AddRange(GetComponentsInChildren<ParticleSystem>(true));
+        // Filled in place, so an effect without particles (calm), looked through again at every switch, makes no garbage.
+        if (particleSystems.Count == 0) gameObject.GetComponentsInChildren(particleSystems, true);
         emissionModules.Clear();
         foreach (var ps in particleSystems) emissionModules.Add(ps.emission);
     }

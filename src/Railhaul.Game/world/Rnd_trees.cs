@@ -38,13 +38,21 @@ public sealed class Rnd_trees : Component
         set => minusChance = value ? 100 : 0;
     }
 
+    // Sized when the block is made: a block first laid by its first scroll must not make garbage then.
+    protected override void Awake() => SizeDepths();
+
+    void SizeDepths()
+    {
+        if (depths.Length != trees.Length) depths = new float[trees.Length];
+    }
+
     /// <summary>Lays the trees again: swaps, depths, mirroring and which are shown.</summary>
     public void Places_trees(float max_depth)
     {
         var own = picture;
         if (own != null) width_block = own.width;
         int n = trees.Length;
-        if (depths.Length != n) depths = new float[n];
+        SizeDepths();
         for (int i = 0; i < n; i++)
         {
             if (!(chance_move > Rng.Range(0, 101))) continue;

@@ -41,11 +41,16 @@ public sealed class Wather_controller : Component, IWeatherController
     /// <summary>Draws a weather from the mix and starts it; with no settings nothing starts.</summary>
     public void SwitchWeather()
     {
-        if (weatherSettings.Length == 0) return;
+        if (DrawWeather()) WeatherProcessor = StartCoroutine(Weather_routine());
+    }
+
+    bool DrawWeather()
+    {
+        if (weatherSettings.Length == 0) return false;
         AllChance = Total(weatherSettings);
         winner = Rng.Range(0f, AllChance);
         Current_weather = Draw(weatherSettings, winner, out curent_chance);
-        WeatherProcessor = StartCoroutine(Weather_routine(weatherSettings[Current_weather]));
+        return true;
     }
 
     static float Total(WeatherSetting[] mix)
@@ -67,21 +72,28 @@ public sealed class Wather_controller : Component, IWeatherController
         return 0;
     }
 
-    IEnumerator Weather_routine(WeatherSetting setting)
+    // The weathers drawn one after another all run long follow each other in this one routine, counting their
+    // time out frame by frame: a routine and a wait made for each would be garbage.
+    IEnumerator Weather_routine()
     {
-        WTimer = Rng.Range(setting.MinMaxTimeActive.X, setting.MinMaxTimeActive.Y);
-        Log.Info("Установлена погода " + setting.type + " на " + WTimer + " c");
-        weatherManager ??= WeatherManager.Instance;
-        weatherManager?.setWeather(setting.type);
-        if (Train != null)
+        do
         {
-            Train.wheels.FrictionWeather = setting.Friction;
-            Train.sand.setPressure(Train.sand.pressure, true);
+            var setting = weatherSettings[Current_weather];
+            WTimer = Rng.Range(setting.MinMaxTimeActive.X, setting.MinMaxTimeActive.Y);
+            Log.Info($"Установлена погода {setting.type} на {WTimer} c");
+            weatherManager ??= WeatherManager.Instance;
+            weatherManager?.setWeather(setting.type);
+            if (Train != null)
+            {
+                Train.wheels.FrictionWeather = setting.Friction;
+                Train.sand.setPressure(Train.sand.pressure, true);
+            }
+            else Log.Info("null Train???");
+            float due = Time.time + WTimer;
+            while (Time.time < due) yield return null;
         }
-        else Log.Info("null Train???");
-        yield return new WaitForSeconds(WTimer);
+        while (DrawWeather());
         WeatherProcessor = null;
-        SwitchWeather();
     }
 
     /// <summary>Switches the weather's effects off or on again (a control's toggle).</summary>

@@ -95,6 +95,6 @@ public sealed class WeatherManager : Component, ITrainWeather
         source.clip = chosen.Sound;
         source.volume = volume * WeatherSound.Volume;
         source.Play();
-        Log.Info("Звук погоды " + chosen.Sound.name);
+        Log.Info($"Звук погоды {chosen.Sound.name}");
     }
 }

@@ -101,6 +101,8 @@ public static class WeatherSetup
         m.startSpeed = new MinMax(t.speed[0], t.speed.Length > 1 ? t.speed[1] : t.speed[0]);
         m.startColor = Tint(t.color, t.alpha, Color.white);
         m.maxParticles = 3000;
+        // A weather's rate swells with the train's speed and the rain's breathing: room for all it may show.
+        ps.Reserve(m.maxParticles);
         ps.shape.radius = t.radius;
         ps.shape.angle = t.angle;
         ps.emission.rateOverTime = t.rate;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Core;
@@ -27,6 +28,57 @@ public sealed class LogTests
         Assert.Contains("[error] Читерить не хорошо: ", text);
         Assert.Equal(new[] { LogLevel.Info, LogLevel.Warning, LogLevel.Error }, capture.Lines.Select(l => l.level));
         Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void A_line_with_values_is_written_as_interpolation_formats_it_and_makes_no_garbage_on_its_way_to_the_file()
+    {
+        var dir = Directory.CreateTempSubdirectory("railhaul-log-");
+        var path = Path.Combine(dir.FullName, "game.log");
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("ru-RU");
+        Log.OpenFile(path);
+        try
+        {
+            float seconds = 41.5f;
+            var kind = DayOfWeek.Friday;
+            string expected = $"Установлена погода {kind} на {seconds} c";
+            using (var capture = Log.Capture())
+            {
+                Log.Info($"Установлена погода {kind} на {seconds} c");
+                Log.Warning($"{new string('x', 300)} {seconds:0.0}");
+                Assert.Equal(new[] { expected, new string('x', 300) + " 41,5" }, capture.Texts);
+            }
+
+            // Garbage per line shows in every round; the runtime's own passing costs (number formatting boxes
+            // while it is being re-optimised in the background) are over after a while.
+            int rounds = 0;
+            long least = long.MaxValue;
+            while (least > 0 && rounds++ < 40)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 10; i++)
+                {
+                    Log.Info("Вы ВЫшли из зоны станции");
+                    Log.Info($"Установлена погода {kind} на {seconds + i} c");
+                }
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+                Thread.Sleep(25);
+            }
+            Assert.Equal(0, least);
+            Log.CloseFile();
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(2 + rounds * 20, lines.Length);
+            Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Установлена погода Friday на 41,5 c$", lines[0]);
+            Assert.EndsWith(" [warning] " + new string('x', 300) + " 41,5", lines[1]);
+            Assert.EndsWith(" Установлена погода Friday на 50,5 c", lines[^1]);
+        }
+        finally
+        {
+            Log.CloseFile();
+            CultureInfo.CurrentCulture = culture;
+            dir.Delete(true);
+        }
     }
 
     [Fact]

@@ -94,4 +94,27 @@ public sealed class SteppingTests
 
         AssertBitIdentical(Trajectory().ToArray(), Trajectory().ToArray());
     }
+
+    [Fact]
+    public void More_shapes_touching_at_once_than_ever_before_make_no_garbage()
+    {
+        using var rt = new Runtime();
+        Ground(Enumerable.Range(-20, 41).Select(x => new Vector2(x, 0f)).ToArray());
+        // A row of balls landing together: each touches a segment or two of the chain for the first time.
+        for (int i = 0; i < 12; i++)
+        {
+            var ball = new GameObject("ball" + i) { layer = TestLayers.Cargo };
+            ball.transform.position = new Vector2(i * 3 - 16.5f, 1.5f);
+            ball.AddComponent<Rigidbody2D>();
+            ball.AddComponent<CircleCollider2D>().radius = 0.25f;
+        }
+        Steps(rt, 5); // made and falling, nothing touching yet
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(rt, 60);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(PhysicsWorld.For(rt).world.ContactManager.ContactCount >= 12, $"{PhysicsWorld.For(rt).world.ContactManager.ContactCount} contacts");
+        Assert.True(bytes == 0, $"{bytes} bytes while landing");
+    }
 }

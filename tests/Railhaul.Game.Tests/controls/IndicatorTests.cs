@@ -33,6 +33,27 @@ public class IndicatorTests : IDisposable
     }
 
     [Fact]
+    public void The_figure_follows_the_needle_and_one_reached_for_the_first_time_makes_no_garbage()
+    {
+        var dial = Dial();
+        dial.Init(200);
+        var readout = dial.gameObject.AddComponent<DialReadout>();
+        readout.dial = dial;
+        readout.text = new GameObject("Figure").AddComponent<Text>();
+        readout.suffix = "°";
+        Run(0.1f);
+        Assert.Equal("0°", readout.text.text);
+
+        dial.setValue(150);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(3);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("150°", readout.text.text);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void A_change_under_one_percent_of_the_scale_does_not_move_the_needle()
     {
         var dial = Dial();
@@ -158,6 +179,29 @@ public class IndicatorTests : IDisposable
         Run(0.4f);
         Assert.False(r.alarm);
         Assert.False(r.lamp.blinking);
+    }
+
+    [Fact]
+    public void A_lamp_blinking_as_its_figure_falls_through_the_warning_band_makes_no_garbage()
+    {
+        var r = new LampRig();
+        r.lamp.Init(100, r.train, 100);
+        r.lamp.setValue(60);
+        Run(1); // the first look at every sprite and the signal
+
+        int blinks = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int p = 49; p >= 26; p -= 2)
+        {
+            r.lamp.setValue(p);
+            if (r.lamp.blinking) blinks++;
+            Run(0.7f);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(12, blinks);
+        Assert.False(r.alarm);
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

@@ -73,6 +73,23 @@ public sealed class TutorialControllerTests : TutorialRig
         Assert.Equal(1, Stored);
     }
 
+    [Theory]
+    [InlineData(false, "Go")]
+    // Its Continue takes Enter: the focus must not land on a marked control that Enter would press instead.
+    [InlineData(true, "Other")]
+    public void The_keys_focus_left_on_a_switched_off_control_moves_to_the_marked_one_unless_the_slide_has_buttons_of_its_own(bool ownButtons, string focused)
+    {
+        MakeButton("Go", new Vector2(-400, 0));
+        var other = MakeButton("Other", new Vector2(400, 0));
+        EventSystem.current.SetSelectedGameObject(other.gameObject);
+        var entry = Slide(0, "Go");
+        entry.next = ownButtons;
+        var c = Controller(entry);
+        Tick(2);
+        Assert.False(other.interactable);
+        Assert.Equal(focused, EventSystem.current.currentSelectedGameObject?.name);
+    }
+
     [Fact]
     public void The_close_waits_its_delay_in_real_time_while_the_game_stands_still()
     {

@@ -102,6 +102,19 @@ public class ParallaxTests
         Assert.True(layer.blocks[^1].transform.position.X >= camera.X + 10 - 0.01f);
     }
 
+    [Fact]
+    public void Scrolling_blocks_laid_by_the_template_makes_no_garbage()
+    {
+        using var rt = new Runtime();
+        // Five blocks are more than the view needs, so none is laid before its first scroll.
+        var layer = Layer(10, 5, 0.5f);
+        layer.init(3, null, 100, null, 500);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 200; i++) layer.Follow(new Vector2(i, 0));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(layer.blocks, b => Assert.Equal(b.trees.Length, b.depths.Length));
+    }
+
     [Theory]
     [InlineData(5000f)]
     [InlineData(-3000f)]

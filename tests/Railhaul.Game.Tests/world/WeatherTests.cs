@@ -73,6 +73,35 @@ public class WeatherTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Weathers_drawn_one_after_another_make_no_garbage()
+    {
+        using var s = new Scene();
+        Rng.InitState(4);
+        s.controller.WeatherSettings = new[] { W(WeatherSwitcher.Rain, 50), W(WeatherSwitcher.Snow, 50) };
+        s.controller.Init(null);
+        for (int i = 0; i < 1000; i++) s.rt.Tick(0.02f); // both shown once: their effects have started
+        int shown = 0; // a bit per weather shown
+        // Rounds of thirty seconds, six five-second weathers each: garbage per redraw shows in every round; the
+        // runtime's own passing costs (a redraw logs a number, whose formatting boxes while it is being
+        // re-optimised in the background) are over after a while.
+        long least = long.MaxValue;
+        for (int round = 0; round < 10 && least > 0; round++)
+        {
+            if (round > 0) Thread.Sleep(50);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1500; i++)
+            {
+                s.rt.Tick(0.02f);
+                shown |= 1 << (int)s.manager.weatherSwitcher;
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(1 << (int)WeatherSwitcher.Rain | 1 << (int)WeatherSwitcher.Snow, shown);
+        Assert.Equal(0, least);
+    }
+
+    [Fact]
     public void An_empty_mix_starts_nothing()
     {
         using var s = new Scene();
