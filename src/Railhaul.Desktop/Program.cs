@@ -5,6 +5,7 @@ using Railhaul.Engine.Raylib;
 using Railhaul.Engine.Storage;
 using Railhaul.Game;
 using Railhaul.Engine.Core;
+using Railhaul.Desktop;
 
 var parsed = HostCommandLine.Parse(args);
 if (parsed.showHelp)
@@ -53,6 +54,8 @@ else
         Console.Error.WriteLine("Close that game first, or start this one with --data-dir and another folder.");
         return 1;
     }
+    // Only the process holding the folder writes the profile; an unusable folder gets none.
+    if (folderLock != null) StartupProfile.Start(Application.persistentDataPath);
     // The settings store reports an unusable data folder once and falls back to memory; the log file then stays off too.
     Prefs.Store = Prefs.Open(Application.persistentDataPath);
     if (Prefs.Store is SqliteSettingsStore)

@@ -59,6 +59,20 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.True(after.exit == 0, after.output);
     }
 
+    [Fact]
+    public void A_game_leaves_its_start_up_profile_in_its_data_folder_and_a_reading_tool_writes_none()
+    {
+        string profile = Path.Combine(Data, "startup.jitprofile");
+        var game = Run("--headless", "--frames", "5", "--data-dir", Data);
+        Assert.True(game.exit == 0, game.output);
+        Assert.True(File.Exists(profile));
+
+        File.Delete(profile);
+        var saves = Run("--saves", "--data-dir", Data);
+        Assert.True(saves.exit == 0, saves.output);
+        Assert.False(File.Exists(profile));
+    }
+
     public static TheoryData<string[]> BadCommandLines() => new()
     {
         new[] { "--seed", "99999999999" },

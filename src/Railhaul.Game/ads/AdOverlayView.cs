@@ -29,7 +29,7 @@ sealed class AdOverlayView : Component
 
     public PolyProxy proxy = null!;
 
-    GameObject overlayRoot = null!, bannerRoot = null!;
+    GameObject? overlayRoot, bannerRoot;
     Text countdown = null!, headline = null!, bannerText = null!;
     Button close = null!;
     Image progress = null!;
@@ -38,7 +38,8 @@ sealed class AdOverlayView : Component
     int shownSlot = -1, shownLeft = -1;
     bool shownClosable;
 
-    protected override void Awake()
+    // Built when first shown, not at the splash: most sessions never show either, and the splash's first frame waits for nothing.
+    void Build()
     {
         var canvas = UIFactory.Canvas("Publisher Canvas", sortingOrder: 500);
         canvas.transform.SetParent(transform, false);
@@ -138,7 +139,14 @@ sealed class AdOverlayView : Component
 
     protected override void LateUpdate()
     {
-        bannerRoot.SetActive(proxy.bannerShown && proxy.overlay == PolyProxy.OverlayKind.None);
+        bool banner = proxy.bannerShown && proxy.overlay == PolyProxy.OverlayKind.None;
+        bool showing = proxy.overlay != PolyProxy.OverlayKind.None;
+        if (bannerRoot == null)
+        {
+            if (!banner && !showing) return;
+            Build();
+        }
+        bannerRoot!.SetActive(banner);
         if (proxy.bannerSlot != shownSlot)
         {
             shownSlot = proxy.bannerSlot;
@@ -146,8 +154,7 @@ sealed class AdOverlayView : Component
             bannerText.text = Localized.Or(line.term, line.english);
         }
 
-        bool showing = proxy.overlay != PolyProxy.OverlayKind.None;
-        overlayRoot.SetActive(showing);
+        overlayRoot!.SetActive(showing);
         if (!showing) return;
 
         float t = proxy.overlayTime;

@@ -14,12 +14,11 @@ public sealed record LanguageRow(int id, int page, string name, string code, str
         string path = Path.Combine(contentDir, File);
         try
         {
-            var rows = JsonSerializer.Deserialize<List<LanguageRow>>(System.IO.File.ReadAllText(path), Options) ?? new();
-            rows.RemoveAll(r => string.IsNullOrEmpty(r.code) || string.IsNullOrEmpty(r.name));
+            var rows = Parse(System.IO.File.ReadAllText(path));
             if (rows.Count > 0) return rows.OrderBy(r => r.id).ToList();
             Log.Warning("Language table " + path + " holds no languages; English only");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException)
         {
             Log.Warning("Language table " + path + " not read, English only: " + e.Message);
         }
@@ -28,5 +27,33 @@ public sealed record LanguageRow(int id, int page, string name, string code, str
 
     public static readonly LanguageRow English = new(0, 0, "English", "en", "Англиский", "English");
 
-    static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true, AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip };
+    // Read from the document directly: the reflection serializer's first use costs more start-up time than the table.
+    static List<LanguageRow> Parse(string text)
+    {
+        using var doc = JsonDocument.Parse(text, DocumentOptions);
+        if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("the table is not a list of languages");
+        var rows = new List<LanguageRow>();
+        foreach (var entry in doc.RootElement.EnumerateArray())
+        {
+            if (entry.ValueKind != JsonValueKind.Object) continue;
+            int id = 0, page = 0;
+            string? name = null, code = null, log = null, native = null;
+            foreach (var field in entry.EnumerateObject())
+            {
+                switch (field.Name.ToLowerInvariant())
+                {
+                    case "id": id = field.Value.GetInt32(); break;
+                    case "page": page = field.Value.GetInt32(); break;
+                    case "name": name = field.Value.GetString(); break;
+                    case "code": code = field.Value.GetString(); break;
+                    case "log": log = field.Value.GetString(); break;
+                    case "native": native = field.Value.GetString(); break;
+                }
+            }
+            if (!string.IsNullOrEmpty(code) && !string.IsNullOrEmpty(name)) rows.Add(new LanguageRow(id, page, name, code, log ?? "", native ?? name));
+        }
+        return rows;
+    }
+
+    static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 }

@@ -1,4 +1,5 @@
 using Railhaul.Game.Ads;
+using Railhaul.Game.Ads.Kavo;
 using Railhaul.Engine.Storage;
 using Railhaul.Engine.Core;
 
@@ -95,5 +96,23 @@ public sealed class DesktopPublisherTests
         Assert.Equal("暂无广告！", Toast.current);
         f.Run(10f);
         Assert.Equal(0, paid);
+    }
+
+    [Fact]
+    public void The_overlay_and_banner_are_built_when_first_shown_and_show_at_once()
+    {
+        using var f = new AdFixture(useDesktopLayer: true);
+        var proxy = Proxy(f);
+        f.Tick();
+        Assert.Null(GameObject.Find("Publisher Canvas"));
+        proxy.CallStatic(Constants.METHOD_SHOW_BANNER, "1");
+        f.Tick();
+        Assert.NotNull(GameObject.Find("Banner"));
+        Assert.Null(GameObject.Find("Ad overlay"));
+        f.facade.ShowRewardAd(() => { }, "upgrade");
+        f.Tick();
+        Assert.NotNull(GameObject.Find("Ad overlay"));
+        Assert.Null(GameObject.Find("Banner")); // the video covers the banner
+        Assert.Equal(PolyProxy.OverlayKind.Reward, proxy.overlay);
     }
 }
