@@ -76,7 +76,12 @@ public sealed class GameplayAutodrive : Component
         }
         if (CallTow(train)) return;
         // A station or the tow service is stopping the train itself; a coupled tow locomotive is driven as the train.
-        if (train.autoPilot && !Towing()) return;
+        if (train.autoPilot && !Towing())
+        {
+            // A stop the station makes is no stall.
+            bestAt = Time.time;
+            return;
+        }
         if (Stuck(train)) return;
         Systems(train);
         var here = menu.zone;
@@ -118,11 +123,16 @@ public sealed class GameplayAutodrive : Component
     /// <summary>Metres to slow from <paramref name="v"/> to <paramref name="to"/> (m/s), with the reserve.</summary>
     float BrakingDistance(float v, float to) => MathF.Max(0, v * v - to * to) / (2 * settings.brakeDecel) + settings.limitReserve;
 
-    /// <summary>A dead engine is stranded: the tow window is opened (with its key when a player's keys are given).</summary>
+    /// <summary>
+    /// A dead engine, or a train that has made no headway for half the time after which the run is given up (a hill
+    /// too steep for a clogged filter), is stranded: the tow window is opened (with its key when a player's keys are
+    /// given).
+    /// </summary>
     bool CallTow(Train_controller t)
     {
         var tow = TowTrain.Instance;
-        if (tow == null || t.engine.heals > 0 || t.autoPilot || tow.isTowing || tow.isStopping || tow.button is { interactable: false }) return false;
+        bool stalled = float.IsFinite(bestX) && Time.time - bestAt > stuckAfter / 2;
+        if (tow == null || t.engine.heals > 0 && !stalled || t.autoPilot || tow.isTowing || tow.isStopping || tow.button is { interactable: false }) return false;
         // A video asked for pays a little later; the window is not opened again meanwhile.
         if (towWait > 0)
         {
@@ -140,7 +150,7 @@ public sealed class GameplayAutodrive : Component
         var tow = TowTrain.Instance;
         if (tow is not { isWindowOpen: true } || train?.Train_rb == null) return false;
         bool gold = tow.GoldButton is { interactable: true };
-        Say(string.Format(CultureInfo.InvariantCulture, "autodrive: engine dead at x {0:0} m, tow called {1}", train.Train_rb.position.X,
+        Say(string.Format(CultureInfo.InvariantCulture, "autodrive: {0} at x {1:0} m, tow called {2}", train.engine.heals > 0 ? "stalled" : "engine dead", train.Train_rb.position.X,
             gold ? "for " + Stantion_ui.Money(tow.GoldCount) + " gold" : "for a video"));
         if (!UiPress.Press(gold ? tow.GoldButton : UiPress.Find("Watch video", tow.Window_panel))) tow.CloseWindow();
         towWait = TowWaitFrames;

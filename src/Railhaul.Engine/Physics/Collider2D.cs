@@ -55,7 +55,11 @@ public abstract class Collider2D : Component
         set
         {
             trigger = value;
-            foreach (var f in fixtures) f.IsSensor = value;
+            foreach (var f in fixtures)
+            {
+                f.IsSensor = value;
+                if (value) world?.PrepareTrigger(f);
+            }
             attached?.ApplyMass();
         }
     }
@@ -235,6 +239,7 @@ public abstract class Collider2D : Component
         f.Restitution = bounciness;
         host!.Add(f);
         world!.ApplyFilter(f, builtLayer);
+        if (trigger) world.PrepareTrigger(f);
         fixtures.Add(f);
     }
 

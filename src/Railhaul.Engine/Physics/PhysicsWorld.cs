@@ -228,6 +228,8 @@ public sealed class PhysicsWorld : IRuntimeSystem
         body.IgnoreCCD = body.BodyType != BodyType.Dynamic;
     }
 
+    internal void PrepareTrigger(Fixture f) => triggerScan.Prepare(f);
+
     internal void TeleportBody(Body body, Vector2 position, float degrees)
     {
         body.SetTransform(position.ToAether(), degrees * AetherMath.DegToRad);

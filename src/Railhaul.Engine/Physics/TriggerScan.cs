@@ -11,7 +11,7 @@ namespace Railhaul.Engine.Physics;
 /// a distance proxy that allocates on every test, and make no contact at all where no dynamic body takes part
 /// (a wagon on the loading line, a zone carried by a kinematic object). Aether is told to skip every pair with
 /// a sensor; after each step this queries around the fixtures of the moving (dynamic and kinematic) bodies,
-/// tests overlap with proxies made once per shape, and feeds the tracker like contacts: entering when an
+/// tests overlap with proxies made once per shape (a trigger's when it is made), and feeds the tracker like contacts: entering when an
 /// overlap appears, exiting when it is gone. Nothing allocates once the tables have grown.
 /// </summary>
 internal sealed class TriggerScan
@@ -41,6 +41,9 @@ internal sealed class TriggerScan
         this.owner = owner;
         query = Overlap;
     }
+
+    /// <summary>Makes a trigger's overlap proxies when its fixture is made: a zone first met mid-run makes no garbage then.</summary>
+    public void Prepare(Fixture trigger) => proxies.GetValue(trigger.Shape, makeProxies);
 
     /// <summary>Aether's pair filter: pairs with a sensor are ours.</summary>
     public static bool LeavesToAether(Fixture a, Fixture b) => !a.IsSensor && !b.IsSensor;

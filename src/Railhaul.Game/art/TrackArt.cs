@@ -42,6 +42,8 @@ public static class TrackArt
         }
         else outline.AddRange(rails);
         int topPoints = outline.Count;
+        // The surface the ground's strata follow: the rails, or an abutment's level ground and bank.
+        var surface = entry.kind == "bridge" ? outline.ToArray() : rails;
         outline.Add(new Vector2(w / 2, minY - FillDepth));
         outline.Add(new Vector2(-w / 2, minY - FillDepth));
         var shape = go.AddComponent<SplineShape>();
@@ -53,11 +55,11 @@ public static class TrackArt
         shape.edgeWidth = 0.7f;
         shape.edgeRange = (0, topPoints - 1);
         shape.sortingOrder = GroundOrder;
-        if (entry.kind is "flat" or "slope")
+        if (entry.kind is "flat" or "slope" or "bridge")
         {
             // Enabled after the fill at the same order, so drawn over it.
             var detail = go.AddComponent<SilhouetteRenderer>();
-            detail.shape = GroundArt.Detail(entry, rails, look);
+            detail.shape = GroundArt.Detail(entry, surface, look);
             detail.sortingOrder = GroundOrder;
         }
         return shape;

@@ -80,7 +80,7 @@ public sealed class Wather_controller : Component, IWeatherController
         {
             var setting = weatherSettings[Current_weather];
             WTimer = Rng.Range(setting.MinMaxTimeActive.X, setting.MinMaxTimeActive.Y);
-            Log.Info($"Установлена погода {setting.type} на {WTimer} c");
+            Log.Info($"Установлена погода {Name(setting.type)} на {WTimer} c");
             weatherManager ??= WeatherManager.Instance;
             weatherManager?.setWeather(setting.type);
             if (Train != null)
@@ -95,6 +95,20 @@ public sealed class Wather_controller : Component, IWeatherController
         while (DrawWeather());
         WeatherProcessor = null;
     }
+
+    // The names looked up, not formatted: formatting an enum of ours goes through code the runtime optimises
+    // only after many calls, and until then boxes it, at every redraw of a whole run.
+    static readonly string?[] names = NamesByValue();
+
+    static string?[] NamesByValue()
+    {
+        var values = Enum.GetValues<WeatherSwitcher>();
+        var byValue = new string?[values.Max(static v => (int)v) + 1];
+        foreach (var v in values) byValue[(int)v] = v.ToString();
+        return byValue;
+    }
+
+    static string Name(WeatherSwitcher type) => (uint)type < (uint)names.Length && names[(int)type] is { } n ? n : type.ToString();
 
     /// <summary>Switches the weather's effects off or on again (a control's toggle).</summary>
     public void setRain()

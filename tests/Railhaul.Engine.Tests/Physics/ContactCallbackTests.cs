@@ -176,6 +176,25 @@ public sealed class ContactCallbackTests
         Assert.True(counter.stays >= 200, $"{counter.stays} stays"); // the chassis and both wheels stay inside
     }
 
+    [Fact]
+    public void A_body_passing_zones_it_has_never_met_makes_no_garbage()
+    {
+        using var rt = new Runtime();
+        // Zones along a line, as a track lays its stations and limits; the first one warms the callbacks.
+        var counters = new List<StayCounter>();
+        for (int i = 0; i < 6; i++) counters.Add(TriggerZone(new Vector2(3f + i * 4f, 0f), new Vector2(1.5f, 2f)).gameObject.AddComponent<StayCounter>());
+        var (body, _) = FloatingBodyWithChildCollider(Vector2.Zero);
+        body.velocity = new Vector2(5f, 0f);
+        Steps(rt, 60); // through the first zone and out again
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(rt, 200);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(counters, c => Assert.Equal(2, c.others)); // entered and left each zone
+        Assert.True(bytes == 0, $"{bytes} bytes passing five new zones");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
