@@ -29,7 +29,8 @@ public static class CrewDrivingView
         crew.TimeOutPerks = settings.TimeOutPerks;
         crew.Duration = settings.Duration;
 
-        var badge = Box(canvas, "Crew", TopLeft, new Vector2(20, -186), new Vector2(212, 108), Card);
+        // Below the speed-limit panel, which holds the top-left corner.
+        var badge = Box(canvas, "Crew", TopLeft, new Vector2(20, -262), new Vector2(212, 108), Card);
         badge.raycastTarget = false;
         Portrait(badge, dm, Crew_type.Driver, new Vector2(10, -10));
         Portrait(badge, dm, Crew_type.Mechanic, new Vector2(114, -10));

@@ -174,6 +174,8 @@ public sealed partial class Menu : Component
     public void goMap()
     {
         Sdk?.CloseBanner();
+        // A locomotive shown but not owned (the unlock timer shows the next one) never leaves for a run.
+        selectLastTrain();
         var td = transferData;
         if (td == null) Log.Info("Menu settings не найдено. Поезд не сохранен");
         else

@@ -1,5 +1,6 @@
 using Railhaul.Engine.Rendering;
 using Railhaul.Game.Data;
+using Railhaul.Game.Shell;
 
 namespace Railhaul.Game.Tests.Garage;
 
@@ -46,6 +47,13 @@ public class CarouselTests
         Assert.True(g.carousel.Attention!.activeSelf);
         Assert.True(g.carousel.unlockButton!.button!.interactable);
         g.menu.goPaintColor();
+        Assert.True(g.dm.GetTrain(g.td.id_train)!.isOpen);
+
+        // Shown again (as the unlock timer shows the next locomotive) and straight to the map: the run takes an owned one.
+        g.rt.Scenes.Register(Scene_names.scene_loading, () => { });
+        g.carousel.selectTrainId(locked, false);
+        Assert.Equal(locked, g.td.id_train);
+        g.menu.goMap();
         Assert.True(g.dm.GetTrain(g.td.id_train)!.isOpen);
     }
 }
