@@ -4,6 +4,7 @@ using Railhaul.Engine.Localization;
 using Railhaul.Engine.Raylib;
 using Railhaul.Engine.Storage;
 using Railhaul.Game;
+using Railhaul.Game.Scenes;
 using Railhaul.Engine.Core;
 using Railhaul.Desktop;
 
@@ -33,6 +34,9 @@ catch (Exception e) when (e is ArgumentException or NotSupportedException or Pat
     return 2;
 }
 string settingsFile = Path.Combine(Application.persistentDataPath, SqliteSettingsStore.FileName);
+DevEntry.TakeOptions(parsed.rest);
+// A plain windowed game opens its window, the longest wait of a start, while a worker reads the settings and texts.
+bool windowFirst = !options.headless && parsed.rest.Count == 0;
 DataFolderLock? folderLock = null;
 if (GameEntry.LeavesDataFolderAlone(parsed.rest))
 {
@@ -56,27 +60,37 @@ else
     }
     // Only the process holding the folder writes the profile; an unusable folder gets none.
     if (folderLock != null) StartupProfile.Start(Application.persistentDataPath);
-    // The settings store reports an unusable data folder once and falls back to memory; the log file then stays off too.
-    Prefs.Store = Prefs.Open(Application.persistentDataPath);
-    if (Prefs.Store is SqliteSettingsStore)
-        Log.OpenFile(Path.Combine(Application.persistentDataPath, "logs", "railhaul.log"));
+    if (!windowFirst) OpenSettings();
 }
 
 using var runtime = new Runtime();
 if (options.seed is int seed) Rng.InitState(seed);
-if (options.language != null && !Localizer.SetLanguage(options.language))
-    Log.Warning($"--lang {options.language}: no such language; keeping {Localizer.CurrentLanguageCode}");
-
-DevEntry.TakeOptions(parsed.rest);
-if (GameEntry.TryRunTool(parsed.rest, out int toolExit) || DevEntry.TryRunTool(parsed.rest, out toolExit)) return toolExit;
-if (parsed.rest.Count > 0)
+using IPlatformBackend backend = options.headless ? new HeadlessBackend() : new RaylibBackend();
+if (windowFirst)
 {
-    Console.Error.WriteLine($"Unknown option: {parsed.rest[0]}");
-    Console.Error.WriteLine("Try --help.");
-    return 2;
+    // The worker touches no runtime and no window; the vsync and full-screen choices it reads reach the window on its first frame.
+    var reading = Task.Run(() =>
+    {
+        OpenSettings();
+        ChooseLanguage();
+        GameEntry.Prepare();
+    });
+    backend.Open(options, runtime);
+    reading.GetAwaiter().GetResult();
+    GameScenes.Register(runtime);
 }
-
-GameEntry.RegisterScenes(runtime);
+else
+{
+    ChooseLanguage();
+    if (GameEntry.TryRunTool(parsed.rest, out int toolExit) || DevEntry.TryRunTool(parsed.rest, out toolExit)) return toolExit;
+    if (parsed.rest.Count > 0)
+    {
+        Console.Error.WriteLine($"Unknown option: {parsed.rest[0]}");
+        Console.Error.WriteLine("Try --help.");
+        return 2;
+    }
+    GameEntry.RegisterScenes(runtime);
+}
 DevEntry.RegisterScenes(runtime, options);
 string first = options.scene ?? GameEntry.FirstScene;
 if (!runtime.Scenes.IsRegistered(first))
@@ -85,11 +99,24 @@ if (!runtime.Scenes.IsRegistered(first))
     return 2;
 }
 
-using IPlatformBackend backend = options.headless ? new HeadlessBackend() : new RaylibBackend();
-backend.Open(options, runtime);
+if (!windowFirst) backend.Open(options, runtime);
 runtime.Scenes.LoadSceneImmediate(first);
 int exit = new GameHost(runtime, backend, options).Run();
 Log.CloseFile();
 Prefs.Close();
 folderLock?.Dispose();
 return exit;
+
+// The settings store reports an unusable data folder once and falls back to memory; the log file then stays off too.
+void OpenSettings()
+{
+    Prefs.Store = Prefs.Open(Application.persistentDataPath);
+    if (Prefs.Store is SqliteSettingsStore)
+        Log.OpenFile(Path.Combine(Application.persistentDataPath, "logs", "railhaul.log"));
+}
+
+void ChooseLanguage()
+{
+    if (options.language != null && !Localizer.SetLanguage(options.language))
+        Log.Warning($"--lang {options.language}: no such language; keeping {Localizer.CurrentLanguageCode}");
+}

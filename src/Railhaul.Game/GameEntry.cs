@@ -18,6 +18,13 @@ public static class GameEntry
 
     public static void RegisterScenes(Runtime runtime)
     {
+        Prepare();
+        GameScenes.Register(runtime);
+    }
+
+    /// <summary>What the scenes read before the first is built; it touches no runtime, so it may run on a worker while the window opens.</summary>
+    public static void Prepare()
+    {
         // The splash needs the checked catalogue; reading it meanwhile hides it behind the window's opening.
         Catalogue.Preload(Engine.Core.Application.contentPath);
         TrainClips.Prepare();
@@ -25,7 +32,6 @@ public static class GameEntry
         GameLanguages.Prepare();
         DesktopSettings.Apply();
         AutoQuality.Load(Engine.Core.Application.contentPath).Apply();
-        GameScenes.Register(runtime);
     }
 
     static readonly string[] readOnlyTools = { "--saves", "--export-save", ContentValidationTool.Verb, "--export-localisation", "--calc-table", "--catalogue-report", "--dump-track" };

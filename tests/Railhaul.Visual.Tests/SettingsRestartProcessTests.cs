@@ -10,7 +10,7 @@ public sealed class SettingsRestartProcessTests : IDisposable
 
     public void Dispose() => dir.Delete(recursive: true);
 
-    string Run(string probe)
+    string Run(string probe, VirtualDisplay? display = null)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -20,7 +20,8 @@ public sealed class SettingsRestartProcessTests : IDisposable
             WorkingDirectory = dir.FullName,
         };
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Railhaul.dll"), "--headless", "--scene", "Menu", "--frames", "100000000", "--data-dir", Data, "--settings-probe", probe })
-            psi.ArgumentList.Add(a);
+            if (display == null || a != "--headless") psi.ArgumentList.Add(a);
+        if (display != null) psi.Environment["DISPLAY"] = display.Name!;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -65,5 +66,18 @@ public sealed class SettingsRestartProcessTests : IDisposable
             ["panelPage"] = "2",
         };
         Assert.Equal(expected, after);
+    }
+
+    // A windowed game reads its settings while its window opens; they must still all be applied when the garage shows.
+    [SkippableFact]
+    public void A_windowed_game_applies_the_remembered_settings_read_while_its_window_opened()
+    {
+        var display = VirtualDisplay.Shared;
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        Assert.Contains("settings-probe changed", Run("change"), StringComparison.Ordinal);
+
+        var windowed = Report(Run("report", display));
+        Assert.Equal(("zh-CN", "1.5", "True", "30", "False", "13"),
+            (windowed["language"], windowed["scale"], windowed["fullscreen"], windowed["fps"], windowed["vsync"], windowed["panelLanguage"]));
     }
 }
