@@ -83,20 +83,27 @@ public static class StoreView
         cheat.Action = cheat.getMoney;
     }
 
-    /// <summary>
-    /// The splash's store: no tabs, only the waiting panel of a purchase restore, which it starts at once
-    /// when the purchase layer is on. Its "close" button shows when the restore takes long.
-    /// </summary>
+    /// <summary>The splash's store: the restore screen, whose restore starts at once when the purchase layer is on.</summary>
     public static StoreBase RestoreScreen(Canvas canvas)
     {
-        var waiter = Box(canvas, "waiterPanel", new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(760, 200), Theme.Window);
+        var store = RestoreWaiter(canvas);
+        store.RestorePurchases();
+        return store;
+    }
+
+    /// <summary>
+    /// A store with no tabs, only the waiting panel of a purchase restore, hidden until a restore starts.
+    /// Its "close" button shows when the restore takes long.
+    /// </summary>
+    public static StoreBase RestoreWaiter(Component parent)
+    {
+        var waiter = Box(parent, "waiterPanel", new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(760, 200), Theme.Window);
         Label(waiter, Localized.Or("UI_RestoringPurchases", "Restoring purchases…"), UITheme.fontSize - 4, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 60), TextAnchor.MiddleCenter);
         var store = new GameObject("Store").AddComponent<StoreBase>();
         store.waiterPanel = waiter.gameObject;
         var close = Action(waiter, Localized.Or("UI_Close", "Close"), new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(260, 80), () => waiter.gameObject.SetActive(false), Theme.PanelRaised, "close");
         close.gameObject.SetActive(false);
         waiter.gameObject.SetActive(false);
-        store.RestorePurchases();
         return store;
     }
 
