@@ -8,7 +8,7 @@ namespace Railhaul.Game.Shell;
 
 /// <summary>
 /// Builds the settings window: music, sound and interface size with − and + steps for the keys and the pad,
-/// fullscreen, the outside links, the language pages and the menu keys.
+/// fullscreen, the outside links, the restore of earlier purchases, the language pages and the menu keys.
 /// </summary>
 public static class SettingsView
 {
@@ -57,6 +57,7 @@ public static class SettingsView
         Links(panel, settings);
         Languages(panel, settings);
         Keys(panel);
+        RestoreWaiter(panel, settings);
 
         window.gameObject.SetActive(false);
         return settings;
@@ -133,7 +134,7 @@ public static class SettingsView
 
     /// <summary>
     /// The restore of earlier purchases, beside the close button. Its face sits behind it, so switching it on and
-    /// off recolours only its label; the restore's waiting panel opens over the window.
+    /// off recolours only its label.
     /// </summary>
     static void Restore(Image panel, Settings settings)
     {
@@ -155,8 +156,12 @@ public static class SettingsView
         colours.disabledColor = new Color(0.8f, 0.8f, 0.82f, 0.75f);
         button.colors = colours;
         settings.RestorIOSButton = button;
+    }
 
-        var store = Garage.StoreView.RestoreWaiter(panel);
+    /// <summary>The restore's waiting panel, over everything else of the window.</summary>
+    static void RestoreWaiter(Image panel, Settings settings)
+    {
+        var store = Garage.StoreView.RestoreWaiter(panel, Vector2.Zero, modal: true);
         store.restored += _ => settings.RefreshRestore();
         settings.restoreStore = store;
     }
