@@ -75,6 +75,8 @@ public static class HostCommandLine
             }
         }
         if (o.headless && o.screenshotPath != null) r.error = "--screenshot needs a window; drop --headless";
+        else if (o.screenshotPath != null && o.frames < o.screenshotFrame)
+            r.error = $"--screenshot-frame {o.screenshotFrame} comes after the run's last frame (--frames {o.frames})";
         return r;
     }
 

@@ -3,6 +3,7 @@ using Railhaul.Engine.Hosting;
 
 namespace Railhaul.Engine.Tests.Hosting;
 
+[Collection(RunsAlone.Name)]
 public sealed class GameHostTests
 {
     /// <summary>A window that the user closes after a few frames.</summary>
