@@ -3,7 +3,6 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Core;
 
-[Collection(RunsAlone.Name)]
 public sealed class LogTests
 {
     [Fact]
