@@ -18,16 +18,24 @@ public static class GameEntry
 
     public static void RegisterScenes(Runtime runtime)
     {
+        ReadAhead();
         Prepare();
         GameScenes.Register(runtime);
     }
 
-    /// <summary>What the scenes read before the first is built; it touches no runtime, so it may run on a worker while the window opens.</summary>
-    public static void Prepare()
+    /// <summary>
+    /// Starts reading, on workers, what depends on no setting: the checked catalogue the splash needs and the
+    /// engine sounds. It may start before the settings are open, so it overlaps the whole start.
+    /// </summary>
+    public static void ReadAhead()
     {
-        // The splash needs the checked catalogue; reading it meanwhile hides it behind the window's opening.
         Catalogue.Preload(Engine.Core.Application.contentPath);
         TrainClips.Prepare();
+    }
+
+    /// <summary>What the scenes read from the settings before the first is built; it touches no runtime, so it may run on a worker while the window opens.</summary>
+    public static void Prepare()
+    {
         Theme.Apply();
         GameLanguages.Prepare();
         DesktopSettings.Apply();
