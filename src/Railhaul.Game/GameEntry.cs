@@ -24,14 +24,10 @@ public static class GameEntry
     }
 
     /// <summary>
-    /// Starts reading, on workers, what depends on no setting: the checked catalogue the splash needs and the
-    /// engine sounds. It may start before the settings are open, so it overlaps the whole start.
+    /// Starts reading, on a worker, the checked catalogue the splash needs; it depends on no setting, so it may
+    /// start before the settings are open and overlap the whole start.
     /// </summary>
-    public static void ReadAhead()
-    {
-        Catalogue.Preload(Engine.Core.Application.contentPath);
-        TrainClips.Prepare();
-    }
+    public static void ReadAhead() => Catalogue.Preload(Engine.Core.Application.contentPath);
 
     /// <summary>What the scenes read from the settings before the first is built; it touches no runtime, so it may run on a worker while the window opens.</summary>
     public static void Prepare()
