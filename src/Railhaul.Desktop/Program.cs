@@ -25,6 +25,12 @@ if (parsed.error != null)
 }
 
 var options = parsed.options;
+// Before the window opens: a picture that cannot be written is said at once.
+if (options.screenshotPath != null && ScreenshotTarget.Problem(options.screenshotPath) is { } unwritable)
+{
+    Console.Error.WriteLine($"--screenshot: {unwritable}");
+    return 2;
+}
 Application.isHeadless = options.headless;
 Log.InfoToConsole = options.logToStdout;
 try { Application.persistentDataPath = Path.GetFullPath(options.dataDir ?? DataFolder.For("Railhaul")); }
@@ -37,6 +43,7 @@ string settingsFile = Path.Combine(Application.persistentDataPath, SqliteSetting
 DevEntry.TakeOptions(parsed.rest);
 // A plain windowed game opens its window, the longest wait of a start, while a worker reads the settings and texts.
 bool windowFirst = !options.headless && parsed.rest.Count == 0;
+if (windowFirst) GameEntry.ReadAhead();
 DataFolderLock? folderLock = null;
 if (GameEntry.LeavesDataFolderAlone(parsed.rest))
 {
