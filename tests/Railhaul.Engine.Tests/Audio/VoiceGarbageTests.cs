@@ -4,7 +4,6 @@ using Railhaul.Engine.Core;
 namespace Railhaul.Engine.Tests.Audio;
 
 /// <summary>More sounds overlapping than ever before must not make garbage in the middle of a game.</summary>
-[Collection(RunsAlone.Name)]
 public sealed class VoiceGarbageTests
 {
     [Fact]

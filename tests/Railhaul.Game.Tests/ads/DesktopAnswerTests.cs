@@ -5,7 +5,6 @@ using Railhaul.Engine.Core;
 namespace Railhaul.Game.Tests.Ads;
 
 /// <summary>The desktop layer's answers: the JSON the bridge logs is the message it acts on, and a repeated answer costs nothing.</summary>
-[Collection(RunsAlone.Name)]
 public sealed class DesktopAnswerTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Railhaul.Game.UI;
 namespace Railhaul.Game.Tests.Data;
 
 /// <summary>A station arrival greys its buttons in the middle of a drive: switching a button costs no garbage.</summary>
-[Collection(RunsAlone.Name)]
 public sealed class InteractableGarbageTests
 {
     [Fact]

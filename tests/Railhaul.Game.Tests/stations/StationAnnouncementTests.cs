@@ -9,7 +9,6 @@ using Railhaul.Game.World;
 namespace Railhaul.Game.Tests.Stations;
 
 /// <summary>The station's name on the route bar: made when the station is laid, so an arrival mid-drive makes no text.</summary>
-[Collection(RunsAlone.Name)]
 public sealed class StationAnnouncementTests
 {
     [Fact]
