@@ -81,13 +81,15 @@ public sealed class GameplayFrame : IBenchmark
             var saved = new SaveWatch();
             float x0 = train.Train_rb!.position.X, t0 = Time.time;
             var perFrame = new long[DriveFrames];
+            // Made before the count starts: the loop's own test is no part of a frame.
+            Predicate<string> finished = static l => l.Contains("route finished");
             var sw = Stopwatch.StartNew();
             long last = GC.GetAllocatedBytesForCurrentThread(), first = last;
             // The driver's own report at the route's end is no part of the game's frame: its bytes are taken out.
             long driverBytes = 0;
             drawBytes = 0;
             int frames = 0;
-            for (; frames < DriveFrames && !driver.report.Exists(static l => l.Contains("route finished")); frames++)
+            for (; frames < DriveFrames && !driver.report.Exists(finished); frames++)
             {
                 bool inZone = menu.UI_GO is { activeSelf: true };
                 long reported = driver.reportBytes;
