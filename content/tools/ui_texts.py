@@ -39,6 +39,7 @@ UI = {
     "UI_ChartFast": ("too fast", "слишком быстро"),
     "UI_ChartTrain": ("your speed", "ваша скорость"),
     "UI_ChooseMission": ("Choose a mission to see its route", "Выберите задание, чтобы увидеть маршрут"),
+    "UI_ChooseMissionFirst": ("Choose a mission first", "Сначала выберите задание"),
     "UI_Doubled": ("Paid twice!", "Выплачено дважды!"),
     "UI_FireMission": ("Hot job: rewards ×", "Срочный заказ: награда ×"),
     "UI_FirstMissions": ("Your first job", "Ваш первый заказ"),

@@ -7,6 +7,7 @@ using Railhaul.Engine.UI;
 using Railhaul.Game.Data;
 using Railhaul.Game.Shell;
 using Railhaul.Game.Stations;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Map;
 
@@ -220,21 +221,9 @@ public sealed class MissionBoardView : Component
         return StationStyle.Label(parent, "", UITheme.smallFontSize - 4, new Vector2(0, 1), new Vector2(84, y + 2), new Vector2(120, 38), TextAnchor.MiddleLeft, colour, name);
     }
 
-    /// <summary>A face button pressable or not; a disabled one keeps its colour, dimmed, so its shape still reads.</summary>
-    public static void SetEnabled(Button? b, Color face, bool on)
-    {
-        if (b == null) return;
-        b.interactable = on;
-        if (b.targetGraphic is Image img) img.color = on ? face : new Color(face.r * 0.45f, face.g * 0.45f, face.b * 0.45f, 0.8f);
-        var c = b.colors;
-        c.disabledColor = Color.white;
-        b.colors = c;
-        if (b.GetComponentInChildren<Text>() is { } t) t.color = on ? StationStyle.Ink : new Color(0.1f, 0.1f, 0.12f, 0.8f);
-    }
-
     public void SetStartInteractable(bool on)
     {
-        SetEnabled(startButton, UITheme.accent, on);
+        if (startButton != null) GameButtons.SetOn(startButton, on, Localized.Or("UI_ChooseMissionFirst", "Choose a mission first"));
         if (!on && routeLine != null) routeLine.text = Localized.Or("UI_ChooseMission", "Choose a mission to see its route");
     }
 
@@ -279,8 +268,8 @@ public sealed class MissionBoardView : Component
             if (employerBar != null) employerBar.value = table.maxReputation > 0 ? e.reputation / table.maxReputation : 0;
         }
         if (costText != null) costText.text = cost.ToString(CultureInfo.InvariantCulture) + " " + Localized.Or("UI_GoldShort", "gold");
-        SetEnabled(goldButton, Gold, gold);
-        SetEnabled(adsButton, UITheme.accent, ad);
+        if (goldButton != null) GameButtons.SetOn(goldButton, gold, Localized.Or("UI_GarageNoGold", "Not enough gold"));
+        if (adsButton != null) GameButtons.SetOn(adsButton, ad, Localized.Or("UI_NoVideo", "No video to watch right now"));
     }
 
     protected override void Update()
