@@ -26,6 +26,7 @@ public sealed class MissionBoardView : Component
     public Text? title, placeholder, routeLine, teleportName, teleportFactory, teleportEmployer, costText, teleportNote;
     public GameObject? null_mission, TeleportPanel, Teleport_info_panel;
     public Slider? factoryBar, employerBar;
+    public ScrollRect? list;
     public Image? teleportPulse;
     readonly List<Mission_list_item> rows = new();
     bool pulse;
@@ -42,7 +43,7 @@ public sealed class MissionBoardView : Component
         v.commerceTab = Tab(panel, Localized.Or("UI_Commerce", "Commercial"), new Vector2(-172, -96), () => board.ComerceSwitch(true), "CommerceTab");
         v.developmentTab = Tab(panel, Localized.Or("UI_NonCommerce", "Development"), new Vector2(172, -96), () => board.ComerceSwitch(false), "DevelopmentTab");
 
-        var scroll = UIFactory.ScrollView(panel, out var content, "Missions");
+        var scroll = v.list = UIFactory.ScrollView(panel, out var content, "Missions");
         scroll.GetComponent<RectTransform>()!.Stretch(16, 250, 16, 156);
         scroll.GetComponent<Image>()!.color = new Color(0, 0, 0, 0.18f);
         content.GetComponent<VerticalLayoutGroup>()!.spacing = 12;
@@ -103,16 +104,20 @@ public sealed class MissionBoardView : Component
         foreach (var r in rows) GameObject.Destroy(r.gameObject);
         rows.Clear();
         if (null_mission != null) GameObject.Destroy(null_mission);
+        null_mission = null;
         focused = -1;
         foreach (var m in board.missions) rows.Add(Row(m, board.data));
         board.CurrentMissionItemPanel = new List<Mission_list_item>(rows);
         var here = board.sm?.current_stantion;
-        if (rows.Count < 3)
+        // The tutorial's short list is all there is to offer: no advice to travel elsewhere beside it.
+        bool sparse = board.isTutorialList ? rows.Count == 0 : rows.Count < 3;
+        if (sparse)
         {
             null_mission = Placeholder();
             SetTeleportPulse(true);
         }
-        if (here != null && rows.Count <= 2 && !board.missions.Exists(m => m.path.Count > 0 && m.path[0] == here)) SetTeleportPulse(true);
+        if (!board.isTutorialList && here != null && rows.Count <= 2 && !board.missions.Exists(m => m.path.Count > 0 && m.path[0] == here)) SetTeleportPulse(true);
+        if (list != null) list.vertical = !board.isTutorialList;
         Tabs();
         Relayout();
     }
@@ -122,7 +127,10 @@ public sealed class MissionBoardView : Component
         bool commerce = board!.isComerce;
         Paint(commerceTab, commerce && !board.isTutorialList, Gold);
         Paint(developmentTab, !commerce || board.isTutorialList, Blueprint);
-        if (title != null) title.text = board.isTutorialList ? Localized.Or("UI_FirstMissions", "Your first job") : Localized.Or("UI_Missions", "Missions");
+        string later = Localized.Or("UI_TabsAfterTutorial", "More missions once the tutorial is done");
+        foreach (var tab in new[] { commerceTab, developmentTab })
+            if (tab != null) GameButtons.SetOn(tab, !board.isTutorialList, later);
+        if (title != null) title.text = board.isTutorialList ? Localized.Or("UI_FirstMissions", "Your next job") : Localized.Or("UI_Missions", "Missions");
     }
 
     static void Paint(Button? tab, bool on, Color accent)

@@ -5,6 +5,9 @@ using Railhaul.Game.Ads;
 using Railhaul.Game.Data;
 using Railhaul.Game.Map;
 using Railhaul.Game.Shell;
+using Railhaul.Game.Tutorial;
+using Railhaul.Engine.Rendering;
+using Railhaul.Engine.UI;
 
 namespace Railhaul.Game.Tests.Map;
 
@@ -185,6 +188,35 @@ public class MissionResultTests
         rig.screen.GoMap();
         Assert.Equal(rig.dm.Stantions[26].id, rig.td.current_station_id);
         Assert.Equal(silver, (float)rig.dm.Player.safeSilver);
+    }
+
+    [Fact]
+    public void The_video_button_a_tutorial_slide_switches_off_looks_as_off_as_one_with_no_video()
+    {
+        using var rig = new ResultRig();
+        var view = rig.screen.view!;
+        view.SetShown(true);
+        var face = view.reward2x!.targetGraphic!;
+        Color Looks(bool on)
+        {
+            view.Set2xInteractable(on);
+            for (int i = 0; i < 20; i++) rig.rt.Tick(1f / 60f);
+            return face.drawColor;
+        }
+        var off = Looks(false);
+        var on = Looks(true);
+        Assert.NotEqual(on, off);
+
+        // The slide over the result leaves only the way to the map on.
+        var canvas = UIFactory.Canvas("Tutorial Canvas", TutorialSetup.CanvasOrder);
+        var entry = new TutorialSlideEntry { id = 15, scene = "test", term = "T", marked = new() { "GoMap" } };
+        var slide = TutorialSlideView.Build(canvas, entry, canvas.gameObject.AddComponent<TutorialController>());
+        slide.markedNames = entry.marked;
+        slide.Show();
+        slide.setEvents(_ => { });
+        for (int i = 0; i < 20; i++) rig.rt.Tick(1f / 60f);
+        Assert.False(view.reward2x.interactable);
+        Assert.Equal(off, face.drawColor);
     }
 
     [Theory]
