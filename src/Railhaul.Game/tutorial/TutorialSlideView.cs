@@ -48,7 +48,7 @@ public static class TutorialSlideView
         float height = EndPad * 2 + textHeight + (buttons ? ButtonHeight + Gap : 0);
         var card = UIFactory.Panel(panel.GetComponent<RectTransform>()!, "Card", Theme.Window);
         var (anchor, y) = e.cardTop > 0 ? (new Vector2(0.5f, 1), -e.cardTop)
-            : e.place switch { "bottom" => (new Vector2(0.5f, 0), 40f), "centre" => (new Vector2(0.5f), -90f), _ => (new Vector2(0.5f, 1), -130f) };
+            : e.place switch { "bottom" => (new Vector2(0.5f, 0), 40f), "centre" => (new Vector2(0.5f), -50f), _ => (new Vector2(0.5f, 1), -130f) };
         card.rectTransform.Place(anchor, new Vector2(e.cardShift, y), new Vector2(CardWidth, height));
         var label = UIFactory.Label(card, text, (int)TextSize, TextAnchor.MiddleCenter, "Text");
         label.rectTransform.Stretch(Pad, height - EndPad - textHeight, Pad, EndPad);
