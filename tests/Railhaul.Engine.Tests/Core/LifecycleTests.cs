@@ -2,6 +2,7 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Core;
 
+[Collection(RunsAlone.Name)]
 public sealed class LifecycleTests : IDisposable
 {
     readonly Runtime rt = new();

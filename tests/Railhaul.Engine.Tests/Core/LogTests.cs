@@ -3,6 +3,7 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Core;
 
+[Collection(RunsAlone.Name)]
 public sealed class LogTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Core;
 
+[Collection(RunsAlone.Name)]
 public sealed class SceneTests : IDisposable
 {
     readonly Runtime rt = new();

@@ -7,6 +7,7 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Localization;
 
+[Collection(RunsAlone.Name)]
 public class LocalizationStoreTests : TestHost
 {
     readonly TempFolder folder = new();

@@ -4,6 +4,7 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Rendering;
 
+[Collection(RunsAlone.Name)]
 public class RenderSystemTests
 {
     sealed class Probe : Renderer

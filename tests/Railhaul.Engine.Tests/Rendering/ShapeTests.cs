@@ -4,6 +4,7 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Rendering;
 
+[Collection(RunsAlone.Name)]
 public class ShapeTests
 {
     static float TriangleArea(ReadOnlySpan<Vector2> p, List<int> tris)

@@ -5,6 +5,7 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Tween;
 
+[Collection(RunsAlone.Name)]
 public class TweenTests : IDisposable
 {
     readonly Runtime runtime = new();

@@ -7,6 +7,7 @@ using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Controls;
 
+[Collection(RunsAlone.Name)]
 public class IndicatorTests : IDisposable
 {
     readonly Runtime rt = new();

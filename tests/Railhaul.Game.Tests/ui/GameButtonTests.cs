@@ -85,6 +85,7 @@ public sealed class GameButtonTests : WidgetRig
     }
 }
 
+[Collection(RunsAlone.Name)]
 public sealed class IdleButtonTests : WidgetRig
 {
     [Fact]

@@ -9,6 +9,7 @@ using Xunit.Abstractions;
 
 namespace Railhaul.Game.Tests.World;
 
+[Collection(RunsAlone.Name)]
 public class WeatherTests(ITestOutputHelper output)
 {
     static WeatherSetting W(WeatherSwitcher type, float percent, float friction = 0) =>
