@@ -180,6 +180,8 @@ UI = {
     "UI_Rules": ("User rules", "Правила"),
     "UI_Privacy": ("Privacy", "Приватность"),
     "UI_Restore": ("Restore purchases", "Восстановить покупки"),
+    "UI_PurchasesOff": ("Purchases are switched off in this version", "В этой версии покупки отключены"),
+    "UI_PurchasesRestored": ("Your purchases are restored", "Покупки восстановлены"),
     "UI_InterfaceSize": ("Interface size", "Размер интерфейса"),
     "UI_Fullscreen": ("Fullscreen", "Во весь экран"),
     "UI_InterfaceSizeFits": ("this window fits {0} %", "в этом окне — до {0} %"),

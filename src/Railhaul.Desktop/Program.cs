@@ -25,6 +25,12 @@ if (parsed.error != null)
 }
 
 var options = parsed.options;
+// Before the window opens: a picture that cannot be written is said at once.
+if (options.screenshotPath != null && ScreenshotTarget.Problem(options.screenshotPath) is { } unwritable)
+{
+    Console.Error.WriteLine($"--screenshot: {unwritable}");
+    return 2;
+}
 Application.isHeadless = options.headless;
 Log.InfoToConsole = options.logToStdout;
 try { Application.persistentDataPath = Path.GetFullPath(options.dataDir ?? DataFolder.For("Railhaul")); }

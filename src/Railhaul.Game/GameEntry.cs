@@ -31,7 +31,6 @@ public static class GameEntry
         Theme.Apply();
         GameLanguages.Prepare();
         DesktopSettings.Apply();
-        AutoQuality.Load(Engine.Core.Application.contentPath).Apply();
     }
 
     static readonly string[] readOnlyTools = { "--saves", "--export-save", ContentValidationTool.Verb, "--export-localisation", "--calc-table", "--catalogue-report", "--dump-track" };

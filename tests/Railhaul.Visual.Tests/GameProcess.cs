@@ -14,10 +14,17 @@ public static class GameProcess
     public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     /// <summary>Starts scene <paramref name="scene"/> at a window size and saves a PNG after <paramref name="frame"/> frames.</summary>
-    public static Result Screenshot(VirtualDisplay display, string scene, int width, int height, int frame = 30, params string[] extraArgs)
+    public static Result Screenshot(VirtualDisplay display, string scene, int width, int height, int frame = 30, params string[] extraArgs) =>
+        InTempFolder(dir => Run(display, scene, width, height, frame, new[] { "--frames", (frame + 1).ToString(CultureInfo.InvariantCulture) }.Concat(extraArgs).ToArray(), dir));
+
+    /// <summary>As <see cref="Screenshot"/>, but with no length asked for: the run has to end by itself with its picture.</summary>
+    public static Result PictureRun(VirtualDisplay display, string scene, int width, int height, int frame) =>
+        InTempFolder(dir => Run(display, scene, width, height, frame, Array.Empty<string>(), dir));
+
+    static Result InTempFolder(Func<string, Result> run)
     {
         var dir = Directory.CreateTempSubdirectory("railhaul-visual-");
-        try { return Run(display, scene, width, height, frame, extraArgs, dir.FullName); }
+        try { return run(dir.FullName); }
         finally { dir.Delete(recursive: true); }
     }
 
@@ -36,7 +43,7 @@ public static class GameProcess
         };
         psi.Environment["DISPLAY"] = display.Name;
         string[] args = { game, "--scene", scene, "--window", $"{width}x{height}", "--screenshot", png, "--screenshot-frame", frame.ToString(CultureInfo.InvariantCulture),
-            "--frames", (frame + 1).ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(dir, "data"), "--log-stdout" };
+            "--data-dir", Path.Combine(dir, "data"), "--log-stdout" };
         foreach (var a in args.Concat(extraArgs)) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

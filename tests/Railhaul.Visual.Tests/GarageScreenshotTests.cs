@@ -28,6 +28,16 @@ public class GarageScreenshotTests
         Assert.True(pic.Count(30, 30 + 880, 590, 1040, "#4FAE6A", tolerance: 12) > 508 * 84 / 2, "the repair button");
     }
 
+    [SkippableTheory]
+    [InlineData("settings", false)]
+    [InlineData("restore", true)]
+    public void The_settings_offer_the_restore_of_purchases_only_with_the_purchase_layer_on(string stage, bool on)
+    {
+        var pic = Shot(stage);
+        int label = pic.Count(1212, 182, 1592, 266, White, tolerance: 40);
+        Assert.True(on ? label > 600 : label < 50, $"bright label pixels of the restore button: {label}");
+    }
+
     [SkippableFact]
     public void The_workshop_lists_six_details_with_their_prices()
     {

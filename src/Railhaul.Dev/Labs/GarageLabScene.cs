@@ -13,14 +13,15 @@ namespace Railhaul.Dev.Labs;
 /// Development scene: the garage on a fresh game past the tutorial, staged to look at one of its screens:
 /// <c>GarageLab_garage</c> (the garage as it opens), <c>_worn</c> (repair window over a worn locomotive), <c>_workshop</c>, <c>_upgrade</c> (the engine's
 /// window), <c>_timer</c> (the next locomotive's unlock timer), <c>_locked</c> (a locked one) and <c>_paint</c>
-/// (the body mid-change), <c>_settings</c> (the settings panel), <c>_languages</c> (its second language page), and the crew
+/// (the body mid-change), <c>_settings</c> (the settings panel), <c>_languages</c> (its second language page),
+/// <c>_restore</c> and <c>_restoring</c> (the panel with the purchase layer on, before and during a restore), and the crew
 /// window: <c>_crew</c> (the driver), <c>_mechanic</c> and <c>_winter</c> (the driver in a bought winter coat).
 /// </summary>
 public static class GarageLabScene
 {
     public const string Name = "GarageLab";
 
-    public enum Stage { Garage, Worn, Workshop, Upgrade, Timer, Locked, Paint, Settings, Languages, Crew, Mechanic, Winter }
+    public enum Stage { Garage, Worn, Workshop, Upgrade, Timer, Locked, Paint, Settings, Languages, Restore, Restoring, Crew, Mechanic, Winter }
 
     public static void Register(Runtime runtime)
     {
@@ -47,6 +48,11 @@ public static class GarageLabScene
             {
                 Log.Error("GarageLab: " + e.Message);
             }
+        }
+        if (stage is Stage.Restore or Stage.Restoring)
+        {
+            Prefs.SetInt(DesktopPurchases.LayerKey, 1);
+            DesktopPurchases.Open(StoreSettings.Load(Application.contentPath));
         }
         GarageScene.Build();
         new GameObject("GarageLab").AddComponent<GarageLabStager>().stage = stage;
@@ -114,6 +120,13 @@ public sealed class GarageLabStager : Component
             case GarageLabScene.Stage.Languages:
                 menu.goSettings();
                 SettingsPanel.Current?.setPage(1);
+                break;
+            case GarageLabScene.Stage.Restore:
+                menu.goSettings();
+                break;
+            case GarageLabScene.Stage.Restoring:
+                menu.goSettings();
+                SettingsPanel.Current?.RestorePurchases();
                 break;
             case GarageLabScene.Stage.Crew or GarageLabScene.Stage.Mechanic or GarageLabScene.Stage.Winter:
                 Crew(dm, stage);

@@ -294,6 +294,8 @@ public sealed class SelfPlay : Component
         m.kind = (mission.isFire ? "fire " : "") + (mission.comerce ? "commercial" : "development");
         m.from = Name(mission.start);
         m.to = Name(mission.finish);
+        // The board offers cargo a few stations away too; the route then begins where the train stands.
+        if (TransferData.Instance?.generator_settings.Stantions is [var first, ..]) m.departure = Name(first.id_data);
         if (mission.start >= 0) return;
         // The first run (the tutorial's route, driven again once the tutorial is skipped) comes before the board.
         var route = Railhaul.Game.World.Random_location_generator.FirstRunRoute();

@@ -14,6 +14,8 @@ public sealed class SelfPlayLedger
     {
         public int number;
         public string kind = "", from = "", to = "";
+        /// <summary>Where the train set off: the station the last mission ended at, when the cargo waits elsewhere.</summary>
+        public string departure = "";
         public float metres, seconds, quality;
         public float silver, gold, reputation;
         public int blueprints;
@@ -58,6 +60,7 @@ public sealed class SelfPlayLedger
     {
         var b = new StringBuilder();
         b.Append(CultureInfo.InvariantCulture, $"selfplay: mission {m.number} {m.kind} {m.from} -> {m.to}");
+        if (m.departure.Length > 0 && m.departure != m.from) b.Append(CultureInfo.InvariantCulture, $" (set off from {m.departure})");
         b.Append(CultureInfo.InvariantCulture, $", {m.metres / 1000:0.00} km in {Clock(m.seconds)}");
         if (m.stranded) b.Append(", stranded, left to the map");
         else b.Append(CultureInfo.InvariantCulture, $", quality {m.quality:0.0} %");

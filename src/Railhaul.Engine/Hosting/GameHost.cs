@@ -4,7 +4,9 @@ namespace Railhaul.Engine.Hosting;
 
 /// <summary>
 /// The frame loop shared by the window and the headless run. It stops at the frame or time limit, when the
-/// window closes or when the game quits. A headless run reports failure when any exception escaped a component.
+/// window closes or when the game quits; a screenshot run without a limit stops once its picture is taken. A
+/// headless run reports failure when any exception escaped a component, a screenshot run when its picture was
+/// not written.
 /// </summary>
 public sealed class GameHost
 {
@@ -25,6 +27,7 @@ public sealed class GameHost
         Application.ResetQuit();
         int frame = 0;
         float simulated = 0f;
+        bool? shot = null;
         while (true)
         {
             if (options.frames is int maxFrames && frame >= maxFrames) break;
@@ -46,13 +49,19 @@ public sealed class GameHost
 
             if (options.screenshotPath != null && frame == options.screenshotFrame)
             {
-                if (backend.SaveScreenshot(options.screenshotPath)) Log.Info($"Screenshot saved to {options.screenshotPath}");
-                else Log.Warning($"Screenshot not saved: the {(backend.IsHeadless ? "headless run draws nothing" : "window had no frame")}");
+                shot = backend.SaveScreenshot(options.screenshotPath);
+                if (shot == true) Log.Info($"Screenshot saved to {options.screenshotPath}");
+                else Log.Error($"Screenshot not saved to {options.screenshotPath}: the {(backend.IsHeadless ? "headless run draws nothing" : "window's picture could not be written")}");
+                // A run that asked for its picture and for no length ends with the picture.
+                if (options.frames == null && options.seconds == null) break;
             }
         }
+        if (options.screenshotPath != null && shot == null)
+            Log.Error($"Screenshot not saved to {options.screenshotPath}: the run stopped after {frame} frames, before frame {options.screenshotFrame}");
 
         if (options.dumpTree) Console.Out.Write(runtime.DumpTree());
         Log.Info(FormattableString.Invariant($"Host stopped after {frame} frames ({simulated:0.##} s), {runtime.exceptionCount} exceptions"));
-        return backend.IsHeadless && runtime.exceptionCount > 0 ? 1 : 0;
+        bool failed = backend.IsHeadless && runtime.exceptionCount > 0 || options.screenshotPath != null && shot != true;
+        return failed ? 1 : 0;
     }
 }

@@ -19,7 +19,8 @@ public static class HostCommandLine
           --window WxH            window size, e.g. 1920x1080
           --fullscreen            start in fullscreen (F11 toggles)
           --screenshot FILE       save a PNG of the window ...
-          --screenshot-frame N    ... after frame N (default 60)
+          --screenshot-frame N    ... after frame N (default 60); without --frames or --seconds the run
+                                  then ends, with exit code 1 when the picture was not written
           --frame-time S          every frame lasts S seconds of game time (reproducible windowed runs)
           --help                  show this text
         """;
@@ -74,6 +75,8 @@ public static class HostCommandLine
             }
         }
         if (o.headless && o.screenshotPath != null) r.error = "--screenshot needs a window; drop --headless";
+        else if (o.screenshotPath != null && o.frames < o.screenshotFrame)
+            r.error = $"--screenshot-frame {o.screenshotFrame} comes after the run's last frame (--frames {o.frames})";
         return r;
     }
 

@@ -35,6 +35,8 @@ public sealed class StoreBase : Component, IPurchaseRestore
     bool IPurchaseRestore.isRestoring => isRestoring;
     /// <summary>Raised after the tab switch and after every grant, so the screen redraws its items.</summary>
     public event Action? changed;
+    /// <summary>Raised when a purchase restore has ended, with its success.</summary>
+    public event Action<bool>? restored;
 
     /// <summary>The device's language as a two-letter code.</summary>
     public static Func<string> deviceLanguage = static () => System.Globalization.CultureInfo.InstalledUICulture.TwoLetterISOLanguageName;
@@ -176,7 +178,7 @@ public sealed class StoreBase : Component, IPurchaseRestore
     /// <summary>Restores earlier purchases through the purchase layer; without one there is nothing to wait for.</summary>
     public void RestorePurchases()
     {
-        if (!DesktopPurchases.Instance.Exists()) return;
+        if (!DesktopPurchases.Instance.Exists() || isRestoring) return;
         isRestoring = true;
         waiterPanel?.SetActive(true);
         StartCoroutine(ErrorTimer());
@@ -232,6 +234,7 @@ public sealed class StoreBase : Component, IPurchaseRestore
         waiterPanel?.SetActive(false);
         Log.Info("Store: восстановление покупок " + (success ? "успешно" : "не удалось"));
         if (Data is { } dm) dm.Player.RestoreIOS = success;
+        restored?.Invoke(success);
     }
 
     // ---- for a video ----

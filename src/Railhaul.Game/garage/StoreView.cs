@@ -83,20 +83,39 @@ public static class StoreView
         cheat.Action = cheat.getMoney;
     }
 
-    /// <summary>
-    /// The splash's store: no tabs, only the waiting panel of a purchase restore, which it starts at once
-    /// when the purchase layer is on. Its "close" button shows when the restore takes long.
-    /// </summary>
+    /// <summary>The splash's store: the restore screen, whose restore starts at once when the purchase layer is on.</summary>
     public static StoreBase RestoreScreen(Canvas canvas)
     {
-        var waiter = Box(canvas, "waiterPanel", new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(760, 200), Theme.Window);
-        Label(waiter, Localized.Or("UI_RestoringPurchases", "Restoring purchases…"), UITheme.fontSize - 4, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 60), TextAnchor.MiddleCenter);
-        var store = new GameObject("Store").AddComponent<StoreBase>();
-        store.waiterPanel = waiter.gameObject;
-        var close = Action(waiter, Localized.Or("UI_Close", "Close"), new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(260, 80), () => waiter.gameObject.SetActive(false), Theme.PanelRaised, "close");
-        close.gameObject.SetActive(false);
-        waiter.gameObject.SetActive(false);
+        var store = RestoreWaiter(canvas, new Vector2(0, -260), modal: false);
         store.RestorePurchases();
+        return store;
+    }
+
+    /// <summary>
+    /// A store with no tabs, only the waiting panel of a purchase restore, hidden until a restore starts; its
+    /// "close" button shows when the restore takes long. A <paramref name="modal"/> one dims its parent and takes
+    /// the presses meant for what lies behind it.
+    /// </summary>
+    public static StoreBase RestoreWaiter(Component parent, Vector2 at, bool modal)
+    {
+        var holder = parent;
+        if (modal)
+        {
+            var cover = UIFactory.Panel(parent, "waiterPanel", Theme.DimDeep);
+            cover.rectTransform.Stretch();
+            holder = cover;
+        }
+        var note = Box(holder, modal ? "Restoring" : "waiterPanel", new Vector2(0.5f, 0.5f), at, new Vector2(760, 200), modal ? Theme.Window.WithAlpha(1f) : Theme.Window);
+        Label(note, Localized.Or("UI_RestoringPurchases", "Restoring purchases…"), UITheme.fontSize - 4, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 60), TextAnchor.MiddleCenter);
+        var waiter = modal ? holder.gameObject : note.gameObject;
+        var store = new GameObject("Store").AddComponent<StoreBase>();
+        store.waiterPanel = waiter;
+        // The close button is the waiting panel's own child, at the foot of the note.
+        var close = modal
+            ? Action(holder, Localized.Or("UI_Close", "Close"), new Vector2(0.5f, 0.5f), at + new Vector2(0, -40), new Vector2(260, 80), () => waiter.SetActive(false), Theme.PanelRaised, "close")
+            : Action(note, Localized.Or("UI_Close", "Close"), new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(260, 80), () => waiter.SetActive(false), Theme.PanelRaised, "close");
+        close.gameObject.SetActive(false);
+        waiter.SetActive(false);
         return store;
     }
 

@@ -3,17 +3,21 @@ using Railhaul.Engine.Localization;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Data;
 using Railhaul.Game.Garage;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Shell;
 
 /// <summary>
 /// The settings panel's logic: music and sound volume, the interface language on pages of toggles, the outside
-/// links, and the desktop's interface size and fullscreen. Game time stands still while it is open.
+/// links, the restore of earlier purchases, and the desktop's interface size and fullscreen. Game time stands
+/// still while it is open.
 /// </summary>
 public sealed class Settings : Component
 {
     public GameObject? panel;
     public Button? RestorIOSButton;
+    /// <summary>The restore's waiting panel and its link to the purchase layer.</summary>
+    public StoreBase? restoreStore;
     public Slider? MusicSlider, SoundSlider, ScaleSlider;
     public Toggle? FullscreenToggle, FrameRateToggle;
     /// <summary>The frame-rate switch behind <see cref="FrameRateToggle"/>.</summary>
@@ -42,7 +46,7 @@ public sealed class Settings : Component
         ScaleSlider?.SetValueWithoutNotify(DesktopSettings.UiScale);
         FullscreenToggle?.SetIsOnWithoutNotify(Screen.fullScreen);
         FrameRateToggle?.SetIsOnWithoutNotify(frameRate.is30fps);
-        if (RestorIOSButton != null) Utils.setInteractable(RestorIOSButton, !(player?.RestoreIOS ?? false), false);
+        RefreshRestore();
         foreach (var p in LanguagePages) Show(p, false);
         var row = GameLanguages.RowOf(Localizer.CurrentLanguageCode) ?? GameLanguages.Rows[0];
         curPage = row.page;
@@ -97,6 +101,34 @@ public sealed class Settings : Component
     public void setFrameRate30(bool on)
     {
         if (on != frameRate.is30fps) frameRate.ToogleVsync();
+    }
+
+    /// <summary>Restores earlier purchases through the purchase layer, as the splash does at start.</summary>
+    public void RestorePurchases()
+    {
+        if (restoreStore == null || RestoreOff() != null) return;
+        restoreStore.RestorePurchases();
+        RefreshRestore();
+    }
+
+    /// <summary>
+    /// The restore button is on while earlier purchases were not restored yet, and only with a purchase layer to
+    /// restore from and no restore running; when off it says why.
+    /// </summary>
+    public void RefreshRestore()
+    {
+        if (RestorIOSButton == null) return;
+        string? off = RestoreOff();
+        Utils.setInteractable(RestorIOSButton, off == null, false);
+        if (RestorIOSButton.GetComponent<DisabledReason>() is { } why) why.reason = off ?? "";
+    }
+
+    string? RestoreOff()
+    {
+        if (!DesktopPurchases.Instance.Exists()) return Localized.Or("UI_PurchasesOff", "Purchases are switched off in this version");
+        if (restoreStore is { isRestoring: true }) return Localized.Or("UI_RestoringPurchases", "Restoring purchases…");
+        if (Player?.RestoreIOS ?? false) return Localized.Or("UI_PurchasesRestored", "Your purchases are restored");
+        return null;
     }
 
     public void nextLangPage() => setPage(curPage + 1 >= LanguagePages.Length ? 0 : curPage + 1);

@@ -8,7 +8,7 @@ namespace Railhaul.Game.Shell;
 
 /// <summary>
 /// Builds the settings window: music, sound and interface size with − and + steps for the keys and the pad,
-/// fullscreen, the outside links, the language pages and the menu keys.
+/// fullscreen, the outside links, the restore of earlier purchases, the language pages and the menu keys.
 /// </summary>
 public static class SettingsView
 {
@@ -41,6 +41,7 @@ public static class SettingsView
         var close = GameButtons.Make(panel, "", settings.CloseSettings, UITheme.panelRaised, "Close");
         close.GetComponent<RectTransform>()!.Place(Vector2.One, new Vector2(-32, -32), new Vector2(96, 84));
         UIFactory.Icon(close, IconShape.Cross, UITheme.text).rectTransform.Stretch(28, 22, 28, 22);
+        Restore(panel, settings);
 
         settings.MusicSlider = Volume(panel, settings, Localized.Or("UI_Music", "Music"), -140, 0, 1, 0.1f, v => $"{v * 100:0} %", settings.setMusicVolume);
         settings.SoundSlider = Volume(panel, settings, Localized.Or("UI_Sound", "Sound"), -270, 0, 1, 0.1f, v => $"{v * 100:0} %", settings.setSoundVolume);
@@ -56,6 +57,7 @@ public static class SettingsView
         Links(panel, settings);
         Languages(panel, settings);
         Keys(panel);
+        RestoreWaiter(panel, settings);
 
         window.gameObject.SetActive(false);
         return settings;
@@ -128,6 +130,40 @@ public static class SettingsView
             b.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(48 + i * (width + gap), -640), new Vector2(width, 80));
             Fit(b.GetComponentInChildren<Text>()!, UITheme.smallFontSize);
         }
+    }
+
+    /// <summary>
+    /// The restore of earlier purchases, beside the close button. Its face sits behind it, so switching it on and
+    /// off recolours only its label.
+    /// </summary>
+    static void Restore(Image panel, Settings settings)
+    {
+        var holder = UIFactory.Element("Restore purchases", panel);
+        holder.Place(Vector2.One, new Vector2(-148, -32), new Vector2(380, 84));
+        var face = UIFactory.Panel(holder, "Restore face", UITheme.panelRaised, UITheme.smallRadius);
+        face.rectTransform.Stretch();
+        face.raycastTarget = false;
+        var button = UIFactory.Element("RestorIOSButton", holder).Stretch().gameObject.AddComponent<Button>();
+        var label = UIFactory.Label(button, Localized.Or("UI_Restore", "Restore purchases"), UITheme.smallFontSize, TextAnchor.MiddleCenter, "Label");
+        label.rectTransform.Stretch(16, 4, 16, 4);
+        label.raycastTarget = true;
+        Fit(label, UITheme.smallFontSize);
+        button.targetGraphic = face;
+        button.onClick.AddListener(settings.RestorePurchases);
+        GameButtons.Adopt(button);
+        // Off, the face stays in sight, so the control still reads as a button that says why it is off.
+        var colours = button.colors;
+        colours.disabledColor = new Color(0.8f, 0.8f, 0.82f, 0.75f);
+        button.colors = colours;
+        settings.RestorIOSButton = button;
+    }
+
+    /// <summary>The restore's waiting panel, over everything else of the window.</summary>
+    static void RestoreWaiter(Image panel, Settings settings)
+    {
+        var store = Garage.StoreView.RestoreWaiter(panel, Vector2.Zero, modal: true);
+        store.restored += _ => settings.RefreshRestore();
+        settings.restoreStore = store;
     }
 
     /// <summary>The language pages: ten toggles a page in two columns, the page caption and the page steps.</summary>

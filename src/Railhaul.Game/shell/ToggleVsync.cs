@@ -5,8 +5,8 @@ using Railhaul.Engine.Storage;
 namespace Railhaul.Game.Shell;
 
 /// <summary>
-/// The frame-rate switch: 30 frames a second paced by the cap alone, or 60 with vsync; it also steps the quality
-/// level. The choice is kept in the settings store, so a new start and every request for "the" frame rate keep it.
+/// The frame-rate switch: 30 frames a second paced by the cap alone, or 60 with vsync. The choice is kept in the
+/// settings store, so a new start and every request for "the" frame rate keep it.
 /// </summary>
 public sealed class ToggleVsync
 {
@@ -24,7 +24,6 @@ public sealed class ToggleVsync
         is30fps = !is30fps;
         Prefs.SetInt(FrameRateKey, is30fps ? 1 : 0);
         Pace(is30fps);
-        QualitySettings.level = QualitySettings.level == 2 ? 3 : 2;
     }
 
     /// <summary>Paces the frames as stored.</summary>

@@ -54,5 +54,7 @@ public sealed class HostCommandLineTests
     {
         Assert.Contains("needs a value", HostCommandLine.Parse(new[] { "--scene" }).error);
         Assert.Contains("window", HostCommandLine.Parse(new[] { "--headless", "--screenshot", "a.png" }).error);
+        Assert.Contains("--screenshot-frame 60", HostCommandLine.Parse(new[] { "--screenshot", "a.png", "--frames", "59" }).error);
+        Assert.Null(HostCommandLine.Parse(new[] { "--screenshot", "a.png", "--frames", "60" }).error);
     }
 }

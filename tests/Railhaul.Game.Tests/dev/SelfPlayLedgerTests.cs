@@ -24,4 +24,14 @@ public class SelfPlayLedgerTests
         Assert.Equal("selfplay: 2 missions (0 stranded), 7.2 km in 1:01:40, silver earned 300 spent 500 (repairs 50, upgrades 450), gold earned 4 spent 12 (unlocks 0, boosters 12), blueprints earned 3 spent 2, upgrades 2, boosters 1, tows 1, videos 0, unlocked Heron before mission 2",
             ledger.Totals());
     }
+
+    [Theory]
+    [InlineData("", "selfplay: mission 1 commercial B -> C, ")]
+    [InlineData("B", "selfplay: mission 1 commercial B -> C, ")]
+    [InlineData("A", "selfplay: mission 1 commercial B -> C (set off from A), ")]
+    public void A_mission_whose_cargo_waits_away_from_the_train_names_the_station_it_set_off_from(string departure, string start)
+    {
+        var m = new SelfPlayLedger().Close(new SelfPlayLedger.Mission { kind = "commercial", from = "B", to = "C", departure = departure });
+        Assert.StartsWith(start, SelfPlayLedger.Line(m), StringComparison.Ordinal);
+    }
 }

@@ -8,41 +8,15 @@ namespace Railhaul.Game.Tests.Shell;
 
 public sealed class ShellUtilityTests
 {
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(512, 0)]
-    [InlineData(2047.9, 0)]
-    [InlineData(2048, 1)]
-    [InlineData(4096, 2)]
-    [InlineData(16383, 3)]
-    [InlineData(16384, 4)]
-    [InlineData(64e6, 4)]
-    [InlineData(1e9, 0)]
-    [InlineData(-1, 0)]
-    public void The_quality_level_takes_the_first_memory_range_holding_the_machine_lower_bound_in_upper_out(double megabytes, int level)
-    {
-        using var h = new GameTestHost();
-        Assert.Equal(level, AutoQuality.Load(Application.contentPath).LevelFor(megabytes));
-    }
-
     [Fact]
-    public void Quality_without_its_file_is_level_zero_and_says_so()
+    public void The_frame_rate_switch_twice_gives_30_frames_paced_by_the_cap_then_60_with_vsync()
     {
         using var h = new GameTestHost();
-        Assert.Equal(0, AutoQuality.Load(Path.GetTempPath()).LevelFor(8192));
-        Assert.True(h.log.Contains("Quality levels"));
-    }
-
-    [Fact]
-    public void The_frame_rate_switch_twice_from_level_two_gives_30_at_level_three_then_60_at_level_two()
-    {
-        using var h = new GameTestHost();
-        QualitySettings.level = 2;
         var v = new ToggleVsync();
         v.ToogleVsync();
-        Assert.Equal((30, 3, false), (Application.targetFrameRate, QualitySettings.level, Window.vSync));
+        Assert.Equal((30, false), (Application.targetFrameRate, Window.vSync));
         v.ToogleVsync();
-        Assert.Equal((60, 2, true), (Application.targetFrameRate, QualitySettings.level, Window.vSync));
+        Assert.Equal((60, true), (Application.targetFrameRate, Window.vSync));
     }
 
     [Fact]
