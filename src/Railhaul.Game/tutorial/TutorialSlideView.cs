@@ -44,20 +44,24 @@ public static class TutorialSlideView
         // A missing translation shows the term itself, which a check of the tables catches.
         var text = Localized.Or(e.term, e.term);
         bool buttons = e.next || e.skip;
-        float textHeight = Lines(text) * TextSize * 1.3f;
-        float height = EndPad * 2 + textHeight + (buttons ? ButtonHeight + Gap : 0);
+        float width = e.cardWidth > 0 ? e.cardWidth : CardWidth;
         var card = UIFactory.Panel(panel.GetComponent<RectTransform>()!, "Card", Theme.Window);
         var (anchor, y) = e.cardTop > 0 ? (new Vector2(0.5f, 1), -e.cardTop)
             : e.place switch { "bottom" => (new Vector2(0.5f, 0), 40f), "centre" => (new Vector2(0.5f), -50f), _ => (new Vector2(0.5f, 1), -130f) };
-        card.rectTransform.Place(anchor, new Vector2(e.cardShift, y), new Vector2(CardWidth, height));
+        card.rectTransform.Place(anchor, new Vector2(e.cardShift, y), new Vector2(width, 0));
         var label = UIFactory.Label(card, text, (int)TextSize, TextAnchor.MiddleCenter, "Text");
+        // The card grows with the text as the font wraps it at the card's width, in every language.
+        label.rectTransform.Stretch(Pad, 0, Pad, 0);
+        float textHeight = MathF.Ceiling(label.preferredHeight);
+        float height = EndPad * 2 + textHeight + (buttons ? ButtonHeight + Gap : 0);
+        card.rectTransform.sizeDelta = new Vector2(width, height);
         label.rectTransform.Stretch(Pad, height - EndPad - textHeight, Pad, EndPad);
         label.raycastTarget = false;
 
         var accent = UIFactory.Element("Accent", card).gameObject.AddComponent<Image>();
         accent.color = Theme.Accent;
         accent.raycastTarget = false;
-        accent.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(CardWidth - 2 * Pad, 6));
+        accent.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(width - 2 * Pad, 6));
 
         if (buttons)
         {
@@ -88,7 +92,4 @@ public static class TutorialSlideView
         t.fontSize = 36;
         return b;
     }
-
-    /// <summary>Authored texts break their lines themselves; a long line is counted as two.</summary>
-    static int Lines(string text) => text.Split('\n').Sum(l => 1 + l.Length / 56);
 }

@@ -191,11 +191,10 @@ public class MissionResultTests
     }
 
     [Fact]
-    public void The_video_button_a_tutorial_slide_switches_off_looks_as_off_as_one_with_no_video()
+    public void The_video_button_is_off_and_looks_off_under_the_tutorials_slide_over_the_result()
     {
         using var rig = new ResultRig();
         var view = rig.screen.view!;
-        view.SetShown(true);
         var face = view.reward2x!.targetGraphic!;
         Color Looks(bool on)
         {
@@ -203,19 +202,29 @@ public class MissionResultTests
             for (int i = 0; i < 20; i++) rig.rt.Tick(1f / 60f);
             return face.drawColor;
         }
+        view.SetShown(true);
         var off = Looks(false);
-        var on = Looks(true);
-        Assert.NotEqual(on, off);
+        Assert.NotEqual(Looks(true), off);
+        view.SetShown(false);
 
-        // The slide over the result leaves only the way to the map on.
+        // The tutorial's slide waits for the result and leaves only the way to the map on.
+        Prefs.SetInt(SaveKeys.TutorialDone, 0);
+        Prefs.SetInt(SaveKeys.TutorialSlide, 14);
         var canvas = UIFactory.Canvas("Tutorial Canvas", TutorialSetup.CanvasOrder);
-        var entry = new TutorialSlideEntry { id = 15, scene = "test", term = "T", marked = new() { "GoMap" } };
-        var slide = TutorialSlideView.Build(canvas, entry, canvas.gameObject.AddComponent<TutorialController>());
+        var controller = canvas.gameObject.AddComponent<TutorialController>();
+        var entry = new TutorialSlideEntry { id = 15, scene = "test", term = "T", showOn = "result", marked = new() { "GoMap" } };
+        var slide = TutorialSlideView.Build(canvas, entry, controller);
         slide.markedNames = entry.marked;
-        slide.Show();
-        slide.setEvents(_ => { });
+        slide.ShowByEvent = true;
+        controller.slides.Add(slide);
+        rig.screen.tutorial_slide_id = 15;
+        rig.screen.missionComplete += controller.SlideShow;
+        rig.rt.Tick(1f / 60f);
+        rig.Mission(true);
+        rig.screen.ShowMenu();
         for (int i = 0; i < 20; i++) rig.rt.Tick(1f / 60f);
-        Assert.False(view.reward2x.interactable);
+        Assert.True(slide.isShown);
+        Assert.False(view.reward2x.IsInteractable());
         Assert.Equal(off, face.drawColor);
     }
 
