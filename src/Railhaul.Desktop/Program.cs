@@ -43,6 +43,7 @@ string settingsFile = Path.Combine(Application.persistentDataPath, SqliteSetting
 DevEntry.TakeOptions(parsed.rest);
 // A plain windowed game opens its window, the longest wait of a start, while a worker reads the settings and texts.
 bool windowFirst = !options.headless && parsed.rest.Count == 0;
+if (windowFirst) GameEntry.ReadAhead();
 DataFolderLock? folderLock = null;
 if (GameEntry.LeavesDataFolderAlone(parsed.rest))
 {

@@ -54,7 +54,18 @@ internal sealed unsafe class GpuResources : IDisposable
             up = new Uploaded();
             textures.Add(t, up);
             liveTextures.Add((new WeakReference<EngineTexture>(t), up));
-            fixed (byte* p = t.pixels) up.gpu.Id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (t.marksEveryChange)
+            {
+                // Only the marked rows hold anything; the rest of the copy is not sampled until marked and sent.
+                up.gpu.Id = Rlgl.LoadTexture(null, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
+                var (top, bottom) = t.TakeChangedRows();
+                if (bottom > top) Upload(up.gpu.Id, t, top, bottom);
+            }
+            else
+            {
+                fixed (byte* p = t.pixels) up.gpu.Id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
+                t.TakeChangedRows();
+            }
             up.gpu.Width = t.width;
             up.gpu.Height = t.height;
             up.gpu.Mipmaps = 1;
@@ -62,17 +73,20 @@ internal sealed unsafe class GpuResources : IDisposable
             RL.SetTextureFilter(up.gpu, t.filter == Railhaul.Engine.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
             RL.SetTextureWrap(up.gpu, TextureWrap.Clamp);
             up.version = t.version;
-            t.TakeChangedRows();
         }
         else if (up.version != t.version)
         {
             var (top, bottom) = t.TakeChangedRows();
-            if (bottom > top)
-                fixed (byte* p = t.pixels)
-                    Rlgl.UpdateTexture(up.gpu.Id, 0, top, t.width, bottom - top, PixelFormat.UncompressedR8G8B8A8, p + top * t.width * 4);
+            if (bottom > top) Upload(up.gpu.Id, t, top, bottom);
             up.version = t.version;
         }
         return up.gpu;
+    }
+
+    static void Upload(uint id, EngineTexture t, int top, int bottom)
+    {
+        fixed (byte* p = t.pixels)
+            Rlgl.UpdateTexture(id, 0, top, t.width, bottom - top, PixelFormat.UncompressedR8G8B8A8, p + top * t.width * 4);
     }
 
     public RenderTexture2D Target(EngineRenderTexture rt)

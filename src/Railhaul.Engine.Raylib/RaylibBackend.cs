@@ -45,6 +45,9 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         if (appliedVSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Neither the icon's painting nor the sound card needs the window: both are done while it opens.
+        var icon = Task.Run(() => WindowIcon.Paint());
+        var audio = Task.Run(RaylibAudioDevice.TryOpen);
         Window.title = options.title;
         appliedTitle = options.title;
         RL.InitWindow(options.width, options.height, options.title);
@@ -52,9 +55,9 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         RL.SetExitKey(KeyboardKey.Null);
         appliedFrameRate = Application.targetFrameRate;
         RL.SetTargetFPS(appliedFrameRate);
-        SetIcon();
+        SetIcon(icon.GetAwaiter().GetResult());
         if (options.fullscreen) Screen.fullScreen = true;
-        AudioSystem.device = RaylibAudioDevice.TryOpen();
+        AudioSystem.device = audio.GetAwaiter().GetResult();
         gpu = new GpuResources();
         player = new DrawListPlayer(gpu);
         open = true;
@@ -62,9 +65,8 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         ApplySettings();
     }
 
-    void SetIcon()
+    static void SetIcon(PixelImage icon)
     {
-        var icon = WindowIcon.Paint();
         fixed (byte* p = icon.pixels)
         {
             var img = new Image { Data = p, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -18,16 +18,20 @@ public static class GameEntry
 
     public static void RegisterScenes(Runtime runtime)
     {
+        ReadAhead();
         Prepare();
         GameScenes.Register(runtime);
     }
 
-    /// <summary>What the scenes read before the first is built; it touches no runtime, so it may run on a worker while the window opens.</summary>
+    /// <summary>
+    /// Starts reading, on a worker, the checked catalogue the splash needs; it depends on no setting, so it may
+    /// start before the settings are open and overlap the whole start.
+    /// </summary>
+    public static void ReadAhead() => Catalogue.Preload(Engine.Core.Application.contentPath);
+
+    /// <summary>What the scenes read from the settings before the first is built; it touches no runtime, so it may run on a worker while the window opens.</summary>
     public static void Prepare()
     {
-        // The splash needs the checked catalogue; reading it meanwhile hides it behind the window's opening.
-        Catalogue.Preload(Engine.Core.Application.contentPath);
-        TrainClips.Prepare();
         Theme.Apply();
         GameLanguages.Prepare();
         DesktopSettings.Apply();

@@ -159,6 +159,26 @@ public ref struct LogLine
     public void AppendLiteral(string value) => inner.AppendLiteral(value);
     public void AppendFormatted<T>(T value) => inner.AppendFormatted(value);
     public void AppendFormatted<T>(T value, string? format) => inner.AppendFormatted(value, format);
+
+    // Numbers are formatted here: the general path boxes them for a few hundred lines while the runtime profiles
+    // it on its way to optimising it, which the weather's line met while driving. Overloads without a default
+    // format, so that the compiler prefers them to the general one.
+    public void AppendFormatted(float value) => AppendNumber(value, null);
+    public void AppendFormatted(float value, string? format) => AppendNumber(value, format);
+    public void AppendFormatted(double value) => AppendNumber(value, null);
+    public void AppendFormatted(double value, string? format) => AppendNumber(value, format);
+    public void AppendFormatted(int value) => AppendNumber(value, null);
+    public void AppendFormatted(int value, string? format) => AppendNumber(value, format);
+    public void AppendFormatted(long value) => AppendNumber(value, null);
+    public void AppendFormatted(long value, string? format) => AppendNumber(value, format);
+
+    void AppendNumber<T>(T value, string? format) where T : struct, ISpanFormattable
+    {
+        Span<char> digits = stackalloc char[64];
+        if (value.TryFormat(digits, out int n, format, CultureInfo.CurrentCulture)) inner.AppendFormatted(digits[..n]);
+        else inner.AppendFormatted(value, format);
+    }
+
     public void AppendFormatted<T>(T value, int alignment) => inner.AppendFormatted(value, alignment);
     public void AppendFormatted<T>(T value, int alignment, string? format) => inner.AppendFormatted(value, alignment, format);
     public void AppendFormatted(ReadOnlySpan<char> value) => inner.AppendFormatted(value);

@@ -82,11 +82,28 @@ public static class FontLibrary
     // Finding the fonts may run on a worker thread while the window opens (Prepare).
     static readonly object gate = new();
 
-    /// <summary>Starts finding and reading the current language's font on a worker thread; the first text waits for it.</summary>
+    /// <summary>
+    /// Starts finding and reading the current language's font on a worker thread; the first text waits for it.
+    /// The worker also makes the glyph atlas and rasterises a letter of its own, so the first frame's text finds
+    /// the atlas's memory taken and the rasteriser compiled.
+    /// </summary>
     public static void Prepare()
     {
         string lang = language;
-        Task.Run(() => ForLanguage(lang));
+        Task.Run(() =>
+        {
+            var face = ForLanguage(lang).primary;
+            _ = GlyphAtlas.Shared;
+            if (face != null) RasterizeAside(face, face.FindGlyph('R'), 64);
+        });
+    }
+
+    // Into a buffer of its own: the atlas belongs to the thread that draws.
+    static void RasterizeAside(FontFace face, int glyph, int px)
+    {
+        var (x0, y0, x1, y1) = face.BitmapBox(glyph, px);
+        int w = x1 - x0, h = y1 - y0;
+        if (w > 0 && h > 0) face.Rasterize(glyph, px, new byte[w * h], w, h, w);
     }
 
     /// <summary>A font from one file, with the system fallbacks behind it.</summary>

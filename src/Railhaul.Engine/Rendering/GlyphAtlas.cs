@@ -39,9 +39,9 @@ public sealed class GlyphAtlas
 
     public static GlyphAtlas Shared { get; } = new();
 
-    GlyphAtlas()
+    internal GlyphAtlas()
     {
-        texture = new Texture("glyphs", Size, Size) { filter = TextureFilter.Bilinear };
+        texture = new Texture("glyphs", Size, Size) { filter = TextureFilter.Bilinear, marksEveryChange = true };
         ReserveWhite();
     }
 
@@ -51,8 +51,11 @@ public sealed class GlyphAtlas
         for (int y = 0; y < 2; y++)
             for (int x = 0; x < 2; x++) texture.SetPixel(x, y, Color32.White);
         texture.whiteTexel = new Vector2(1f / Size, 1f / Size);
-        texture.MarkChanged();
+        MarkRows(0, 2);
     }
+
+    // A bilinear sample reaches one texel past a glyph, into its blank padding: that row is sent with it.
+    void MarkRows(int top, int bottom) => texture.MarkRowsChanged(top - 1, bottom + 1);
 
     public int glyphCount => glyphs.Count;
 
@@ -88,7 +91,7 @@ public sealed class GlyphAtlas
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = span[row * w + col];
             }
-        texture.MarkRowsChanged(ay, ay + h);
+        MarkRows(ay, ay + h);
         g = new AtlasGlyph(new Rect((float)ax / Size, (float)ay / Size, (float)w / Size, (float)h / Size), x0, y0, w, h);
         glyphs[key] = g;
         return g;
@@ -102,6 +105,8 @@ public sealed class GlyphAtlas
         glyphs.Clear();
         packer.Reset();
         Array.Clear(texture.pixels!);
+        // The old glyphs leave the GPU copy with the rest.
+        texture.MarkChanged();
         ReserveWhite();
         generation++;
     }

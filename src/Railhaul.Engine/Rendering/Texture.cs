@@ -36,6 +36,11 @@ public class Texture
     public int version { get; private set; }
     /// <summary>Normalised coordinate of an opaque white texel, letting solid shapes share this texture's batch.</summary>
     public Vector2? whiteTexel { get; set; }
+    /// <summary>
+    /// Set by an owner that marks every change of a texture made blank, so its first upload may send only the
+    /// marked rows: a big atlas filled a little at a time is not sent whole while it is still mostly empty.
+    /// </summary>
+    public bool marksEveryChange { get; init; }
 
     public Texture(string name, int width, int height)
     {

@@ -18,6 +18,7 @@ public sealed class SqliteSettingsStore : SettingsStore
     /// </summary>
     public const int BusyMilliseconds = 200;
 
+    const int SchemaVersion = 1;
     const string UpsertSql = "INSERT INTO settings(key, kind, value) VALUES(?1, ?2, ?3) ON CONFLICT(key) DO UPDATE SET kind=excluded.kind, value=excluded.value;";
 
     readonly SqliteConnection connection;
@@ -51,26 +52,54 @@ public sealed class SqliteSettingsStore : SettingsStore
             // can still be opened read-only from a folder we may not write. FULL sync makes each commit survive
             // a power cut as well as a killed process; a hot journal left by a kill is rolled back on the next open.
             Execute("PRAGMA journal_mode=DELETE; PRAGMA synchronous=FULL;");
-            using (var tx = connection.BeginTransaction())
-            {
-                Execute("CREATE TABLE IF NOT EXISTS settings(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;", tx);
-                // Writing the schema version proves the file and its folder take writes before the game relies on them.
-                Execute("PRAGMA user_version=1;", tx);
-                tx.Commit();
-            }
+            begin = Prepare("BEGIN IMMEDIATE;");
+            commit = Prepare("COMMIT;");
+            rollback = Prepare("ROLLBACK;");
+            ProveWritable();
             ReadAll(connection, Load);
             upsert = Prepare(UpsertSql);
             delete = Prepare("DELETE FROM settings WHERE key=?1;");
             deleteAll = Prepare("DELETE FROM settings;");
-            begin = Prepare("BEGIN IMMEDIATE;");
-            commit = Prepare("COMMIT;");
-            rollback = Prepare("ROLLBACK;");
         }
         catch
         {
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Fails before the game relies on the store when it cannot be written: a file SQLite could only open for
+    /// reading, another writer's lock, or (for a new store) a file or folder that refuses the schema. A store
+    /// whose schema is in place is not written at all: a synced commit of nothing would only delay the start.
+    /// </summary>
+    void ProveWritable()
+    {
+        if (raw.sqlite3_db_readonly(db, "main") == 1)
+            throw new SqliteException($"{path} can only be read", raw.SQLITE_READONLY);
+        if (!InTransaction(WriteSchemaWhenMissing, out string error)) throw new SqliteException(error, raw.SQLITE_ERROR);
+    }
+
+    string? WriteSchemaWhenMissing()
+    {
+        if (SchemaInPlace()) return null;
+        try
+        {
+            Execute("CREATE TABLE IF NOT EXISTS settings(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
+            Execute($"PRAGMA user_version={SchemaVersion};");
+            return null;
+        }
+        catch (SqliteException e)
+        {
+            return e.Message;
+        }
+    }
+
+    bool SchemaInPlace()
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = $"SELECT (SELECT user_version FROM pragma_user_version) = {SchemaVersion} AND EXISTS(SELECT 1 FROM sqlite_master WHERE type='table' AND name='settings');";
+        return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 1;
     }
 
     /// <summary>Reads an existing store without writing to it (a folder we may not write); throws when it cannot.</summary>

@@ -22,10 +22,18 @@ sealed class SceneMusic : Component
 
     Task<AudioClip>? tune;
 
+    /// <summary>
+    /// Synthesises the tunes and the engine sounds on workers. The splash starts it once its first frame is up, so
+    /// the start's cores go to the window and that frame, and the sounds are still ready before the player leaves it.
+    /// </summary>
+    public static void MakeSoundsAhead()
+    {
+        foreach (var t in tunes.Values) Task.Run(t);
+        TrainClips.Prepare();
+    }
+
     public static void Install(Runtime runtime)
     {
-        // The tunes are ready long before the player leaves the splash.
-        foreach (var t in tunes.Values) Task.Run(t);
         runtime.Scenes.sceneLoaded += (scene, _) =>
         {
             if (!tunes.TryGetValue(scene.name, out var make)) return;

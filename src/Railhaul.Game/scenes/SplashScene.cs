@@ -58,6 +58,7 @@ static class SplashScene
         splash.Store = StoreView.RestoreScreen(canvas);
         splash.tD = carrier;
         splash.BlackFon = black;
+        splash.shown = SceneMusic.MakeSoundsAhead;
         splash.user = carrier.user = user;
         // A refused save is the player's to decide about before the game goes on.
         carrier.isLoadedData += data =>

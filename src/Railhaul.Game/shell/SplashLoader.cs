@@ -24,6 +24,16 @@ public sealed class SplashLoader : Component
     public Data_manager? data;
     public UserInfo? user;
     public float timer;
+    /// <summary>Called once the splash's first frame is on screen: work for later scenes starts then.</summary>
+    public Action? shown;
+
+    protected override void Start() => StartCoroutine(AfterFirstFrame());
+
+    IEnumerator AfterFirstFrame()
+    {
+        yield return null;
+        shown?.Invoke();
+    }
 
     /// <summary>Starts the splash sequence; the scene configuration binds it to the carrier's data-loaded event.</summary>
     public void init(Data_manager manager)

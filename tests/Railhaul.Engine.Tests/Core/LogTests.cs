@@ -3,7 +3,6 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Core;
 
-[Collection(RunsAlone.Name)]
 public sealed class LogTests
 {
     [Fact]
@@ -74,6 +73,22 @@ public sealed class LogTests
             CultureInfo.CurrentCulture = culture;
             dir.Delete(true);
         }
+    }
+
+    [Fact]
+    public void Numbers_in_a_line_make_no_garbage_while_the_runtime_profiles_their_formatting()
+    {
+        // The runtime profiles a hot method for a while before optimising it; it starts after some calls and a
+        // pause, so the lines are written over half a second.
+        long spent = 0;
+        for (int i = 0; i < 1200; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Log.Info($"Установлена погода {i} на {i * 0.25f} c, {i * 0.5:0.0} {(long)i << 33}");
+            if (i > 0) spent += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i % 50 == 0) Thread.Sleep(20);
+        }
+        Assert.Equal(0, spent);
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Core;
 
-[Collection(RunsAlone.Name)]
 public sealed class SceneTests : IDisposable
 {
     readonly Runtime rt = new();

@@ -7,7 +7,6 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Localization;
 
-[Collection(RunsAlone.Name)]
 public class LocalizationStoreTests : TestHost
 {
     readonly TempFolder folder = new();

@@ -5,7 +5,6 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Physics;
 
-[Collection(RunsAlone.Name)]
 public sealed class ContactCallbackTests
 {
     static void AssertOnePassage(ContactRecorder r, string label)

@@ -5,7 +5,6 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Physics;
 
-[Collection(RunsAlone.Name)]
 public sealed class SteppingTests
 {
     /// <summary>A vehicle driving up a slope with a crate tumbling beside it: contacts, joints, motors, rotation.</summary>

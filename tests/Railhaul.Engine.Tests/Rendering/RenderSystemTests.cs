@@ -4,7 +4,6 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Rendering;
 
-[Collection(RunsAlone.Name)]
 public class RenderSystemTests
 {
     sealed class Probe : Renderer

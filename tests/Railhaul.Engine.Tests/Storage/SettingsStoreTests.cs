@@ -219,3 +219,89 @@ public class SettingsStoreTests : IDisposable
         }
     }
 }
+
+public class SettingsStoreOpeningTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    public void Dispose()
+    {
+        Prefs.Close();
+        folder.Dispose();
+    }
+
+    static SqliteConnection Connect(string path)
+    {
+        var c = new SqliteConnection($"Data Source={path};Pooling=False");
+        c.Open();
+        return c;
+    }
+
+    [Fact]
+    public void Reopening_a_store_writes_nothing_and_keeps_what_was_written_before()
+    {
+        string path = folder.File(SqliteSettingsStore.FileName);
+        using (var first = new SqliteSettingsStore(path)) first.SetString("Save", "before the first frame");
+        var written = System.IO.File.ReadAllBytes(path);
+
+        using (var again = new SqliteSettingsStore(path))
+        {
+            // Any commit, even of nothing new, would bump the file's change counter in its header.
+            Assert.Equal(written, System.IO.File.ReadAllBytes(path));
+            Assert.False(System.IO.File.Exists(path + "-journal"));
+            Assert.Equal("before the first frame", again.GetString("Save"));
+            again.SetInt("FirstPlay", 1);
+        }
+        using var third = new SqliteSettingsStore(path);
+        Assert.Equal("before the first frame", third.GetString("Save"));
+        Assert.Equal(1, third.GetInt("FirstPlay"));
+    }
+
+    [Fact]
+    public void A_store_missing_its_table_gets_it_back_at_open()
+    {
+        string path = folder.File(SqliteSettingsStore.FileName);
+        using (var first = new SqliteSettingsStore(path)) first.SetInt("a", 1);
+        using (var c = Connect(path))
+        using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = "DROP TABLE settings;";
+            cmd.ExecuteNonQuery();
+        }
+
+        using var again = new SqliteSettingsStore(path);
+        again.SetInt("b", 2);
+        Assert.False(again.HasKey("a"));
+        Assert.Equal(2, again.GetInt("b"));
+    }
+
+    public static TheoryData<string> Refusals() => new() { "another writer holds it", "it can only be read" };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_store_that_cannot_take_writes_is_refused_at_open_with_its_values_kept(string why)
+    {
+        string dir = Path.Combine(folder.path, "data");
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, SqliteSettingsStore.FileName);
+        using (var first = new SqliteSettingsStore(path)) first.SetString("Save", "{}");
+        using var writer = Connect(path);
+        using var cmd = writer.CreateCommand();
+
+        if (why == "another writer holds it")
+        {
+            cmd.CommandText = "BEGIN IMMEDIATE;";
+            cmd.ExecuteNonQuery();
+            Prefs.Store = Prefs.Open(dir);
+            // The game is told (its banner) and still sees the saves it had.
+            Assert.NotNull(Prefs.FallbackReason);
+            Assert.Equal("{}", Prefs.GetString("Save"));
+        }
+        else
+        {
+            // SQLite quietly opens a file it may not write for reading only; the store must not take it as writable.
+            var e = Assert.Throws<SqliteException>(() => new SqliteSettingsStore($"file:{path}?mode=ro"));
+            Assert.Contains("can only be read", e.Message);
+        }
+    }
+}

@@ -5,7 +5,6 @@ using Railhaul.Engine.Core;
 
 namespace Railhaul.Engine.Tests.Tween;
 
-[Collection(RunsAlone.Name)]
 public class TweenTests : IDisposable
 {
     readonly Runtime runtime = new();

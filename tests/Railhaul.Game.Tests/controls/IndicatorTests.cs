@@ -7,7 +7,6 @@ using Railhaul.Game.Train;
 
 namespace Railhaul.Game.Tests.Controls;
 
-[Collection(RunsAlone.Name)]
 public class IndicatorTests : IDisposable
 {
     readonly Runtime rt = new();

@@ -4,7 +4,6 @@ using Railhaul.Game.Controls;
 
 namespace Railhaul.Game.Tests.Controls;
 
-[Collection(RunsAlone.Name)]
 public sealed class LeverReadoutTests : GameTestHost
 {
     [Theory]

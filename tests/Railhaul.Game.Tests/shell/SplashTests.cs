@@ -52,6 +52,22 @@ public sealed class SplashTests
     }
 
     [Fact]
+    public void Work_for_later_scenes_starts_once_the_first_frame_is_up_and_only_once()
+    {
+        using var f = new ShellFixture();
+        var (splash, _) = BuildSplash(f, "Menu");
+        int calls = 0;
+        splash.shown = () => calls++;
+
+        f.Tick();
+        Assert.Equal(0, calls); // not while the first frame is being made
+        f.Tick();
+        Assert.Equal(1, calls);
+        for (int i = 0; i < 10; i++) f.Tick();
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void The_overlay_fades_in_then_out_before_the_scene_opens()
     {
         using var f = new ShellFixture();

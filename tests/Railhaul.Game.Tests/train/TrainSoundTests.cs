@@ -5,7 +5,6 @@ using Railhaul.Game.Train;
 namespace Railhaul.Game.Tests.Train;
 
 /// <summary>What the player hears from the running train: the hum, knocks, rumble, jets, horn, pause and rebinding.</summary>
-[Collection(RunsAlone.Name)]
 public class TrainSoundTests
 {
     [Theory]

@@ -85,7 +85,6 @@ public sealed class GameButtonTests : WidgetRig
     }
 }
 
-[Collection(RunsAlone.Name)]
 public sealed class IdleButtonTests : WidgetRig
 {
     [Fact]

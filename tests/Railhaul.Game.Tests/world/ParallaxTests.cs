@@ -8,7 +8,6 @@ using Railhaul.Game.World;
 
 namespace Railhaul.Game.Tests.World;
 
-[Collection(RunsAlone.Name)]
 public class ParallaxTests
 {
     /// <summary>A tree layer of <paramref name="blocks"/> blocks without pictures, each <paramref name="width"/> wide with three trees.</summary>

@@ -9,7 +9,6 @@ using Xunit.Abstractions;
 
 namespace Railhaul.Game.Tests.World;
 
-[Collection(RunsAlone.Name)]
 public class WeatherTests(ITestOutputHelper output)
 {
     static WeatherSetting W(WeatherSwitcher type, float percent, float friction = 0) =>
@@ -83,8 +82,7 @@ public class WeatherTests(ITestOutputHelper output)
         for (int i = 0; i < 1000; i++) s.rt.Tick(0.02f); // both shown once: their effects have started
         int shown = 0; // a bit per weather shown
         // Rounds of thirty seconds, six five-second weathers each: garbage per redraw shows in every round; the
-        // runtime's own passing costs (a redraw logs a number, whose formatting boxes while it is being
-        // re-optimised in the background) are over after a while.
+        // runtime's own passing costs while it re-optimises the code are over after a while.
         long least = long.MaxValue;
         for (int round = 0; round < 10 && least > 0; round++)
         {
