@@ -3,7 +3,6 @@ using Railhaul.Engine.Hosting;
 
 namespace Railhaul.Engine.Tests.Hosting;
 
-[Collection(RunsAlone.Name)]
 public sealed class GameHostTests
 {
     /// <summary>A window that the user closes after a few frames.</summary>

@@ -8,7 +8,6 @@ using Railhaul.Game.UI;
 namespace Railhaul.Game.Tests.Shell;
 
 /// <summary>The settings window's restore of earlier purchases, through the desktop purchase layer.</summary>
-[Collection(RunsAlone.Name)]
 public sealed class SettingsRestoreTests
 {
     static SettingsRig Rig(bool layerOn, bool restoredBefore = false)
