@@ -16,8 +16,18 @@ public sealed class AudioMixer
         public bool loop, paused, finished;
     }
 
-    readonly List<Voice> voices = new();
-    readonly Stack<Voice> spare = new();
+    // Voices are reused, and as many are made up front as a busy scene sounds at once (loops, a knock under
+    // every axle, scrapes, clicks), so that more sounds overlapping than ever before make nothing mid-game.
+    const int PreparedVoices = 64;
+    readonly List<Voice> voices = new(PreparedVoices);
+    readonly Stack<Voice> spare = Prepared();
+
+    static Stack<Voice> Prepared()
+    {
+        var spare = new Stack<Voice>(PreparedVoices);
+        for (int i = 0; i < PreparedVoices; i++) spare.Push(new Voice());
+        return spare;
+    }
 
     /// <summary>Number of voices sounding (not paused).</summary>
     public int activeVoices

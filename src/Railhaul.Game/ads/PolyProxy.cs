@@ -30,9 +30,33 @@ public sealed class PolyProxy : Component, IPublisherClass
     /// <summary>Which promotion the banner shows; a reload moves to the next.</summary>
     public int bannerSlot { get; private set; }
 
-    Action<string>? deliver;
+    ZentSDKManager? bridge;
     float pausedScale = 1f;
-    readonly Queue<string> outbox = new();
+    readonly Queue<Answer> outbox = new(4);
+
+    // Every answer the layer gives, written and read once when it opens: an ad closing mid-drive makes no text.
+    readonly Answer rewarded = new(Constants.FUNC_REWARD, Constants.CALLBACK_REWARD, ""),
+        rewardBusy = new(Constants.FUNC_AD_FAILED, Constants.CALLBACK_REWARD, "busy"),
+        rewardClosed = new(Constants.FUNC_AD_FAILED, Constants.CALLBACK_REWARD, "closed"),
+        interstitialShown = new(Constants.FUNC_INTERSTITIAL_SUCCESS, Constants.CALLBACK_INTERSTITIAL, ""),
+        interstitialBusy = new(Constants.FUNC_INTERSTITIAL_FAIL, Constants.CALLBACK_INTERSTITIAL, "busy"),
+        fullScreenShown = new(Constants.FUNC_AD_SUCCESS, Constants.CALLBACK_REWARD, ""),
+        loggedIn = new("onUserStatusResponse", Constants.CALLBACK_GAME_CENTER, "logged_in"),
+        permitted = new("onPermissionsResponse", Constants.CALLBACK_PERMISSION, "granted");
+
+    /// <summary>A callback message as the bridge reads it from its JSON text, with the line it logs.</summary>
+    sealed class Answer
+    {
+        public readonly string logLine;
+        public readonly Message message;
+
+        public Answer(string function, int callbackObj, string payload)
+        {
+            string text = JsonSerializer.Serialize(new Message { function = function, callbackObj = callbackObj, message = payload }, AdSchedule.json);
+            logLine = ZentSDKManager.CallbackLogPrefix + text;
+            message = JsonSerializer.Deserialize<Message>(text, AdSchedule.json)!;
+        }
+    }
 
     /// <summary>Opens the layer for the bridge; null when the setting switches it off.</summary>
     public static IPublisherClass? Open(ZentSDKManager bridge)
@@ -46,7 +70,7 @@ public sealed class PolyProxy : Component, IPublisherClass
         GameObject.DontDestroyOnLoad(go);
         var proxy = go.AddComponent<PolyProxy>();
         go.AddComponent<AdOverlayView>().proxy = proxy;
-        proxy.deliver = bridge.OnJavaCallback;
+        proxy.bridge = bridge;
         float seconds = Prefs.GetFloat(RewardSecondsKey, DefaultRewardSeconds);
         proxy.rewardSeconds = float.IsFinite(seconds) && seconds > 0f ? seconds : DefaultRewardSeconds;
         return proxy;
@@ -63,14 +87,14 @@ public sealed class PolyProxy : Component, IPublisherClass
     {
         switch (method)
         {
-            case Constants.METHOD_SHOW_REWARD: Open(OverlayKind.Reward, Constants.FUNC_AD_FAILED); break;
-            case Constants.METHOD_SHOW_INTERSTITIAL: Open(OverlayKind.Interstitial, Constants.FUNC_INTERSTITIAL_FAIL); break;
+            case Constants.METHOD_SHOW_REWARD: Open(OverlayKind.Reward, rewardBusy); break;
+            case Constants.METHOD_SHOW_INTERSTITIAL: Open(OverlayKind.Interstitial, interstitialBusy); break;
             case Constants.METHOD_FULL_REWARD: Open(OverlayKind.FullScreen, null); break;
             case Constants.METHOD_SHOW_BANNER: bannerShown = true; break;
             case Constants.METHOD_CLOSE_BANNER: bannerShown = false; break;
             case Constants.METHOD_LOAD_BANNER: bannerSlot++; break;
-            case "Login" or Constants.METHOD_LOGIN: Send("onUserStatusResponse", Constants.CALLBACK_GAME_CENTER, "logged_in"); break;
-            case "Permissions": Send("onPermissionsResponse", Constants.CALLBACK_PERMISSION, "granted"); break;
+            case "Login" or Constants.METHOD_LOGIN: outbox.Enqueue(loggedIn); break;
+            case "Permissions": outbox.Enqueue(permitted); break;
             case Constants.METHOD_EXIT_GAME: Application.Quit(); break;
             case "OppoMaster": Log.Info("PolyProxy: no app store page on the desktop"); break;
             case Constants.METHOD_INIT_SDK or Constants.METHOD_LOAD_ICON or Constants.METHOD_LOAD_FEED or Constants.METHOD_SHOW_FEED
@@ -88,11 +112,11 @@ public sealed class PolyProxy : Component, IPublisherClass
         return default!;
     }
 
-    void Open(OverlayKind kind, string? busyAnswer)
+    void Open(OverlayKind kind, Answer? busy)
     {
         if (overlay != OverlayKind.None)
         {
-            if (busyAnswer != null) Send(busyAnswer, CallbackOf(kind), "busy");
+            if (busy != null) outbox.Enqueue(busy);
             return;
         }
         overlay = kind;
@@ -116,30 +140,26 @@ public sealed class PolyProxy : Component, IPublisherClass
         Finish();
         switch (kind)
         {
-            case OverlayKind.Reward: Send(Constants.FUNC_AD_FAILED, Constants.CALLBACK_REWARD, "closed"); break;
-            case OverlayKind.Interstitial: Send(Constants.FUNC_INTERSTITIAL_SUCCESS, Constants.CALLBACK_INTERSTITIAL, ""); break;
-            case OverlayKind.FullScreen: Send(Constants.FUNC_AD_SUCCESS, Constants.CALLBACK_REWARD, ""); break;
+            case OverlayKind.Reward: outbox.Enqueue(rewardClosed); break;
+            case OverlayKind.Interstitial: outbox.Enqueue(interstitialShown); break;
+            case OverlayKind.FullScreen: outbox.Enqueue(fullScreenShown); break;
         }
     }
 
     protected override void Update()
     {
-        while (outbox.Count > 0) deliver?.Invoke(outbox.Dequeue());
+        // The bridge receives the answers on the next frame, never inside the call that caused them.
+        while (outbox.Count > 0)
+        {
+            var answer = outbox.Dequeue();
+            bridge?.Receive(answer.logLine, answer.message);
+        }
         if (overlay == OverlayKind.None) return;
         overlayTime += Time.unscaledDeltaTime;
         if (overlay == OverlayKind.Reward && overlayTime >= rewardSeconds)
         {
             Finish();
-            Send(Constants.FUNC_REWARD, Constants.CALLBACK_REWARD, "");
+            outbox.Enqueue(rewarded);
         }
-    }
-
-    static int CallbackOf(OverlayKind kind) => kind == OverlayKind.Interstitial ? Constants.CALLBACK_INTERSTITIAL : Constants.CALLBACK_REWARD;
-
-    /// <summary>Queues a callback message; the bridge receives it on the next frame, never inside the call that caused it.</summary>
-    void Send(string function, int callbackObj, string payload)
-    {
-        var m = new Message { function = function, callbackObj = callbackObj, message = payload };
-        outbox.Enqueue(JsonSerializer.Serialize(m, AdSchedule.json));
     }
 }

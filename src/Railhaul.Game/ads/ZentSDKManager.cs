@@ -224,7 +224,7 @@ public sealed class ZentSDKManager : Component
     /// <summary>The SDK's callback messages arrive here, on the main thread.</summary>
     public void OnJavaCallback(string msg)
     {
-        Log.Info("NativeCallBack:" + msg);
+        Log.Info(CallbackLogPrefix + msg);
         Message? parsed;
         try
         {
@@ -236,6 +236,16 @@ public sealed class ZentSDKManager : Component
             return;
         }
         if (parsed == null) return;
+        message = parsed;
+        Dispatch(parsed);
+    }
+
+    internal const string CallbackLogPrefix = "NativeCallBack:";
+
+    /// <summary>A callback message already read, with its log line: the desktop layer's answers, made once.</summary>
+    internal void Receive(string logLine, Message parsed)
+    {
+        Log.Info(logLine);
         message = parsed;
         Dispatch(parsed);
     }

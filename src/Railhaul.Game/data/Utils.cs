@@ -34,13 +34,21 @@ public static class Utils
     /// the press animations on and below it stop their routines, so a pending restore does not undo the tint.</summary>
     public static void setInteractable(Button button, bool active, bool setEnabled)
     {
-        foreach (var t in button.GetComponentsInChildren<TweenBtn>(true)) t.StopAllCoroutines();
+        button.gameObject.GetComponentsInChildren(tweens, true);
+        foreach (var t in tweens) t.StopAllCoroutines();
+        tweens.Clear();
         button.interactable = active;
         if (setEnabled) button.enabled = active;
         var tint = active ? button.colors.normalColor : button.colors.disabledColor;
-        foreach (var g in button.GetComponentsInChildren<Graphic>(true))
+        button.gameObject.GetComponentsInChildren(graphics, true);
+        foreach (var g in graphics)
             if (g is Text or Image) g.color = tint;
+        graphics.Clear();
     }
+
+    // Reused lookups: a station arrival greys its buttons in the middle of a drive, which makes no garbage.
+    static readonly List<TweenBtn> tweens = new();
+    static readonly List<Graphic> graphics = new();
 
     public static void removeAllChildren(Transform parent)
     {

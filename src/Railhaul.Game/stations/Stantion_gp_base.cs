@@ -29,5 +29,6 @@ public sealed class Stantion_gp_base : Component, IStationBase
         zone.data = d;
         zone.prev_data = p;
         zone.next_data = n;
+        zone.AnnouncedName();
     }
 }

@@ -1,6 +1,7 @@
 using Railhaul.Engine.Physics;
 using Railhaul.Game.Shell;
 using Railhaul.Engine.Core;
+using Railhaul.Engine.Localization;
 using Railhaul.Game.Data;
 using Railhaul.Game.Train;
 using Railhaul.Game.World;
@@ -131,7 +132,7 @@ public sealed partial class Stantion_gp_zone : Component
     {
         var ui = UI;
         if (ui != null && ui.Train == null) ui.Train = Train;
-        if (data != null) Map_Track_Slider?.showEnterStantionPanel(data.num, StationName(data).ToUpperInvariant());
+        if (data != null) Map_Track_Slider?.showEnterStantionPanel(data.num, AnnouncedName());
         UI_GO?.SetActive(true);
         if (ui == null) return;
         ui.AddMissionButtonInteractable(false);
@@ -139,6 +140,28 @@ public sealed partial class Stantion_gp_zone : Component
         ui.prevData = prev_data;
         ui.nextData = next_data;
         ui.zone = this;
+    }
+
+    // The announced name is looked up and upper-cased when the station is laid, and again only when the
+    // station, the catalogue or the language has changed since: an arrival then makes no text.
+    string announcedName = "";
+    Stantion_data? announcedFor;
+    Data_manager? announcedFrom;
+    string? announcedLanguage;
+
+    /// <summary>The station's name as the route bar announces it on arrival.</summary>
+    public string AnnouncedName()
+    {
+        if (data == null) return "";
+        string language = Localizer.CurrentLanguageCode;
+        if (!ReferenceEquals(data, announcedFor) || !ReferenceEquals(data_Manager, announcedFrom) || !ReferenceEquals(language, announcedLanguage))
+        {
+            announcedName = StationName(data).ToUpperInvariant();
+            announcedFor = data;
+            announcedFrom = data_Manager;
+            announcedLanguage = language;
+        }
+        return announcedName;
     }
 
     /// <summary>The catalogue station's localised name, or the route record's own.</summary>

@@ -72,6 +72,9 @@ public sealed class Train_sound_controller : Component
     public float volumeChoohSound = 1;
     public Vector2 pitchChooh = new(0.9f, 1.3f), volumeChooh = new(0.5f, 0.15f);
 
+    /// <summary>How many of one clip's one-shots may sound at once; one more restarts the one that has played longest.</summary>
+    public int oneShotVoices = 3;
+
     AudioSource? rumbleSrc, slideSrc, powerSrc, sandSrc, waterSrc, bangSrc, hornSrc, choohSrc;
     Routine? knockRoutine, rumbleRoutine, scrapeRoutine;
     readonly VolumeFade powerFade = new(), sandFade = new(), slideFade = new(), waterFade = new(), hornFade = new(), rumbleFade = new();
@@ -139,6 +142,11 @@ public sealed class Train_sound_controller : Component
         wheelsDelta.Sort();
         curWheel = wheelsDelta.Count - 1;
         Listen(T);
+        if (!isMute)
+        {
+            PrepareVoices(WheelKnocks);
+            PrepareVoices(ScrabConctuctions);
+        }
         if (knockRoutine is not { isRunning: true }) knockRoutine = StartCoroutine(EachStep(KnockStep));
         if (rumbleRoutine is not { isRunning: true }) rumbleRoutine = StartCoroutine(EachStep(RumbleStep));
         if (scrapeRoutine is not { isRunning: true }) scrapeRoutine = StartCoroutine(Scrapes());
@@ -237,18 +245,40 @@ public sealed class Train_sound_controller : Component
     }
 
     // One-shots come back all run long (a knock at every rail joint, a click at every switch): each clip keeps
-    // its sources and reuses a silent one, so a knock makes no object and no garbage.
+    // a bounded set of sources and reuses a silent one, so a knock makes no object and no garbage.
     readonly Dictionary<AudioClip, List<AudioSource>> oneShots = new();
+
+    int Voices => Math.Max(1, oneShotVoices);
+
+    List<AudioSource> OneShotsOf(AudioClip clip)
+    {
+        if (!oneShots.TryGetValue(clip, out var sources)) oneShots[clip] = sources = new List<AudioSource>(Voices);
+        for (int i = sources.Count - 1; i >= 0; i--)
+            if (!sources[i].Exists()) sources.RemoveAt(i);
+        return sources;
+    }
+
+    // The clips heard all run long get their whole set of voices when a train is bound, so that the first time
+    // more of them overlap than ever before, nothing is made in the middle of a drive.
+    void PrepareVoices(AudioClip[] clips)
+    {
+        foreach (var clip in clips)
+        {
+            var sources = OneShotsOf(clip);
+            while (sources.Count < Voices) sources.Add(NewSource(clip, false));
+        }
+    }
 
     AudioSource SilentOneShot(AudioClip clip)
     {
-        if (!oneShots.TryGetValue(clip, out var sources)) oneShots[clip] = sources = new List<AudioSource>(4);
-        for (int i = sources.Count - 1; i >= 0; i--)
+        var sources = OneShotsOf(clip);
+        AudioSource? longest = null;
+        foreach (var s in sources)
         {
-            var s = sources[i];
-            if (!s.Exists()) sources.RemoveAt(i);
-            else if (!s.isPlaying) return s;
+            if (!s.isPlaying) return s;
+            if (longest == null || s.time > longest.time) longest = s;
         }
+        if (longest != null && sources.Count >= Voices) return longest;
         var made = NewSource(clip, false);
         sources.Add(made);
         return made;

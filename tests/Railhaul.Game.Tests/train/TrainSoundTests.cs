@@ -94,7 +94,36 @@ public class TrainSoundTests
         int knocks = s.Heard(TrainClips.Knocks());
         int objects = TrainClips.Knocks().Sum(k => s.Sources(k).Length);
         Assert.True(knocks > 20, $"{knocks} knocks over {s.rig.x - x0:0} m, {objects} objects");
-        Assert.InRange(objects, 1, knocks / 4);
+        // The voices are made when the train is bound, so their number is the pool's, however many knocks follow.
+        Assert.InRange(objects, 1, TrainClips.Knocks().Length * s.sound.oneShotVoices);
+        s.Run(60);
+        Assert.True(s.Heard(TrainClips.Knocks()) >= 4 * objects, $"{s.Heard(TrainClips.Knocks())} knocks, {objects} objects");
+        Assert.Equal(objects, TrainClips.Knocks().Sum(k => s.Sources(k).Length));
+    }
+
+    [Fact]
+    public void One_shots_overlapping_past_the_voices_restart_the_longest_playing_and_make_nothing()
+    {
+        using var s = new SoundRig();
+        var knock = TrainClips.Knocks()[0];
+        var voices = s.Sources(knock);
+        Assert.Equal(s.sound.oneShotVoices, voices.Length);
+        // All voices start in turn; the next knock takes the one that began first, with nothing made for it.
+        foreach (var v in voices)
+        {
+            s.sound.CreateAndPlay(knock, 1f);
+            s.Frames(1);
+        }
+        Assert.All(voices, v => Assert.True(v.isPlaying));
+        var first = voices.MaxBy(v => v.time)!;
+        int playsBefore = first.playCount;
+        Assert.Same(first, s.sound.CreateAndPlay(knock, 1f));
+        Assert.Equal(playsBefore + 1, first.playCount);
+        // Past the first restart (the mixer's list of spare voices grows once), a burst of knocks costs nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) s.sound.CreateAndPlay(knock, 1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(voices.Length, s.Sources(knock).Length);
     }
 
     [Theory]
