@@ -43,7 +43,6 @@ string settingsFile = Path.Combine(Application.persistentDataPath, SqliteSetting
 DevEntry.TakeOptions(parsed.rest);
 // A plain windowed game opens its window, the longest wait of a start, while a worker reads the settings and texts.
 bool windowFirst = !options.headless && parsed.rest.Count == 0;
-if (windowFirst) GameEntry.ReadAhead();
 DataFolderLock? folderLock = null;
 if (GameEntry.LeavesDataFolderAlone(parsed.rest))
 {
@@ -67,7 +66,9 @@ else
     }
     // Only the process holding the folder writes the profile; an unusable folder gets none.
     if (folderLock != null) StartupProfile.Start(Application.persistentDataPath);
-    if (!windowFirst) OpenSettings();
+    // After the profile starts, so the reading's methods are compiled ahead too.
+    if (windowFirst) GameEntry.ReadAhead();
+    else OpenSettings();
 }
 
 using var runtime = new Runtime();

@@ -32,6 +32,9 @@ public static class GameEntry
     /// <summary>What the scenes read from the settings before the first is built; it touches no runtime, so it may run on a worker while the window opens.</summary>
     public static void Prepare()
     {
+        // The save's guarded figures draw their masks from the system's random source, whose first draw loads
+        // the crypto library: here rather than while the splash is built.
+        System.Security.Cryptography.RandomNumberGenerator.GetInt32(2);
         Theme.Apply();
         GameLanguages.Prepare();
         DesktopSettings.Apply();

@@ -20,17 +20,15 @@ static class ShellArt
     public static Canvas Backdrop(string name, int sortingOrder = 0)
     {
         var canvas = UIFactory.Canvas(name, sortingOrder: sortingOrder);
-        var sky = UIFactory.Panel(canvas, "Sky", SkyTop, 0f);
-        sky.rectTransform.Stretch();
-        sky.raycastTarget = false;
-        // A soft vertical gradient from bands of the two sky tones.
+        // A soft vertical gradient from bands of the two sky tones, down to the far ground that covers the rest.
+        // Each band is a strip of its own, so a software renderer fills the sky once rather than once per band.
         const int bands = 12;
         for (int i = 0; i < bands; i++)
         {
             var band = UIFactory.Panel(canvas, "Sky band", Color.Lerp(SkyTop, SkyLow, (i + 1f) / bands), 0f);
             band.raycastTarget = false;
             var r = band.rectTransform;
-            r.anchorMin = new Vector2(0, 0.25f);
+            r.anchorMin = new Vector2(0, i == bands - 1 ? 0.25f : 0.25f + 0.75f * (bands - i - 1) / bands);
             r.anchorMax = new Vector2(1, 0.25f + 0.75f * (bands - i) / bands);
             r.sizeDelta = Vector2.Zero;
         }
