@@ -1,5 +1,6 @@
 using Railhaul.Engine.Core;
 using Railhaul.Engine.Storage;
+using Railhaul.Engine.UI;
 using Railhaul.Game.Ads;
 using Railhaul.Game.Data;
 using Railhaul.Game.Garage;
@@ -14,14 +15,15 @@ namespace Railhaul.Dev.Labs;
 /// <c>GarageLab_garage</c> (the garage as it opens), <c>_worn</c> (repair window over a worn locomotive), <c>_workshop</c>, <c>_upgrade</c> (the engine's
 /// window), <c>_timer</c> (the next locomotive's unlock timer), <c>_locked</c> (a locked one) and <c>_paint</c>
 /// (the body mid-change), <c>_settings</c> (the settings panel), <c>_languages</c> (its second language page),
-/// <c>_restore</c> and <c>_restoring</c> (the panel with the purchase layer on, before and during a restore), and the crew
+/// <c>_restore</c> and <c>_restoring</c> (the panel with the purchase layer on, before and during a restore), <c>_restorekeys</c>
+/// (the keys' focus on the restore button while the layer is off, with its reason), and the crew
 /// window: <c>_crew</c> (the driver), <c>_mechanic</c> and <c>_winter</c> (the driver in a bought winter coat).
 /// </summary>
 public static class GarageLabScene
 {
     public const string Name = "GarageLab";
 
-    public enum Stage { Garage, Worn, Workshop, Upgrade, Timer, Locked, Paint, Settings, Languages, Restore, Restoring, Crew, Mechanic, Winter }
+    public enum Stage { Garage, Worn, Workshop, Upgrade, Timer, Locked, Paint, Settings, Languages, Restore, Restoring, RestoreKeys, Crew, Mechanic, Winter }
 
     public static void Register(Runtime runtime)
     {
@@ -127,6 +129,10 @@ public sealed class GarageLabStager : Component
             case GarageLabScene.Stage.Restoring:
                 menu.goSettings();
                 SettingsPanel.Current?.RestorePurchases();
+                break;
+            case GarageLabScene.Stage.RestoreKeys:
+                menu.goSettings();
+                UINavigation.current.Focus(SettingsPanel.Current?.RestorIOSButton);
                 break;
             case GarageLabScene.Stage.Crew or GarageLabScene.Stage.Mechanic or GarageLabScene.Stage.Winter:
                 Crew(dm, stage);

@@ -150,7 +150,13 @@ public sealed class SelfPlay : Component
     void Clock()
     {
         if (scene is not (Scene_names.scene_gameplay or Scene_names.Cargo_manipulator)) return;
-        run ??= new SelfPlayLedger.Mission();
+        if (run == null)
+        {
+            run = new SelfPlayLedger.Mission();
+            // Taken as the run begins, for every station stop cuts the route down to start at that stop. The board
+            // offers cargo a few stations away too; the route then begins where the train stands.
+            if (TransferData.Instance?.generator_settings.Stantions is [var first, ..]) run.departure = StationName(first.id_data);
+        }
         run.seconds += Time.deltaTime;
         var train = Train_controller.Instance;
         if (scene != Scene_names.scene_gameplay || train is not { isInit: true } || train.Train_rb == null) return;
@@ -288,20 +294,22 @@ public sealed class SelfPlay : Component
 
     void Describe(SelfPlayLedger.Mission m, Mission_data_sm? mission)
     {
-        var dm = Data_manager.Instance;
-        if (mission == null || dm == null) return;
-        string Name(int id) => id >= 0 && id < dm.Stantions.Count ? dm.Stantions[id].getName() : "?";
+        if (mission == null || Data_manager.Instance == null) return;
         m.kind = (mission.isFire ? "fire " : "") + (mission.comerce ? "commercial" : "development");
-        m.from = Name(mission.start);
-        m.to = Name(mission.finish);
-        // The board offers cargo a few stations away too; the route then begins where the train stands.
-        if (TransferData.Instance?.generator_settings.Stantions is [var first, ..]) m.departure = Name(first.id_data);
+        m.from = StationName(mission.start);
+        m.to = StationName(mission.finish);
         if (mission.start >= 0) return;
         // The first run (the tutorial's route, driven again once the tutorial is skipped) comes before the board.
         var route = Railhaul.Game.World.Random_location_generator.FirstRunRoute();
         m.kind = "first run";
-        m.from = Name(route[0].id_data);
-        m.to = Name(route[^1].id_data);
+        m.from = StationName(route[0].id_data);
+        m.to = StationName(route[^1].id_data);
+    }
+
+    static string StationName(int id)
+    {
+        var stations = Data_manager.Instance?.Stantions;
+        return stations != null && id >= 0 && id < stations.Count ? stations[id].getName() : "?";
     }
 
     void Finish(SelfPlayLedger.Mission m)
