@@ -445,11 +445,16 @@ def network(stations):
 
 
 def tutorial_missions(stations):
-    sawmill, factory = stations[1], stations[26]
-    return [{"name": "First delivery", "employer": sawmill["employer"], "start": 1, "finish": 26,
-             "region": 0, "id_cargo": CARGO_ID["Logs"], "percent_cargo": 1.0, "comerce": False, "inRegion": True,
-             "reward_reputation": 20.0, "reward_blueprint": 1, "progress_stantion": 5.0, "progress_stantion2": 5.0,
-             "isLock": False, "active": True}]
+    """The first run's delivery (sawmill to factory), then the job the map shows from the factory where it ends."""
+    sawmill, factory, town = stations[1], stations[26], stations[5]
+    assert town["id_data"] in factory["neighbours"], "the map's tutorial job runs to a neighbour of the factory"
+    def job(name, start, finish, cargo):
+        return {"name": name, "employer": stations[start]["employer"], "start": start, "finish": finish,
+                "region": 0, "id_cargo": CARGO_ID[cargo], "percent_cargo": 1.0, "comerce": False, "inRegion": True,
+                "reward_reputation": 20.0, "reward_blueprint": 1, "progress_stantion": 5.0, "progress_stantion2": 5.0,
+                "isLock": False, "active": True}
+    return [job("First delivery", sawmill["id_data"], factory["id_data"], "Logs"),
+            job("Furniture for the town", factory["id_data"], town["id_data"], "Furniture")]
 
 
 AVATAR_HATS = ["cap", "hard_hat", "none", "beret", "ushanka", "helmet", "none", "headscarf"]

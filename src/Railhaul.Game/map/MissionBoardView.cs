@@ -7,6 +7,7 @@ using Railhaul.Engine.UI;
 using Railhaul.Game.Data;
 using Railhaul.Game.Shell;
 using Railhaul.Game.Stations;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Map;
 
@@ -25,6 +26,7 @@ public sealed class MissionBoardView : Component
     public Text? title, placeholder, routeLine, teleportName, teleportFactory, teleportEmployer, costText, teleportNote;
     public GameObject? null_mission, TeleportPanel, Teleport_info_panel;
     public Slider? factoryBar, employerBar;
+    public ScrollRect? list;
     public Image? teleportPulse;
     readonly List<Mission_list_item> rows = new();
     bool pulse;
@@ -41,7 +43,7 @@ public sealed class MissionBoardView : Component
         v.commerceTab = Tab(panel, Localized.Or("UI_Commerce", "Commercial"), new Vector2(-172, -96), () => board.ComerceSwitch(true), "CommerceTab");
         v.developmentTab = Tab(panel, Localized.Or("UI_NonCommerce", "Development"), new Vector2(172, -96), () => board.ComerceSwitch(false), "DevelopmentTab");
 
-        var scroll = UIFactory.ScrollView(panel, out var content, "Missions");
+        var scroll = v.list = UIFactory.ScrollView(panel, out var content, "Missions");
         scroll.GetComponent<RectTransform>()!.Stretch(16, 250, 16, 156);
         scroll.GetComponent<Image>()!.color = new Color(0, 0, 0, 0.18f);
         content.GetComponent<VerticalLayoutGroup>()!.spacing = 12;
@@ -102,16 +104,20 @@ public sealed class MissionBoardView : Component
         foreach (var r in rows) GameObject.Destroy(r.gameObject);
         rows.Clear();
         if (null_mission != null) GameObject.Destroy(null_mission);
+        null_mission = null;
         focused = -1;
         foreach (var m in board.missions) rows.Add(Row(m, board.data));
         board.CurrentMissionItemPanel = new List<Mission_list_item>(rows);
         var here = board.sm?.current_stantion;
-        if (rows.Count < 3)
+        // The tutorial's short list is all there is to offer: no advice to travel elsewhere beside it.
+        bool sparse = board.isTutorialList ? rows.Count == 0 : rows.Count < 3;
+        if (sparse)
         {
             null_mission = Placeholder();
             SetTeleportPulse(true);
         }
-        if (here != null && rows.Count <= 2 && !board.missions.Exists(m => m.path.Count > 0 && m.path[0] == here)) SetTeleportPulse(true);
+        if (!board.isTutorialList && here != null && rows.Count <= 2 && !board.missions.Exists(m => m.path.Count > 0 && m.path[0] == here)) SetTeleportPulse(true);
+        if (list != null) list.vertical = !board.isTutorialList;
         Tabs();
         Relayout();
     }
@@ -121,7 +127,10 @@ public sealed class MissionBoardView : Component
         bool commerce = board!.isComerce;
         Paint(commerceTab, commerce && !board.isTutorialList, Gold);
         Paint(developmentTab, !commerce || board.isTutorialList, Blueprint);
-        if (title != null) title.text = board.isTutorialList ? Localized.Or("UI_FirstMissions", "Your first job") : Localized.Or("UI_Missions", "Missions");
+        string later = Localized.Or("UI_TabsAfterTutorial", "More missions once the tutorial is done");
+        foreach (var tab in new[] { commerceTab, developmentTab })
+            if (tab != null) GameButtons.SetOn(tab, !board.isTutorialList, later);
+        if (title != null) title.text = board.isTutorialList ? Localized.Or("UI_FirstMissions", "Your next job") : Localized.Or("UI_Missions", "Missions");
     }
 
     static void Paint(Button? tab, bool on, Color accent)
@@ -220,21 +229,9 @@ public sealed class MissionBoardView : Component
         return StationStyle.Label(parent, "", UITheme.smallFontSize - 4, new Vector2(0, 1), new Vector2(84, y + 2), new Vector2(120, 38), TextAnchor.MiddleLeft, colour, name);
     }
 
-    /// <summary>A face button pressable or not; a disabled one keeps its colour, dimmed, so its shape still reads.</summary>
-    public static void SetEnabled(Button? b, Color face, bool on)
-    {
-        if (b == null) return;
-        b.interactable = on;
-        if (b.targetGraphic is Image img) img.color = on ? face : new Color(face.r * 0.45f, face.g * 0.45f, face.b * 0.45f, 0.8f);
-        var c = b.colors;
-        c.disabledColor = Color.white;
-        b.colors = c;
-        if (b.GetComponentInChildren<Text>() is { } t) t.color = on ? StationStyle.Ink : new Color(0.1f, 0.1f, 0.12f, 0.8f);
-    }
-
     public void SetStartInteractable(bool on)
     {
-        SetEnabled(startButton, UITheme.accent, on);
+        if (startButton != null) GameButtons.SetOn(startButton, on, Localized.Or("UI_ChooseMissionFirst", "Choose a mission first"));
         if (!on && routeLine != null) routeLine.text = Localized.Or("UI_ChooseMission", "Choose a mission to see its route");
     }
 
@@ -279,8 +276,8 @@ public sealed class MissionBoardView : Component
             if (employerBar != null) employerBar.value = table.maxReputation > 0 ? e.reputation / table.maxReputation : 0;
         }
         if (costText != null) costText.text = cost.ToString(CultureInfo.InvariantCulture) + " " + Localized.Or("UI_GoldShort", "gold");
-        SetEnabled(goldButton, Gold, gold);
-        SetEnabled(adsButton, UITheme.accent, ad);
+        if (goldButton != null) GameButtons.SetOn(goldButton, gold, Localized.Or("UI_GarageNoGold", "Not enough gold"));
+        if (adsButton != null) GameButtons.SetOn(adsButton, ad, Localized.Or("UI_NoVideo", "No video to watch right now"));
     }
 
     protected override void Update()

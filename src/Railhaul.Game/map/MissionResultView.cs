@@ -7,6 +7,7 @@ using Railhaul.Engine.UI;
 using Railhaul.Game.Data;
 using Railhaul.Game.Shell;
 using Railhaul.Game.Stations;
+using Railhaul.Game.UI;
 
 namespace Railhaul.Game.Map;
 
@@ -128,9 +129,11 @@ public sealed class MissionResultView : Component
 
     public void SetShown(bool shown) => root?.SetActive(shown);
 
+    /// <summary>Off, the button shows the game's off look (as it does when a tutorial slide switches it off) and says why.</summary>
     public void Set2xInteractable(bool on)
     {
-        MissionBoardView.SetEnabled(reward2x, UITheme.accent, on);
+        if (reward2x == null) return;
+        GameButtons.SetOn(reward2x, on, screen?.isDoubled == true ? Localized.Or("UI_Doubled", "Paid twice!") : Localized.Or("UI_NoVideo", "No video to watch right now"));
     }
 
     public void PlayWin() => Log.Info("Mission result: win sound");

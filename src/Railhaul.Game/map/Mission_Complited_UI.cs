@@ -42,7 +42,6 @@ public sealed class Mission_Complited_UI : Railhaul.Engine.Core.Component, IResu
     {
         view?.SetShown(true);
         ZentSDKManager.Instance?.ShowInterstitial("3");
-        missionComplete?.Invoke(tutorial_slide_id);
         train = Train_controller.Instance.Exists() ? Train_controller.Instance : null;
         speedLimiter ??= GameObject.FindObjectOfType<ISpeedStatistics>();
         if (speedLimiter is { isInit: true }) DrawGraph();
@@ -57,6 +56,9 @@ public sealed class Mission_Complited_UI : Railhaul.Engine.Core.Component, IResu
         view?.Set2xInteractable(AppLovinBase.Instance?.isRewardReady() ?? false);
         calcParams();
         if (dm != null && dm.Player.SoundVolume > 0) view?.PlayWin();
+        // Told last, so that a slide over the screen switches off its controls as they finally are (the 2× button
+        // set up above would otherwise come back on under it).
+        missionComplete?.Invoke(tutorial_slide_id);
     }
 
     /// <summary>Scores the run and pays it; a mission already paid (the screen shown again, or the game restarted on it) pays nothing more.</summary>

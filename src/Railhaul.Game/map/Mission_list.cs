@@ -56,8 +56,11 @@ public sealed partial class Mission_list : Component
         if (Prefs.GetInt(SaveKeys.TutorialDone, 0) == 1) ComerceSwitch(dm.Player.safeSilver < 0 ? true : false);
         else
         {
+            // Only the tutorial's own jobs from where the player stands: the first run's delivery is not offered
+            // again at the station it ended at.
             isTutorialList = true;
-            missions = new List<Mission_data_sm>(tutorial_missions);
+            var here = sm?.current_stantion;
+            missions = tutorial_missions.Where(m => here == null || m.start == here.id_data).ToList();
             foreach (var m in missions)
                 if (m.employer >= 0 && m.employer < dm.Employers.Count) m.description = dm.Employers[m.employer].getDialog(false, true);
             isComerce = false;

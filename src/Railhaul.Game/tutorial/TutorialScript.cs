@@ -36,6 +36,15 @@ public sealed class TutorialSlideEntry
     public string term = "";
     /// <summary>"top", "centre" or "bottom" of the screen.</summary>
     public string place = "top";
+    /// <summary>
+    /// Reference pixels from the screen's top edge to the card's, for a screen whose free room is not where a place
+    /// puts the card (the yard, between its crane and its wagon); 0 keeps the place.
+    /// </summary>
+    public float cardTop;
+    /// <summary>Reference pixels the card is moved right of the screen's middle (left when negative).</summary>
+    public float cardShift;
+    /// <summary>The card's width in reference pixels, narrower beside a screen's side panel; 0 keeps the usual.</summary>
+    public float cardWidth;
     /// <summary>Names of the controls the player must touch.</summary>
     public List<string> marked = new();
     /// <summary>A value that closes the slide: "lever", "reverser", "sand" or the crane's "stick"; empty for none.</summary>
@@ -62,6 +71,8 @@ public sealed class TutorialSlideEntry
         if (place is not ("top" or "centre" or "bottom")) return "unknown place '" + place + "'";
         if (!next && !end && marked.Count == 0 && value.Length == 0 && closeAfter <= 0) return "nothing closes it";
         if (openAfter < 0 || closeDelay < 0 || closeAfter < 0) return "negative time";
+        if (cardTop < 0) return "negative card top";
+        if (cardWidth < 0) return "negative card width";
         return null;
     }
 }

@@ -10,7 +10,9 @@ namespace Railhaul.Game.Tutorial;
 /// <summary>Builds a slide from its entry: a dark cover lit around the marked control, a card with the text, and its buttons.</summary>
 public static class TutorialSlideView
 {
-    const float CardWidth = 1180, TextSize = 40, ButtonHeight = 92, Pad = 36;
+    /// <summary>Side padding; the slimmer top and bottom padding and the gap above the buttons keep the card low enough to fit
+    /// between what a screen shows (the yard's crane and wagon).</summary>
+    const float CardWidth = 1180, TextSize = 40, ButtonHeight = 92, Pad = 36, EndPad = 28, Gap = 20;
 
     public static TutorialSlide Build(Canvas canvas, TutorialSlideEntry e, TutorialController controller)
     {
@@ -42,19 +44,24 @@ public static class TutorialSlideView
         // A missing translation shows the term itself, which a check of the tables catches.
         var text = Localized.Or(e.term, e.term);
         bool buttons = e.next || e.skip;
-        float textHeight = Lines(text) * TextSize * 1.3f;
-        float height = Pad * 2 + textHeight + (buttons ? ButtonHeight + Pad : 0);
+        float width = e.cardWidth > 0 ? e.cardWidth : CardWidth;
         var card = UIFactory.Panel(panel.GetComponent<RectTransform>()!, "Card", Theme.Window);
-        var (anchor, y) = e.place switch { "bottom" => (new Vector2(0.5f, 0), 40f), "centre" => (new Vector2(0.5f), -90f), _ => (new Vector2(0.5f, 1), -130f) };
-        card.rectTransform.Place(anchor, new Vector2(0, y), new Vector2(CardWidth, height));
+        var (anchor, y) = e.cardTop > 0 ? (new Vector2(0.5f, 1), -e.cardTop)
+            : e.place switch { "bottom" => (new Vector2(0.5f, 0), 40f), "centre" => (new Vector2(0.5f), -50f), _ => (new Vector2(0.5f, 1), -130f) };
+        card.rectTransform.Place(anchor, new Vector2(e.cardShift, y), new Vector2(width, 0));
         var label = UIFactory.Label(card, text, (int)TextSize, TextAnchor.MiddleCenter, "Text");
-        label.rectTransform.Stretch(Pad, height - Pad - textHeight, Pad, Pad);
+        // The card grows with the text as the font wraps it at the card's width, in every language.
+        label.rectTransform.Stretch(Pad, 0, Pad, 0);
+        float textHeight = MathF.Ceiling(label.preferredHeight);
+        float height = EndPad * 2 + textHeight + (buttons ? ButtonHeight + Gap : 0);
+        card.rectTransform.sizeDelta = new Vector2(width, height);
+        label.rectTransform.Stretch(Pad, height - EndPad - textHeight, Pad, EndPad);
         label.raycastTarget = false;
 
         var accent = UIFactory.Element("Accent", card).gameObject.AddComponent<Image>();
         accent.color = Theme.Accent;
         accent.raycastTarget = false;
-        accent.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(CardWidth - 2 * Pad, 6));
+        accent.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(width - 2 * Pad, 6));
 
         if (buttons)
         {
@@ -79,13 +86,10 @@ public static class TutorialSlideView
     static Button Button(Image card, string label, Action onClick, Color face, string name, float x)
     {
         var b = GameButtons.Make(card, label, onClick, face, name);
-        b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(x, Pad), new Vector2(400, ButtonHeight));
+        b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(x, EndPad), new Vector2(400, ButtonHeight));
         var t = b.GetComponentInChildren<Text>(true)!;
         t.alignment = TextAnchor.MiddleCenter;
         t.fontSize = 36;
         return b;
     }
-
-    /// <summary>Authored texts break their lines themselves; a long line is counted as two.</summary>
-    static int Lines(string text) => text.Split('\n').Sum(l => 1 + l.Length / 56);
 }

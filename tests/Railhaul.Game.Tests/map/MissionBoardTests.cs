@@ -55,6 +55,34 @@ public class MissionBoardTests
         Assert.True(board.view.null_mission!.activeInHierarchy);
     }
 
+    [Theory]
+    [InlineData(26, "26>5")] // where the first run ends: the map's own job from there, not the delivery just made
+    [InlineData(1, "1>26")] // at the sawmill before the first run is done: the first delivery
+    [InlineData(3, "")] // where the tutorial has no job: nothing but the placeholder
+    public void While_the_tutorial_runs_the_board_offers_only_its_jobs_from_the_players_station_and_everything_once_it_ends(int at, string offered)
+    {
+        using var rig = new MapRig(tutorialDone: false, setup: r => r.td.current_station_id = r.dm.Stantions[at].id);
+        var board = Board(rig);
+        var view = board.view!;
+        rig.Tick();
+        Assert.True(board.isTutorialList);
+        Assert.Equal(offered, string.Join(" ", board.missions.Select(m => m.start + ">" + m.finish)));
+        Assert.Equal(offered.Length == 0, view.null_mission.Exists());
+        Assert.Equal(offered.Length == 0, view.teleportPulse!.color.a > 0);
+        Assert.False(view.commerceTab!.interactable || view.developmentTab!.interactable);
+        Assert.False(view.list!.vertical);
+
+        // The tutorial's end refreshes the board: generated missions of both kinds, tabs and scrolling back.
+        Prefs.SetInt(SaveKeys.TutorialDone, 1);
+        board.RefrashMissions();
+        rig.Tick();
+        Assert.False(board.isTutorialList);
+        Assert.NotEmpty(board.missions);
+        Assert.DoesNotContain(board.missions, board.tutorial_missions.Contains);
+        Assert.True(view.commerceTab!.interactable && view.developmentTab!.interactable);
+        Assert.True(view.list!.vertical);
+    }
+
     [Fact]
     public void A_board_of_one_or_two_missions_is_offered_without_failing()
     {

@@ -5,6 +5,9 @@ using Railhaul.Game.Ads;
 using Railhaul.Game.Data;
 using Railhaul.Game.Map;
 using Railhaul.Game.Shell;
+using Railhaul.Game.Tutorial;
+using Railhaul.Engine.Rendering;
+using Railhaul.Engine.UI;
 
 namespace Railhaul.Game.Tests.Map;
 
@@ -185,6 +188,44 @@ public class MissionResultTests
         rig.screen.GoMap();
         Assert.Equal(rig.dm.Stantions[26].id, rig.td.current_station_id);
         Assert.Equal(silver, (float)rig.dm.Player.safeSilver);
+    }
+
+    [Fact]
+    public void The_video_button_is_off_and_looks_off_under_the_tutorials_slide_over_the_result()
+    {
+        using var rig = new ResultRig();
+        var view = rig.screen.view!;
+        var face = view.reward2x!.targetGraphic!;
+        Color Looks(bool on)
+        {
+            view.Set2xInteractable(on);
+            for (int i = 0; i < 20; i++) rig.rt.Tick(1f / 60f);
+            return face.drawColor;
+        }
+        view.SetShown(true);
+        var off = Looks(false);
+        Assert.NotEqual(Looks(true), off);
+        view.SetShown(false);
+
+        // The tutorial's slide waits for the result and leaves only the way to the map on.
+        Prefs.SetInt(SaveKeys.TutorialDone, 0);
+        Prefs.SetInt(SaveKeys.TutorialSlide, 14);
+        var canvas = UIFactory.Canvas("Tutorial Canvas", TutorialSetup.CanvasOrder);
+        var controller = canvas.gameObject.AddComponent<TutorialController>();
+        var entry = new TutorialSlideEntry { id = 15, scene = "test", term = "T", showOn = "result", marked = new() { "GoMap" } };
+        var slide = TutorialSlideView.Build(canvas, entry, controller);
+        slide.markedNames = entry.marked;
+        slide.ShowByEvent = true;
+        controller.slides.Add(slide);
+        rig.screen.tutorial_slide_id = 15;
+        rig.screen.missionComplete += controller.SlideShow;
+        rig.rt.Tick(1f / 60f);
+        rig.Mission(true);
+        rig.screen.ShowMenu();
+        for (int i = 0; i < 20; i++) rig.rt.Tick(1f / 60f);
+        Assert.True(slide.isShown);
+        Assert.False(view.reward2x.IsInteractable());
+        Assert.Equal(off, face.drawColor);
     }
 
     [Theory]
