@@ -17,7 +17,8 @@ public sealed class Startup : IBenchmark
     public string Name => "startup";
     public string Description => "process start to first frame: bare raylib window vs the game's splash (goal <= 1.5x) and a returning player's Menu (goal <= 1.0 s)";
 
-    const int Rounds = 5;
+    // Medians of nine alternated rounds: one start on a shared machine can be twice as slow as the next.
+    const int Rounds = 9;
     public const string BareWindowOption = "--bare-window";
     /// <summary>The bare window opened with the game's own window flags (resizable, 4x multisampling).</summary>
     public const string GameFlagsOption = "--game-flags";

@@ -44,6 +44,10 @@ public static class FontLibrary
         "/usr/local/share/fonts/DejaVuSans.ttf",
         "/Library/Fonts/DejaVuSans.ttf",
         @"C:\Windows\Fonts\DejaVuSans.ttf",
+    };
+
+    static readonly string[] OtherSansPaths =
+    {
         @"C:\Windows\Fonts\arial.ttf",
         "/System/Library/Fonts/Supplemental/Arial.ttf",
     };
@@ -145,16 +149,28 @@ public static class FontLibrary
     {
         if (baseResolved) return baseFace;
         baseResolved = true;
+        // DejaVu Sans in a usual folder first: fontconfig would name the same file, and asking it starts a
+        // process while the window opens.
+        baseFace = FirstThatLoads(DejaVuPaths);
+        if (baseFace != null) return Found(baseFace);
         var (file, index) = Match("DejaVu Sans");
         if (file != null && Path.GetFileName(file).Contains("DejaVu", StringComparison.OrdinalIgnoreCase)) baseFace = FontFace.Load(file, index);
-        foreach (var p in DejaVuPaths)
-        {
-            if (baseFace != null) break;
-            if (File.Exists(p)) baseFace = FontFace.Load(p);
-        }
+        baseFace ??= FirstThatLoads(OtherSansPaths);
         if (baseFace == null && file != null) baseFace = FontFace.Load(file, index);
-        if (baseFace != null) Log.Info($"Text font: {baseFace}");
-        return baseFace;
+        return baseFace == null ? null : Found(baseFace);
+    }
+
+    static FontFace? FirstThatLoads(string[] paths)
+    {
+        foreach (var p in paths)
+            if (File.Exists(p) && FontFace.Load(p) is FontFace face) return face;
+        return null;
+    }
+
+    static FontFace Found(FontFace face)
+    {
+        Log.Info($"Text font: {face}");
+        return face;
     }
 
     static FontFace? FaceFor(Script s)
