@@ -14,11 +14,7 @@ public sealed partial class Stantion_gp_zone
         var td = transferData!;
         if (data!.num != 0)
         {
-            Train!.StopInPosition(StopPoint, () =>
-            {
-                UI?.AlertOk();
-                Save();
-            }, true);
+            Train!.StopInPosition(StopPoint, loadingStopped, true);
             return;
         }
         // The run starts here: load at once after a skipped crane, else go to the crane.
@@ -45,13 +41,27 @@ public sealed partial class Stantion_gp_zone
         Train!.autoPilot = false;
     }
 
-    void FinishingStop()
+    void FinishingStop() => Train!.StopInPosition(StopPoint, finishingStopped, true);
+
+    // What follows each stop once the train stands, made with the zone: an arrival mid-drive makes no garbage.
+    Action? loadingStopped, finishingStopped;
+
+    void PrepareStops()
     {
-        Train!.StopInPosition(StopPoint, () =>
-        {
-            Save();
-            UI?.MissionComplited();
-        }, true);
+        loadingStopped = LoadingStopped;
+        finishingStopped = FinishingStopped;
+    }
+
+    void LoadingStopped()
+    {
+        UI?.AlertOk();
+        Save();
+    }
+
+    void FinishingStopped()
+    {
+        Save();
+        UI?.MissionComplited();
     }
 
     void OfferAdditionalMission(TransferData td)

@@ -34,6 +34,7 @@ public sealed partial class Stantion_gp_zone : Component
 
     protected override void Awake()
     {
+        PrepareStops();
         transferData_cheker = TD_cheker.Instance;
         if (transferData_cheker?.transferData != null || TransferData.Instance.Exists()) init();
         else if (transferData_cheker != null) transferData_cheker.Init += _ => init();

@@ -6,7 +6,7 @@ namespace Railhaul.Game.Train;
 
 public sealed partial class Train_controller
 {
-    Routine? driveRoutine, callBackRoutine, stopRoutine, distRoutine;
+    Routine? driveRoutine, callBackRoutine, distRoutine;
     bool permoment;
 
     /// <summary>A priority stop is under way; further stops are ignored until it completes.</summary>
@@ -22,49 +22,75 @@ public sealed partial class Train_controller
         autoPilot = true;
         wheels.setFriction(0, 0);
         if (!_permoment) StopCorutines();
-        StopCoroutine(stopRoutine);
-        stopRoutine = StartCoroutine(DecelerateAndStop(pos, callback));
+        stopping = true;
+        stopAt = pos;
+        stopDone = callback;
+        StopStep();
     }
 
     /// <summary>Scale of the automatic stop's assist force.</summary>
     public const float StopForceFactor = 140;
 
-    IEnumerator DecelerateAndStop(Vector3 pos, Action? callback)
+    // The stop is stepped by the locomotive itself, not by a routine, so a stop begun at a station in the middle
+    // of a drive makes no garbage: a step at once, then one per fixed time step of real time, once a frame at most.
+    bool stopping;
+    Vector3 stopAt;
+    Action? stopDone;
+    float stopNextAt;
+    int stopSteppedFrame;
+
+    /// <summary>The stop's due step, after the frame's callbacks (where a routine's step would come).</summary>
+    void StepStop()
     {
-        var step = new WaitForSecondsRealtime(Time.fixedDeltaTime);
-        while (true)
+        if (stopping && Time.frameCount != stopSteppedFrame && Time.unscaledTime >= stopNextAt) StopStep();
+    }
+
+    void StopStep()
+    {
+        stopSteppedFrame = Time.frameCount;
+        if (CurrentSpeed > 1 && Train_rb != null)
         {
-            if (CurrentSpeed > 1 && Train_rb != null)
+            float d = MathF.Max(stopAt.X - Train_rb.position.X, 0.1f);
+            if (d < 1) Break(5, true);
+            float m = Train_rb.mass + all_weight + (isDubleTrain && Train_rb2 != null ? Train_rb2.mass : 0);
+            float a;
+            if (Train_rb.velocity.X < 0)
             {
-                float d = MathF.Max(pos.X - Train_rb.position.X, 0.1f);
-                if (d < 1) Break(5, true);
-                float m = Train_rb.mass + all_weight + (isDubleTrain && Train_rb2 != null ? Train_rb2.mass : 0);
-                float a;
-                if (Train_rb.velocity.X < 0)
-                {
-                    ZeroVelocities();
-                    a = 0;
-                }
-                else
-                {
-                    // Over twice the force that would stop this mass over d, once it is spread as force × frame
-                    // time: the train slows early and creeps the last metres.
-                    a = CurrentSpeed * CurrentSpeed / (2 * d) * m * StopForceFactor;
-                }
-                addVelocity = new Vector3(-a, 0, 0);
+                ZeroVelocities();
+                a = 0;
             }
             else
             {
-                addVelocity = Vector3.Zero;
-                // The callers go on "when it stands": hold every brake (the driver's brake is ignored under
-                // the autopilot), or the train rolls on from just under 1 m/s for another two metres.
-                AutoBreak(1, true);
-                permoment = false;
-                callback?.Invoke();
-                yield break;
+                // Over twice the force that would stop this mass over d, once it is spread as force × frame
+                // time: the train slows early and creeps the last metres.
+                a = CurrentSpeed * CurrentSpeed / (2 * d) * m * StopForceFactor;
             }
-            yield return step;
+            addVelocity = new Vector3(-a, 0, 0);
+            stopNextAt = Time.unscaledTime + Time.fixedDeltaTime;
+            return;
         }
+        addVelocity = Vector3.Zero;
+        // The callers go on "when it stands": hold every brake (the driver's brake is ignored under
+        // the autopilot), or the train rolls on from just under 1 m/s for another two metres.
+        AutoBreak(1, true);
+        permoment = false;
+        var done = stopDone;
+        EndStop();
+        done?.Invoke();
+    }
+
+    void EndStop()
+    {
+        stopping = false;
+        stopDone = null;
+    }
+
+    protected override void LateUpdate() => StepStop();
+
+    // Going inactive ends the stop, as it ends the locomotive's routines.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy) EndStop();
     }
 
     void ZeroVelocities()
@@ -168,7 +194,7 @@ public sealed partial class Train_controller
     {
         StopCoroutine(driveRoutine);
         StopCoroutine(callBackRoutine);
-        StopCoroutine(stopRoutine);
+        EndStop();
     }
 
     /// <summary>Developer aid: stops ten metres ahead.</summary>

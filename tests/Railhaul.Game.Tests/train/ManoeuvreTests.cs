@@ -43,6 +43,38 @@ public class ManoeuvreTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_stop_begun_at_a_station_mid_drive_makes_no_garbage()
+    {
+        using var rig = new TrainRig(Flat);
+        rig.Roll(40);
+        bool done = false;
+        Action stood = () => done = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.loco.StopInPosition(new Vector3(rig.x + 60, 0, 0), stood, true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        rig.Run(30, () => done);
+        Assert.True(done);
+    }
+
+    [Theory]
+    [InlineData(false)] // a new stop takes the running one's place
+    [InlineData(true)]  // driving off to a place ends it
+    public void A_running_stop_that_is_replaced_never_calls_back(bool driveOff)
+    {
+        using var rig = new TrainRig(Flat);
+        rig.Roll(30);
+        int first = 0, second = 0;
+        rig.loco.StopInPosition(new Vector3(rig.x + 60, 0, 0), () => first++, false);
+        rig.Run(0.5f);
+        if (driveOff) rig.loco.goToPosition(null, () => second++);
+        else rig.loco.StopInPosition(new Vector3(rig.x + 20, 0, 0), () => second++, false);
+        rig.Run(30, () => second > 0);
+        rig.Run(2);
+        Assert.Equal(0, first);
+        Assert.Equal(1, second);
+    }
+
+    [Fact]
     public void A_stop_behind_the_train_still_stops_it()
     {
         using var rig = new TrainRig(Flat);
