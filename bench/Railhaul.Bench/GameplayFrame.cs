@@ -18,7 +18,8 @@ namespace Railhaul.Bench;
 /// open while standing at the first station, then the autodrive's run over the route: bytes per frame between
 /// stations and in station zones, and simulated seconds per wall second. A frame that writes the save or the
 /// restart checkpoint (a station stop, a purchase, the menu closing as the train leaves) is an event, counted
-/// apart: every other frame is steady driving, whose goal is no allocation at all.
+/// apart: every other frame is steady driving, whose goal is no allocation at all. The autodrive's own report at
+/// the route's end is the driver's, not the game's: its bytes are reported apart and left out of every figure.
 /// </summary>
 public sealed class GameplayFrame : IBenchmark
 {
@@ -80,16 +81,23 @@ public sealed class GameplayFrame : IBenchmark
             var saved = new SaveWatch();
             float x0 = train.Train_rb!.position.X, t0 = Time.time;
             var perFrame = new long[DriveFrames];
+            // Made before the count starts: the loop's own test is no part of a frame.
+            Predicate<string> finished = static l => l.Contains("route finished");
             var sw = Stopwatch.StartNew();
             long last = GC.GetAllocatedBytesForCurrentThread(), first = last;
+            // The driver's own report at the route's end is no part of the game's frame: its bytes are taken out.
+            long driverBytes = 0;
             drawBytes = 0;
             int frames = 0;
-            for (; frames < DriveFrames && !driver.report.Exists(static l => l.Contains("route finished")); frames++)
+            for (; frames < DriveFrames && !driver.report.Exists(finished); frames++)
             {
                 bool inZone = menu.UI_GO is { activeSelf: true };
+                long reported = driver.reportBytes;
                 Frame();
                 long now = GC.GetAllocatedBytesForCurrentThread();
-                long bytes = now - last;
+                long own = driver.reportBytes - reported;
+                driverBytes += own;
+                long bytes = now - last - own;
                 perFrame[frames] = bytes;
                 if (inZone) { zoneBytes += bytes; zoneFrames++; }
                 else { driveBytes += bytes; driveFrames++; }
@@ -104,15 +112,16 @@ public sealed class GameplayFrame : IBenchmark
             foreach (long b in measured) if (b > 0) allocating++;
             measured.Sort();
             report.Line(
-                ("bytes_per_frame", (last - first) / (double)Math.Max(1, frames)),
+                ("bytes_per_frame", (last - first - driverBytes) / (double)Math.Max(1, frames)),
                 ("frames", frames),
                 ("frames_that_allocate", allocating),
                 ("median_bytes_per_frame", frames > 0 ? measured[frames / 2] : 0),
-                ("steady_bytes_per_frame", (last - first - eventBytes) / (double)Math.Max(1, steadyFrames)),
+                ("steady_bytes_per_frame", (last - first - driverBytes - eventBytes) / (double)Math.Max(1, steadyFrames)),
                 ("steady_frames", steadyFrames),
                 ("steady_frames_that_allocate", steadyAllocating),
                 ("save_event_frames", eventFrames),
                 ("bytes_per_save_event_frame", eventBytes / (double)Math.Max(1, eventFrames)),
+                ("driver_report_bytes", driverBytes),
                 ("sim_s_per_wall_s", (Time.time - t0) / sw.Elapsed.TotalSeconds),
                 ("bytes_per_frame_driving", driveBytes / (double)Math.Max(1, driveFrames)),
                 ("driving_frames", driveFrames),

@@ -227,7 +227,17 @@ public sealed class GameplayAutodrive : Component
         return d != null && dm != null && d.id_data >= 0 && d.id_data < dm.Stantions.Count ? dm.Stantions[d.id_data].getName() : d?.name ?? "";
     }
 
+    /// <summary>Bytes the route's-end report has cost: the benchmark keeps the driver's own words out of the game's figures.</summary>
+    public long reportBytes { get; private set; }
+
     void Finish()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Report();
+        reportBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    void Report()
     {
         finished = true;
         var t = train!;

@@ -1,3 +1,5 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -52,6 +54,16 @@ public sealed class PhysicsWorld : IRuntimeSystem
     public bool queriesHitTriggers = true;
 
     public int Order => -100;
+
+    // The physics library sets up its chain ray test the first time a ray meets a chain: that would be garbage
+    // in the middle of a drive (a wheel's ray first finding the scenery's ground), so it is done with the first world.
+    static PhysicsWorld()
+    {
+        var chain = new ChainShape(new nkast.Aether.Physics2D.Common.Vertices { new AVec(-1f, 0f), new AVec(1f, 0f) });
+        var ray = new RayCastInput { Point1 = new AVec(0f, 1f), Point2 = new AVec(0f, -1f), MaxFraction = 1f };
+        var at = nkast.Aether.Physics2D.Common.Transform.Identity;
+        chain.RayCast(out _, ref ray, ref at, 0);
+    }
 
     PhysicsWorld(Runtime runtime)
     {

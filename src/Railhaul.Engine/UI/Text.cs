@@ -29,7 +29,9 @@ public sealed class Text : Graphic
     /// <summary>The smallest size a text without best fit is shrunk to when it does not fit its box.</summary>
     public const int MinShrunkSize = 12;
 
-    readonly List<TextLine> lines = new(), scratch = new();
+    // Room for a short text's lines from the start: a panel first shown mid-game (a station's name on the
+    // route bar) then lays out its texts without garbage.
+    readonly List<TextLine> lines = new(2), scratch = new();
     (string text, Font font, int size, float width, float height, bool wrap, bool fit, int min, int max, float spacing) cacheKey;
     int fittedSize;
     bool fitted;
