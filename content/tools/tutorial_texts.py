@@ -40,7 +40,7 @@ TUTORIAL = {
     "Tutorial_16": ("This is the map: stations, roads and regions.\nThe board lists the missions from your station.\nClick Continue or press Enter or A.",
                    "Это карта: станции, дороги и регионы.\nНа доске — задания с вашей станции.\nНажмите «Дальше», Enter или A."),
     "Tutorial_17": ("Look after your locomotive before the next\nmission: click Garage, or press Tab to reach\nit and Enter or A.",
-                    "Перед следующим заданием\nпозаботьтесь о локомотиве:\nщёлкните «Гараж» или выберите его\nклавишей Tab и нажмите Enter или A."),
+                    "Перед следующим заданием\nпозаботьтесь о локомотиве:\nщёлкните «Депо» или выберите его\nклавишей Tab и нажмите Enter или A."),
     "Tutorial_18": ("Every run wears the locomotive. Repair it here:\nclick Repair, or press Tab to reach it and Enter or A.",
                     "Каждый рейс изнашивает локомотив.\nПочините его: щёлкните «Ремонт»\nили выберите его клавишей Tab\nи нажмите Enter или A."),
     "Tutorial_19": ("You're ready! Choose a mission on the map\nand earn your first silver.\nClick Finish or press Enter or A.",
