@@ -23,7 +23,11 @@ public sealed class TrackGen : IBenchmark
     {
         Prefs.Store = new MemorySettingsStore();
         Prefs.SetInt("tutorial_done", 1);
-        Generate(10, out _, out _, out _); // block sets, station pictures and JIT, not reported
+        // Block sets, station pictures and the JIT's tiers, not reported: the runtime profiles hot code before it
+        // optimises it, and routes timed while it does would look costlier by how early they come.
+        for (int warm = 0; warm < 3; warm++)
+            foreach (int stations in StationCounts) Generate(stations, out _, out _, out _);
+        Thread.Sleep(500);
         double? basePerBlock = null, baseCpuPerBlock = null;
         foreach (int stations in StationCounts)
         {
