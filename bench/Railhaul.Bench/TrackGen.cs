@@ -20,11 +20,11 @@ namespace Railhaul.Bench;
 public sealed class TrackGen : IBenchmark
 {
     public string Name => "track-gen";
-    public string Description => "Random_location_generator.Init on seeded 5..80-station routes, ~1000 m per leg, each size laid from seeds enough for ~15 000 blocks with the landscapes in turn: us per block (wall and processor), bytes per block, collector pauses, and growth against 5 stations (goal <= 1.2)";
+    public string Description => "Random_location_generator.Init on seeded 5..80-station routes, ~1000 m per leg, each size laid from seeds enough for ~15 000 blocks with the landscapes in turn, the sizes taking turns: us per block (wall and processor), bytes per block, collector pauses, and growth against 5 stations (goal <= 1.2)";
 
     const int FirstSeed = 2024;
     const int StationsPerSet = 80;
-    const int Sets = 5;
+    const int Sets = 7;
     static readonly int[] StationCounts = { 5, 10, 20, 40, 80 };
     static readonly Region_type[] Landscapes = { Region_type.Forest, Region_type.Mountain, Region_type.Swamp };
 
@@ -37,11 +37,14 @@ public sealed class TrackGen : IBenchmark
         for (int warm = 0; warm < 2; warm++)
             foreach (int stations in StationCounts) LaySet(stations);
         Thread.Sleep(500);
+        // The sizes take turns, so that a machine busier in one minute than the next weighs on all of them alike.
+        var setsOf = StationCounts.ToDictionary(n => n, _ => new List<SetFigures>());
+        for (int i = 0; i < Sets; i++)
+            foreach (int stations in StationCounts) setsOf[stations].Add(LaySet(stations));
         double? basePerBlock = null, baseCpuPerBlock = null;
         foreach (int stations in StationCounts)
         {
-            var sets = new List<SetFigures>();
-            for (int i = 0; i < Sets; i++) sets.Add(LaySet(stations));
+            var sets = setsOf[stations];
             double perBlock = Median(sets, s => s.Ms * 1000 / s.Blocks);
             double cpuPerBlock = Median(sets, s => s.CpuMs * 1000 / s.Blocks);
             basePerBlock ??= perBlock;
