@@ -2,6 +2,7 @@ using Railhaul.Dev.Labs;
 using Railhaul.Dev.Tools;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 using Railhaul.Game.World;
 
 namespace Railhaul.Game.Tests.World;
@@ -121,6 +122,13 @@ public class GeneratorTests
         };
         Assert.True(f.Init());
         Assert.Equal(flooded, f.rt.AllObjects().Any(o => o.name == "SwampWater"));
+        f.rt.Tick(0.02f);
+        // Each valley's general tile drags and splashes; the others lay only their picture.
+        var tiles = f.rt.AllObjects().Select(o => o.GetComponent<SwampWaterSplash>()).OfType<SwampWaterSplash>().ToList();
+        var acting = tiles.Where(t => t.enabled).ToList();
+        Assert.All(acting, t => Assert.True(t.isGenereal && t.thisCollider!.enabled && t.Splash != null));
+        Assert.All(tiles.Except(acting), t => Assert.True(!t.isGenereal && !t.thisCollider!.enabled && t.Splash == null));
+        Assert.Equal(flooded, acting.Count > 0 && tiles.Count > acting.Count);
     }
 
     public static TheoryData<Region_type, float, float> EveryLandscapeWithAndWithoutValleys()
