@@ -33,6 +33,9 @@ public sealed class Runtime : IDisposable
     readonly CallbackList updates = new(), fixedUpdates = new(), lateUpdates = new();
     List<Component> startQueue = new(), startNow = new();
     readonly List<Component> batchAwake = new();
+    // Lists a finished batch is woken from; a component's wake-up may lay a batch of its own.
+    readonly Stack<List<Component>> wakeLists = new();
+    readonly ExecutionOrderSort orderSort = new();
     int batchDepth;
     // Removals asked for during the frame, and the lists being worked off: swapped, so a removal made while
     // others are carried out waits for the next round and nothing is copied.
@@ -173,12 +176,7 @@ public sealed class Runtime : IDisposable
     {
         if (startQueue.Count == 0) return;
         (startQueue, startNow) = (startNow, startQueue);
-        if (startNow.Exists(static x => x.order != 0))
-        {
-            var ordered = startNow.OrderBy(static x => x.order).ToArray(); // stable: creation order breaks ties
-            startNow.Clear();
-            startNow.AddRange(ordered);
-        }
+        orderSort.Sort(startNow); // stable: creation order breaks ties
         foreach (var comp in startNow)
         {
             comp.queuedForStart = false;
@@ -237,13 +235,17 @@ public sealed class Runtime : IDisposable
     {
         if (--batchDepth > 0 || batchAwake.Count == 0) return;
         // Wake the new tree in execution order; creation order breaks ties.
-        var wake = batchAwake.OrderBy(static x => x.order).ToArray();
+        var wake = wakeLists.Count > 0 ? wakeLists.Pop() : new List<Component>();
+        wake.AddRange(batchAwake);
         batchAwake.Clear();
+        orderSort.Sort(wake);
         foreach (var comp in wake)
         {
             comp.queuedForAwake = false;
             Refresh(comp);
         }
+        wake.Clear();
+        wakeLists.Push(wake);
     }
 
     /// <summary>Brings a component's callbacks in line with its object's activity and its enabled flag.</summary>

@@ -48,17 +48,13 @@ public sealed class OcclusionCulling : Component, ITrackCulling, IDisposable
         foreach (var o in objects)
         {
             if (!o.Exists()) continue;
-            var renderers = o.GetComponentsInChildren<Renderer>(true);
+            var g = new RenderSphera();
+            o.GetComponentsInChildren(g.objects_list, true);
             // An object without pictures gets no circle, so the groups after it keep their places.
-            if (renderers.Length == 0) continue;
+            if (g.objects_list.Count == 0) continue;
             var block = o.GetComponent<Chunk_sprite>();
             list.Add(new BoundingSphere(o.transform.position, block != null ? 10 * block.width : 300));
-            var g = new RenderSphera();
-            foreach (var r in renderers)
-            {
-                g.objects_list.Add(r);
-                r.enabled = false;
-            }
+            foreach (var r in g.objects_list) r.enabled = false;
             objects_list.Add(g);
         }
         spheres = list.ToArray();

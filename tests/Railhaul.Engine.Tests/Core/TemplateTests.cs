@@ -43,6 +43,41 @@ public sealed class TemplateTests : IDisposable
         AssertNear(new Vector2(12.5f, 0f), w.transform.GetChild(0).position);
     }
 
+    // Wakes up by laying a tree of its own, as a station lays its crane.
+    sealed class Layer : Component
+    {
+        public static readonly List<string> woken = new();
+        public Template? lays;
+        protected override void Awake()
+        {
+            woken.Add(gameObject.name);
+            if (lays != null) GameObject.Instantiate(lays, Vector2.Zero, 0f);
+        }
+    }
+
+    [ExecutionOrder(-5)]
+    sealed class EarlyLayer : Component
+    {
+        protected override void Awake() => Layer.woken.Add(gameObject.name);
+    }
+
+    [Fact]
+    public void A_tree_laid_while_another_wakes_up_wakes_whole_in_execution_order_and_the_rest_of_the_first_still_wakes()
+    {
+        Layer.woken.Clear();
+        static void Part(GameObject root, string name, bool early, Template? lays = null)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(root.transform, false);
+            if (early) go.AddComponent<EarlyLayer>();
+            else go.AddComponent<Layer>().lays = lays;
+        }
+        var inner = new Template("Inner", root => { Part(root, "i1", false); Part(root, "i2", true); Part(root, "i3", false); });
+        var outer = new Template("Outer", root => { Part(root, "o1", false, inner); Part(root, "o2", false); Part(root, "o3", true); Part(root, "o4", false); });
+        GameObject.Instantiate(outer, Vector2.Zero, 0f);
+        Assert.Equal(new[] { "o3", "o1", "i2", "i1", "i3", "o2", "o4" }, Layer.woken);
+    }
+
     [Fact]
     public void Cloning_a_live_object_copies_its_current_state()
     {
