@@ -3,6 +3,7 @@ using Railhaul.Engine.Core;
 using Railhaul.Engine.Localization;
 using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
+using Railhaul.Game.Data;
 using Railhaul.Game.Shell;
 using Railhaul.Game.Tests.Stations;
 using Railhaul.Game.Tutorial;
@@ -20,7 +21,7 @@ public sealed class SlidePlacementTests
         using var rig = new LoadingRig(LoadingRig.Order(5, 1f));
         var wagon = OnCanvas(rig.wagon.gameObject);
         var crane = OnCanvas(rig.crane.gameObject);
-        foreach (var (e, card) in Cards(Scene_names.Cargo_manipulator, language))
+        foreach (var (e, card, _) in Cards(Scene_names.Cargo_manipulator, language))
         {
             foreach (var name in e.marked) Assert.False(card.Overlaps(Control(name)), "slide " + e.id + " covers " + name);
             // The wagon rolls in after the first slides; those that wait for its events are about it, the others about the crane.
@@ -38,15 +39,58 @@ public sealed class SlidePlacementTests
         var train = OnCanvas(rig.train!.gameObject);
         var cards = Cards(Scene_names.scene_gameplay, language).Where(c => c.entry.showOn != "result").ToList();
         var cab = cards.SelectMany(c => c.entry.marked).Distinct().Select(Control).ToList();
-        foreach (var (e, card) in cards)
+        foreach (var (e, card, _) in cards)
         {
             Assert.False(card.Overlaps(train), "slide " + e.id + " covers the train");
             Assert.False(cab.Exists(card.Overlaps), "slide " + e.id + " covers the cab");
         }
     }
 
+    /// <summary>
+    /// Back from the yard, the slide that says the wagon is coupled shows it: neither its card nor a panel of the
+    /// driving screen (the speed limits, the crew, which hold the top-left corner the wagon stands in) covers it,
+    /// and what the slide put away is back once it closes.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void The_slide_that_says_the_wagon_is_coupled_leaves_the_wagon_in_view(string language)
+    {
+        using var rig = new DrivingRig(setup: r =>
+        {
+            int flat = r.dm.TrainCars.First(t => t.type == r.dm.Cargos[TutorialLogs].type).id;
+            r.td.TrainCars.Add(new TrainCar_cargo_settings { trainCar_id_data = flat });
+        });
+        rig.Tick(2);
+        var wagon = OnCanvas(Assert.Single(rig.train!.TrainCars).gameObject);
+        var (_, card, slide) = Cards(Scene_names.scene_gameplay, language).Single(c => c.entry.term == "Tutorial_11");
+        var shownBefore = Covering(wagon, slide).Select(g => g.gameObject).ToList();
+        Assert.NotEmpty(shownBefore);
+
+        slide.setEvents(_ => { });
+        slide.Show();
+        Assert.False(card.Overlaps(wagon), "the card covers the wagon");
+        var over = Covering(wagon, slide).Select(g => g.gameObject.name).Distinct().ToList();
+        Assert.True(over.Count == 0, "covering the wagon: " + string.Join(", ", over));
+
+        slide.Close();
+        rig.Tick(2);
+        Assert.All(shownBefore, g => Assert.True(g.activeInHierarchy, g.name + " stays hidden after the slide"));
+    }
+
+    /// <summary>The logs of the first run's delivery.</summary>
+    const int TutorialLogs = 5;
+
+    /// <summary>The driving screen's visible panels and texts over a box, the slide's own canvas left out.</summary>
+    static IEnumerable<Graphic> Covering(Rect box, TutorialSlide slide)
+    {
+        var own = slide.GetComponentInParent<Canvas>();
+        return GameObject.FindObjectsOfType<Graphic>().Where(g => g.enabled && g.color.a > 0.05f && g.GetComponentInParent<Canvas>() != own
+            && g.GetComponent<RectTransform>() is { } r && r.worldRect.Overlaps(box));
+    }
+
     /// <summary>Each slide of the scene in the language with its card's box, built on a canvas of the scene's size.</summary>
-    static List<(TutorialSlideEntry entry, Rect card)> Cards(string scene, string language)
+    static List<(TutorialSlideEntry entry, Rect card, TutorialSlide slide)> Cards(string scene, string language)
     {
         try
         {
@@ -58,10 +102,10 @@ public sealed class SlidePlacementTests
             Assert.NotEmpty(entries);
             return entries.Select(e =>
             {
-                var panel = TutorialSlideView.Build(canvas, e, controller).panel!;
-                var card = panel.GetComponentsInChildren<RectTransform>(true).First(r => r.gameObject.name == "Card").worldRect;
+                var slide = TutorialSlideView.Build(canvas, e, controller);
+                var card = slide.panel!.GetComponentsInChildren<RectTransform>(true).First(r => r.gameObject.name == "Card").worldRect;
                 Assert.True(card.xMin >= 0 && card.yMin >= 0 && card.xMax <= canvas.canvasRect.width && card.yMax <= canvas.canvasRect.height, "slide " + e.id + "'s card runs off the screen");
-                return (e, card);
+                return (e, card, slide);
             }).ToList();
         }
         finally
