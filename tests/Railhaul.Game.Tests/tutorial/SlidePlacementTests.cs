@@ -5,6 +5,7 @@ using Railhaul.Engine.Rendering;
 using Railhaul.Engine.UI;
 using Railhaul.Game.Data;
 using Railhaul.Game.Shell;
+using Railhaul.Game.Tests.Map;
 using Railhaul.Game.Tests.Stations;
 using Railhaul.Game.Tutorial;
 
@@ -77,6 +78,31 @@ public sealed class SlidePlacementTests
         rig.Tick(2);
         Assert.All(shownBefore, g => Assert.True(g.activeInHierarchy, g.name + " stays hidden after the slide"));
     }
+
+    /// <summary>
+    /// The slide over the run's result says it shows the pay and the speed and asks for the map: its card leaves
+    /// the title, the rewards, the chart with its legend, the locomotive's condition and the map button in view.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void The_result_card_leaves_the_title_the_pay_the_chart_the_condition_and_its_lit_control_in_view(string language)
+    {
+        using var rig = new ResultRig();
+        rig.Mission(true);
+        rig.screen.ShowMenu();
+        var view = rig.screen.view!;
+        var shown = new[] { "Title", "Rewards", "panelGraph", "Legend", "Legend swatch", "GoMap" }
+            .SelectMany(name => Named(view.root!, name)).Append(view.trainBar!.GetComponent<RectTransform>()!)
+            .Append(Assert.Single(Named(view.root!, "Caption"), c => c.GetComponent<Text>()!.text == Localized.Or("UI_TrainCondition", "Locomotive condition")))
+            .ToList();
+        var (entry, card, _) = Assert.Single(Cards(Scene_names.scene_gameplay, language), c => c.entry.showOn == "result");
+        Assert.Contains("GoMap", entry.marked);
+        foreach (var r in shown) Assert.False(card.Overlaps(r.worldRect), "the result's slide covers " + r.gameObject.name);
+    }
+
+    static IEnumerable<RectTransform> Named(GameObject root, string name) =>
+        root.GetComponentsInChildren<RectTransform>(true).Where(r => r.gameObject.name == name);
 
     /// <summary>The logs of the first run's delivery.</summary>
     const int TutorialLogs = 5;
