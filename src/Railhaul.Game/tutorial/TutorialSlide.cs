@@ -82,12 +82,7 @@ public sealed class TutorialSlide : Component
         foreach (var g in GOs_setInactive) if (g.Exists()) g.SetActive(false);
         foreach (var g in GOs_setActive) if (g.Exists()) g.SetActive(true);
         hiddenByName.Clear();
-        foreach (var name in hiddenNames)
-            if (GameObject.Find(name) is { } shown)
-            {
-                shown.SetActive(false);
-                hiddenByName.Add(shown);
-            }
+        PutAway();
         foreach (var t in TransformToOffset) if (t.Exists()) t.localPosition += offset;
         if (DisableAllButtons)
         {
@@ -125,6 +120,22 @@ public sealed class TutorialSlide : Component
         if (hole != null) hole.target = events.Count > 0 ? events[0].GetComponent<RectTransform>() : null;
         hole?.Follow();
         FocusMarked();
+    }
+
+    // A panel its own component shows a little later (the speed limits, once the train is bound) stays away too.
+    protected override void LateUpdate()
+    {
+        if (isShown && !closing) PutAway();
+    }
+
+    void PutAway()
+    {
+        foreach (var name in hiddenNames)
+            if (GameObject.Find(name) is { } shown)
+            {
+                shown.SetActive(false);
+                hiddenByName.Add(shown);
+            }
     }
 
     /// <summary>

@@ -7,6 +7,7 @@ using Railhaul.Game.Data;
 using Railhaul.Game.Shell;
 using Railhaul.Game.Tests.Map;
 using Railhaul.Game.Tests.Stations;
+using Railhaul.Game.Train;
 using Railhaul.Game.Tutorial;
 
 namespace Railhaul.Game.Tests.Tutorial;
@@ -70,6 +71,9 @@ public sealed class SlidePlacementTests
 
         slide.setEvents(_ => { });
         slide.Show();
+        // The speed limits show their panel again whenever the train is bound to them, as the driving scene's start does after the slide opens.
+        GameObject.FindObjectOfType<SpeedLimiter>()!.Init();
+        rig.Tick();
         Assert.False(card.Overlaps(wagon), "the card covers the wagon");
         var over = Covering(wagon, slide).Select(g => g.gameObject.name).Distinct().ToList();
         Assert.True(over.Count == 0, "covering the wagon: " + string.Join(", ", over));
