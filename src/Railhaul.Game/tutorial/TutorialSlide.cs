@@ -44,7 +44,7 @@ public sealed class TutorialSlide : Component
     public float closeAfter;
     /// <summary>Names of marked controls looked for when the slide shows (the result's buttons exist only then).</summary>
     public List<string> markedNames = new();
-    /// <summary>Names of objects hidden while shown; only those shown when the slide opens are shown again.</summary>
+    /// <summary>Names of objects kept hidden while shown; what this hid (and only that) is shown again when the slide closes.</summary>
     public List<string> hiddenNames = new();
     readonly List<GameObject> hiddenByName = new();
     /// <summary>The lit box of the cover, over the first marked control.</summary>
