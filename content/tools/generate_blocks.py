@@ -77,6 +77,7 @@ def main():
     os.makedirs(OUT, exist_ok=True)
     config = dict(MinMax_flat=[40, 120], max_bridge_dist=[2, 5], max_tonnel_dist=[4, 8], DeltaWater=-6, AllBlockDeltaSpawn=-0.001,
                   frontStantionDist=200, postStantionDist=100, minZoneLenght=10, TutorialSeed=101, distToTutorialTrigger=200,
+                  layBytesPerMetre=2000,
                   Barrier_percents=DEFAULT_MIX, landscapes=[l["name"] for l in LANDSCAPES])
     with open(os.path.join(OUT, "generator.json"), "w") as f:
         json.dump(config, f, indent=1, ensure_ascii=False)

@@ -27,9 +27,22 @@ public sealed class SwampWaterSplash : Component, ISwampSplash
     protected override void Start()
     {
         // The generator marks the general tile after building it, so this waits until the tile's first frame.
-        if (isGenereal) return;
+        if (isGenereal)
+        {
+            if (thisCollider != null) thisCollider.enabled = true;
+            if (Splash == null) MakeSplash();
+            return;
+        }
         enabled = false;
         if (thisCollider != null) thisCollider.enabled = false;
+    }
+
+    void MakeSplash()
+    {
+        var drops = new GameObject("Splash");
+        drops.transform.SetParent(transform, false);
+        Splash = drops.AddComponent<ParticleSystem>();
+        TrainEffects.Splash(Splash);
     }
 
     protected override void OnTriggerStay2D(Collider2D other)

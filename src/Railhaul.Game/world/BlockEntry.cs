@@ -64,6 +64,7 @@ public sealed class GeneratorConfig
     public float minZoneLenght = 10;
     public int TutorialSeed = 101;
     public float distToTutorialTrigger = 200;
+    public float layBytesPerMetre = 2000;
     public List<Barrier_percent> Barrier_percents = new();
     public List<string> landscapes = new();
 }

@@ -96,6 +96,7 @@ public sealed class BlockSets
         g.minZoneLenght = c.minZoneLenght;
         g.TutorialSeed = c.TutorialSeed;
         g.distToTutorialTrigger = c.distToTutorialTrigger;
+        g.layBytesPerMetre = c.layBytesPerMetre;
         g.Barrier_percents = c.Barrier_percents.ToArray();
         WorldTemplates.ConfigureInto(g, this);
     }

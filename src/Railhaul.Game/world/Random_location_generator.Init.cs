@@ -27,7 +27,8 @@ public sealed partial class Random_location_generator
         initDone = true;
         try
         {
-            InitSteps(tdata);
+            // The lay keeps nearly all it makes: collections in the middle of it would only copy the growing route.
+            using (CollectorHold.For(LayBytes(tdata))) InitSteps(tdata);
             return true;
         }
         catch (Exception e) when (e is BlockSetException or InvalidCastException or IndexOutOfRangeException or ArgumentOutOfRangeException or NullReferenceException)
@@ -36,6 +37,16 @@ public sealed partial class Random_location_generator
             Log.Error("Random_location_generator: генерация остановлена: " + e.Message);
             return false;
         }
+    }
+
+    /// <summary>About what laying the route allocates: its length, stretches around the stations included, times <see cref="layBytesPerMetre"/>.</summary>
+    internal long LayBytes(TransferData? tdata)
+    {
+        var route = tdata?.generator_settings?.Stantions is { Count: > 0 } given ? given : FirstRunRoute();
+        // The run-in before the first station and the run-outs after the last.
+        float metres = 900;
+        foreach (var st in route) metres += st.dist + frontStantionDist + postStantionDist;
+        return (long)(metres * layBytesPerMetre);
     }
 
     void InitSteps(TransferData? tdata)

@@ -43,6 +43,8 @@ public sealed partial class Random_location_generator : Component, ITrainTrackGe
     public float minZoneLenght = 10;
     public int TutorialSeed = 101;
     public float distToTutorialTrigger = 200;
+    /// <summary>About what laying a metre of track allocates, at the most: what the collector is held off for.</summary>
+    public float layBytesPerMetre = 2000;
     public Template? stantionTriggerPrefab, sandTriggerPrefab, addMissionTutorialPrefab, TowTutorialPrefab;
     public Template? stopor;
     public IWeatherController? WeatherController;

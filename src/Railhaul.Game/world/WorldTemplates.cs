@@ -82,12 +82,17 @@ public static class WorldTemplates
         return stopperSprite = p.ToSprite("stopor");
     }
 
-    /// <summary>A swamp water tile over the rails: the wheels wading through its trigger are dragged and splash.</summary>
+    /// <summary>
+    /// A swamp water tile over the rails: the wheels wading through its trigger are dragged and splash. A valley
+    /// lays dozens of tiles and only its general one acts, so the trigger starts switched off (the general tile
+    /// switches it on) and the drops are made by the general tile.
+    /// </summary>
     public static void SwampWater(GameObject go, Sprite sprite)
     {
         Tile(go, sprite, TrackArt.FrontOrder - 1);
         go.layer = Layers.Trigger;
         var box = go.AddComponent<BoxCollider2D>();
+        box.enabled = false;
         box.isTrigger = true;
         box.size = new Vector2(4, 1.65f);
         box.offset = new Vector2(2, -0.375f);
@@ -97,10 +102,6 @@ public static class WorldTemplates
         splash.upPoint = new GameObject("Surface").transform;
         splash.upPoint.SetParent(go.transform, false);
         splash.upPoint.localPosition = new Vector2(0, 0.45f);
-        var drops = new GameObject("Splash");
-        drops.transform.SetParent(go.transform, false);
-        splash.Splash = drops.AddComponent<ParticleSystem>();
-        TrainEffects.Splash(splash.Splash);
         SwampTuning.Apply(splash);
     }
 

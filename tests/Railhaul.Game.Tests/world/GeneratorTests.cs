@@ -2,6 +2,7 @@ using Railhaul.Dev.Labs;
 using Railhaul.Dev.Tools;
 using Railhaul.Engine.Core;
 using Railhaul.Game.Data;
+using Railhaul.Game.Train;
 using Railhaul.Game.World;
 
 namespace Railhaul.Game.Tests.World;
@@ -121,6 +122,45 @@ public class GeneratorTests
         };
         Assert.True(f.Init());
         Assert.Equal(flooded, f.rt.AllObjects().Any(o => o.name == "SwampWater"));
+        f.rt.Tick(0.02f);
+        // Each valley's general tile drags and splashes; the others lay only their picture.
+        var tiles = f.rt.AllObjects().Select(o => o.GetComponent<SwampWaterSplash>()).OfType<SwampWaterSplash>().ToList();
+        var acting = tiles.Where(t => t.enabled).ToList();
+        Assert.All(acting, t => Assert.True(t.isGenereal && t.thisCollider!.enabled && t.Splash != null));
+        Assert.All(tiles.Except(acting), t => Assert.True(!t.isGenereal && !t.thisCollider!.enabled && t.Splash == null));
+        Assert.Equal(flooded, acting.Count > 0 && tiles.Count > acting.Count);
+    }
+
+    public static TheoryData<Region_type, float, float> EveryLandscapeWithAndWithoutValleys()
+    {
+        var cases = new TheoryData<Region_type, float, float>();
+        foreach (var land in Enum.GetValues<Region_type>())
+        {
+            cases.Add(land, 30, 25);
+            cases.Add(land, 0, 100);
+        }
+        return cases;
+    }
+
+    // The generator holds the collector off for what it expects the lay to make; a lay that makes more is
+    // collected in the middle again, and its cost grows faster than the route.
+    [Theory]
+    [MemberData(nameof(EveryLandscapeWithAndWithoutValleys))]
+    public void What_laying_a_route_allocates_stays_within_the_bytes_the_collector_is_held_off_for(Region_type land, float up, float down)
+    {
+        void Lay(bool check)
+        {
+            using var f = new TrackFixture();
+            f.Route(new float[] { 0, 1500, 1500 }, (land, 0));
+            f.td.generator_settings.Region_Containers[0].Barrier_percents = TrackFixture.Mix(up, down, bridge: 0, flat: 100 - up - down);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(f.Init());
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (check) Assert.True(made <= f.g.LayBytes(f.td), $"{land}: the lay made {made} B, the hold was for {f.g.LayBytes(f.td)} B");
+        }
+        // The landscape's pictures are made the first time it is laid, once in a process.
+        Lay(check: false);
+        Lay(check: true);
     }
 
     [Fact]
