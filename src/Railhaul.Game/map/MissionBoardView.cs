@@ -18,6 +18,9 @@ namespace Railhaul.Game.Map;
 public sealed class MissionBoardView : Component
 {
     public const float Width = 720;
+    /// <summary>The bottom row: the start and fast-travel buttons, their margin to the panel's sides and the gap between them;
+    /// fast travel's usual width and the room its label keeps clear of the button's padding.</summary>
+    const float RowHeight = 120, RowMargin = 24, RowGap = 16, TeleportWidth = 236, LabelRoom = 24;
     public static readonly Color Silver = StationStyle.Silver, Gold = StationStyle.Gold, Blueprint = Color.Hex("#5AA9E6"), Reputation = Color.Hex("#E07A9A"), Development = Color.Hex("#4FAE6A");
 
     public Mission_list? board;
@@ -50,9 +53,15 @@ public sealed class MissionBoardView : Component
         v.contents = content;
 
         v.routeLine = StationStyle.Label(panel, "", UITheme.smallFontSize - 6, new Vector2(0.5f, 0), new Vector2(0, 196), new Vector2(Width - 48, 44), TextAnchor.MiddleCenter, UITheme.textDim, "Route");
-        v.startButton = StationStyle.Action(panel, "▶ " + Localized.Or("UI_Start", "Start"), new Vector2(0, 0), new Vector2(24, 32), new Vector2(420, 120), board.Go, UITheme.accent, "Start");
-        v.teleportButton = StationStyle.Action(panel, Localized.Or("UI_Teleport", "Fast travel"), new Vector2(1, 0), new Vector2(-24, 32), new Vector2(236, 120), () => board.SwitchTeleportPanel(-1), Blueprint, "FastTravel");
-        v.teleportButton.GetComponentInChildren<Text>()!.fontSize = UITheme.smallFontSize - 4;
+        v.startButton = StationStyle.Action(panel, "▶ " + Localized.Or("UI_Start", "Start"), new Vector2(0, 0), new Vector2(RowMargin, 32), new Vector2(0, RowHeight), board.Go, UITheme.accent, "Start");
+        v.teleportButton = StationStyle.Action(panel, Localized.Or("UI_Teleport", "Fast travel"), new Vector2(1, 0), new Vector2(-RowMargin, 32), new Vector2(TeleportWidth, RowHeight), () => board.SwitchTeleportPanel(-1), Blueprint, "FastTravel");
+        var teleportLabel = v.teleportButton.GetComponentInChildren<Text>()!;
+        teleportLabel.fontSize = UITheme.smallFontSize - 4;
+        // A longer translation widens fast travel so that its label stays on one line at its size; the start button takes the rest.
+        float padding = TeleportWidth - teleportLabel.rectTransform.rect.width;
+        float teleportWidth = MathF.Max(TeleportWidth, MathF.Ceiling(teleportLabel.preferredWidth) + padding + LabelRoom);
+        v.teleportButton.GetComponent<RectTransform>()!.sizeDelta = new Vector2(teleportWidth, RowHeight);
+        v.startButton.GetComponent<RectTransform>()!.sizeDelta = new Vector2(Width - 2 * RowMargin - RowGap - teleportWidth, RowHeight);
         v.teleportPulse = UIFactory.Panel(v.teleportButton, "Pulse", new Color(1, 1, 1, 0), 14);
         v.teleportPulse.rectTransform.Stretch();
         v.teleportPulse.raycastTarget = false;

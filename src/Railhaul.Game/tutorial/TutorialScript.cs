@@ -47,6 +47,8 @@ public sealed class TutorialSlideEntry
     public float cardWidth;
     /// <summary>Names of the controls the player must touch.</summary>
     public List<string> marked = new();
+    /// <summary>Names of panels put away while the slide shows, where they stand over what it talks about.</summary>
+    public List<string> hide = new();
     /// <summary>A value that closes the slide: "lever", "reverser", "sand" or the crane's "stick"; empty for none.</summary>
     public string value = "";
     public float target;

@@ -44,6 +44,9 @@ public sealed class TutorialSlide : Component
     public float closeAfter;
     /// <summary>Names of marked controls looked for when the slide shows (the result's buttons exist only then).</summary>
     public List<string> markedNames = new();
+    /// <summary>Names of objects kept hidden while shown; what this hid (and only that) is shown again when the slide closes.</summary>
+    public List<string> hiddenNames = new();
+    readonly List<GameObject> hiddenByName = new();
     /// <summary>The lit box of the cover, over the first marked control.</summary>
     public TutorialHole? hole;
     /// <summary>Whether the player has a way to close the slide besides its marked controls (a value, a button, a timer).</summary>
@@ -78,6 +81,8 @@ public sealed class TutorialSlide : Component
             else Log.Warning("Tutor: Не удалось установить компонент: " + name);
         foreach (var g in GOs_setInactive) if (g.Exists()) g.SetActive(false);
         foreach (var g in GOs_setActive) if (g.Exists()) g.SetActive(true);
+        hiddenByName.Clear();
+        PutAway();
         foreach (var t in TransformToOffset) if (t.Exists()) t.localPosition += offset;
         if (DisableAllButtons)
         {
@@ -115,6 +120,22 @@ public sealed class TutorialSlide : Component
         if (hole != null) hole.target = events.Count > 0 ? events[0].GetComponent<RectTransform>() : null;
         hole?.Follow();
         FocusMarked();
+    }
+
+    // A panel its own component shows a little later (the speed limits, once the train is bound) stays away too.
+    protected override void LateUpdate()
+    {
+        if (isShown && !closing) PutAway();
+    }
+
+    void PutAway()
+    {
+        foreach (var name in hiddenNames)
+            if (GameObject.Find(name) is { } shown)
+            {
+                shown.SetActive(false);
+                hiddenByName.Add(shown);
+            }
     }
 
     /// <summary>
@@ -218,6 +239,8 @@ public sealed class TutorialSlide : Component
     {
         foreach (var g in GOs_setInactive) if (g.Exists()) g.SetActive(true);
         foreach (var g in GOs_setActive) if (g.Exists()) g.SetActive(false);
+        foreach (var g in hiddenByName) if (g.Exists()) g.SetActive(true);
+        hiddenByName.Clear();
         callback_s?.Invoke(slide_id);
         onClose?.Invoke();
         Log.Info("Tutor: ок2 " + slide_id);

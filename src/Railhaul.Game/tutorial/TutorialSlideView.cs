@@ -32,6 +32,7 @@ public static class TutorialSlideView
         slide.time_to_close = e.closeDelay;
         slide.closeAfter = e.closeAfter;
         slide.closesOtherwise = e.next || e.value.Length > 0 || e.closeAfter > 0;
+        slide.hiddenNames = e.hide;
 
         var panel = UIFactory.Element("Slide panel", canvas).Stretch().gameObject;
         panel.SetActive(false);

@@ -23,6 +23,8 @@ public sealed class SaveDiskTests : IDisposable
         Prefs.Store = new MemorySettingsStore();
         store.Dispose();
         Data_manager.Instance = null;
+        // The next test's texts come from the term tables again.
+        Terms.Source = Terms.FromLocalizer;
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
