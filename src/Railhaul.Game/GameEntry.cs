@@ -38,6 +38,9 @@ public static class GameEntry
         Theme.Apply();
         GameLanguages.Prepare();
         DesktopSettings.Apply();
+        // Readers the splash uses on its first frame, learnt here: reading a save and answering for the ad layer.
+        Engine.Storage.JsonUtility.Prepare(typeof(Data_manager));
+        Ads.PolyProxy.PrepareAnswers();
     }
 
     static readonly string[] readOnlyTools = { "--saves", "--export-save", ContentValidationTool.Verb, "--export-localisation", "--calc-table", "--catalogue-report", "--dump-track" };

@@ -37,6 +37,23 @@ internal sealed class JsonTypeInfo
 
     public JsonTypeInfo Element => Of(elementType!);
 
+    /// <summary>Works out <paramref name="root"/>'s fields and, through them, every type it holds.</summary>
+    public static void Prepare(Type root)
+    {
+        var seen = new HashSet<Type>();
+        var todo = new Stack<Type>();
+        todo.Push(root);
+        while (todo.Count > 0)
+        {
+            var t = todo.Pop();
+            if (!seen.Add(t)) continue;
+            var info = Of(t);
+            if (info.elementType != null) todo.Push(info.elementType);
+            if (t != root && info.kind != JsonKind.Record) continue;
+            foreach (var f in info.Fields) todo.Push(f.FieldType);
+        }
+    }
+
     /// <summary>Fields of a record that are written and read.</summary>
     public FieldInfo[] Fields
     {

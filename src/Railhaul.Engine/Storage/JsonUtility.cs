@@ -41,6 +41,12 @@ public static class JsonUtility
     }
 
     /// <summary>
+    /// Works out ahead how an object of <paramref name="type"/>, and everything it holds, is read: the first
+    /// reading of a large record spends most of its time on that. Safe on a worker beside other readers.
+    /// </summary>
+    public static void Prepare(Type type) => JsonTypeInfo.Prepare(type);
+
+    /// <summary>
     /// Reads the text over an existing object: members present overwrite, absent members keep their values,
     /// nested records are read over the existing ones, lists and arrays are replaced by the text's.
     /// A text that cannot be read throws and leaves the target unchanged.

@@ -58,6 +58,13 @@ public sealed class PolyProxy : Component, IPublisherClass
         }
     }
 
+    /// <summary>
+    /// Writes and reads one message, so that the serializer has learnt the message's shape before the splash
+    /// makes the layer's answers: its first use takes longer than the splash's whole set-up otherwise.
+    /// Safe on a worker.
+    /// </summary>
+    public static void PrepareAnswers() => _ = new Answer("", 0, "");
+
     /// <summary>Opens the layer for the bridge; null when the setting switches it off.</summary>
     public static IPublisherClass? Open(ZentSDKManager bridge)
     {

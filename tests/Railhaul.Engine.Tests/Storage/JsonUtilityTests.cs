@@ -196,6 +196,41 @@ public class JsonUtilityTests
         Assert.Null(other.anchor);
     }
 
+    public class Garage : Component
+    {
+        public int slots = 2;
+        public List<LocoRecord> locos = new() { new LocoRecord { name = "tank", level = 3, wheels = { new WheelRecord { index = 4 } } } };
+        public DerivedRecord[] crew = { new DerivedRecord { b = 7 } };
+    }
+
+    [Fact]
+    public void Types_prepared_on_workers_while_others_read_and_write_them_read_and_write_as_unprepared_ones()
+    {
+        using var runtime = new Runtime();
+        var source = new GameObject("garage").AddComponent<Garage>();
+        source.slots = 5;
+        // Written by hand: the writer must not be the one that taught itself the shape first.
+        const string expected = "{\"slots\":5,\"locos\":[{\"name\":\"tank\",\"level\":3,";
+        var texts = new string[8];
+        var readBack = new int[8];
+        Parallel.For(0, 16, i =>
+        {
+            if (i % 2 == 0)
+            {
+                JsonUtility.Prepare(typeof(Garage));
+                return;
+            }
+            string text = JsonUtility.ToJson(source);
+            var copy = new Garage { locos = new(), crew = Array.Empty<DerivedRecord>() };
+            JsonUtility.FromJsonOverwrite(text, copy);
+            texts[i / 2] = text;
+            readBack[i / 2] = copy.locos[0].wheels[0].index * 100 + copy.crew[0].b * 10 + copy.slots;
+        });
+        Assert.All(texts, t => Assert.StartsWith(expected, t));
+        Assert.All(readBack, v => Assert.Equal(475, v));
+        Assert.Single(texts.Distinct());
+    }
+
     [Fact]
     public void Values_without_fields_are_refused_at_the_top()
     {
