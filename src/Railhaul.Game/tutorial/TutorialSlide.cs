@@ -128,14 +128,22 @@ public sealed class TutorialSlide : Component
         if (isShown && !closing) PutAway();
     }
 
+    // A name is looked up until it is found and the object kept from then on: a search walks the whole scene,
+    // and this runs every frame the slide shows.
     void PutAway()
     {
-        foreach (var name in hiddenNames)
-            if (GameObject.Find(name) is { } shown)
-            {
-                shown.SetActive(false);
-                hiddenByName.Add(shown);
-            }
+        if (hiddenByName.Count < hiddenNames.Count)
+            foreach (var name in hiddenNames)
+                if (!Holds(name) && GameObject.Find(name) is { } found) hiddenByName.Add(found);
+        foreach (var g in hiddenByName)
+            if (g.Exists() && g.activeSelf) g.SetActive(false);
+    }
+
+    bool Holds(string name)
+    {
+        foreach (var g in hiddenByName)
+            if (g.name == name) return true;
+        return false;
     }
 
     /// <summary>
